@@ -1,0 +1,7 @@
+namespace Selva.Platform;
+
+/// <summary>The machine's local clock.</summary>
+public sealed class SystemClock : IClock
+{
+    public DateTime Now => DateTime.Now;
+}
