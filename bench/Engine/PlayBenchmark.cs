@@ -4,7 +4,10 @@ using Selva.Platform;
 
 namespace Selva.Bench.Engine;
 
-/// <summary>One whole spin at 25 lines and bet 1 on an in-memory store: draw, evaluation, sena and save.</summary>
+/// <summary>
+/// One whole spin at 25 lines and bet 1 on an in-memory store: draw, evaluation, sena and save.
+/// The random source is unseeded as in the game: a seeded <see cref="Random"/> runs an older, slower generator.
+/// </summary>
 [MemoryDiagnoser]
 public class PlayBenchmark
 {
@@ -13,7 +16,7 @@ public class PlayBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _slot = new Slot(new SystemRandomSource(seed: 2026), new SystemClock(), new MemoryPreferences(), new ConsoleLog());
+        _slot = new Slot(new SystemRandomSource(), new SystemClock(), new MemoryPreferences(), new ConsoleLog());
         _slot.init();
         _slot.play();   // the first spin logs the difficulty once; keep that out of the measurement
     }

@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Selva.Engine.Rules;
 
 /// <summary>Finds the first pay-table row that a pay line of the grid matches, or -1.</summary>
@@ -39,14 +42,30 @@ internal readonly struct IndexedPayLineRows : IPayLineRows
 
     private static readonly byte[] FirstRows = Build();
 
+    // Offsets of each pay line's five cells in the grid's storage ([column, row] is column * 3 + row).
+    private static readonly int[] LineCells = BuildLineCells();
+
     public static int FirstRow(byte[,] grid, int line)
     {
-        int key = grid[0, SlotDefs.line[line, 0]] * 10000
-                + grid[1, SlotDefs.line[line, 1]] * 1000
-                + grid[2, SlotDefs.line[line, 2]] * 100
-                + grid[3, SlotDefs.line[line, 3]] * 10
-                + grid[4, SlotDefs.line[line, 4]];
+        if (grid.GetLength(0) != 5 || grid.GetLength(1) != 3)
+            throw new ArgumentException("the grid must be 5 columns by 3 rows", nameof(grid));
+        ref byte cells = ref MemoryMarshal.GetArrayDataReference(grid);
+        ReadOnlySpan<int> at = LineCells.AsSpan(line * 5, 5);
+        int key = Unsafe.Add(ref cells, at[0]) * 10000
+                + Unsafe.Add(ref cells, at[1]) * 1000
+                + Unsafe.Add(ref cells, at[2]) * 100
+                + Unsafe.Add(ref cells, at[3]) * 10
+                + Unsafe.Add(ref cells, at[4]);
         return ForKey(key);
+    }
+
+    private static int[] BuildLineCells()
+    {
+        var cells = new int[20 * 5];
+        for (int i = 0; i < 20; i++)
+            for (int c = 0; c < 5; c++)
+                cells[i * 5 + c] = c * 3 + SlotDefs.line[i, c];
+        return cells;
     }
 
     /// <summary>The first matching row of the five icons encoded as a decimal number, or -1.</summary>
