@@ -103,9 +103,11 @@ public sealed class Animator : Component
     internal void Advance(double dt)
     {
         if (_current is null) return;
+        // Transitions are taken before time moves on, so that a clip that has just played through
+        // shows a normalized time of 1 to the next frame's updates.
         FollowTransitions();
-        _time += dt;
-        FollowTransitions();
+        // Rounding keeps sums of steps like 0.1 on their decimal values, so 1 is reached on time.
+        _time = Math.Round(_time + dt, 9);
         Apply();
     }
 
