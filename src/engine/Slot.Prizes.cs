@@ -4,9 +4,6 @@ namespace Selva.Engine;
 
 public sealed partial class Slot
 {
-    private static readonly SlotState[] BonusStateByTens =
-        { SlotState.BONUS5, SlotState.BONUS1, SlotState.BONUS2, SlotState.BONUS4 };
-
     /// <summary>Evaluates the grid; false when its triggers conflict and the grid must be drawn again.</summary>
     internal bool checkPrizes() => EvaluateGrid<IndexedPayLineRows>();
 
@@ -85,10 +82,9 @@ public sealed partial class Slot
     /// <summary>Applies a bonus code: tens digit picks the round, units digit adds to the multiplier.</summary>
     internal bool addBonusState(int value)
     {
-        int t = value / 10;
-        if (t < 0 || t > 3)
+        if (SlotDefs.BonusStateOfCode(value) is not { } s)
             return false;
-        var s = BonusStateByTens[t];
+        int t = value / 10;
         if (data.state != SlotState.BET && data.state != s)
             return false;
         data.state = s;

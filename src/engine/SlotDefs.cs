@@ -132,6 +132,16 @@ public static class SlotDefs
         {   10,    9,    3,  300 },
     };
 
+    /// <summary>The round a bonus code starts (its tens digit: 0 roulette, 1 suns, 2 frogs, 3 jaguar), or null for none.</summary>
+    public static SlotState? BonusStateOfCode(int code) => (code / 10) switch
+    {
+        0 => SlotState.BONUS5,
+        1 => SlotState.BONUS1,
+        2 => SlotState.BONUS2,
+        3 => SlotState.BONUS4,
+        _ => null,
+    };
+
     public const int PrizeLineRows = 67;
     public const int PrizeLineJackpot = 7;
     public const int PrizeLinePrize = 8;

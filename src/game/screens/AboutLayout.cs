@@ -1,0 +1,40 @@
+using System.Numerics;
+using System.Reflection;
+using Selva.Game.Shell;
+using Selva.Platform;
+
+namespace Selva.Game.Screens;
+
+/// <summary>What Selva is, its version and the licence of the font it ships.</summary>
+public static class AboutLayout
+{
+    public const string Name = "About";
+
+    public static string Version { get; } =
+        typeof(AboutLayout).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0]
+        ?? "1.0.0";
+
+    public static void Build(LayoutKit kit)
+    {
+        kit.Backdrop("backgrounds/canopy");
+        var canvas = kit.Canvas();
+        var about = canvas.AddComponent<AboutScree>();
+
+        kit.Image(canvas, "Panel", "ui/panel", new Vector2(400, 215), new Vector2(600, 340));
+        kit.Label(canvas, "Title", "ABOUT SELVA|SOBRE A SELVA|ACERCA DE SELVA", 34, Palette.Gold, new Vector2(400, 82));
+        kit.Label(canvas, "Body",
+            "A slot machine in the rainforest at dusk: five reels, twenty-five lines,\nsix bonus rounds, two jackpots and the sena card.\nPlayed for fun with credits only: nothing is paid in money."
+            + "|Um caça-níqueis na floresta ao entardecer: cinco rolos, vinte e cinco linhas,\nseis rodadas de bônus, dois jackpots e a cartela da sena.\nJogado por diversão, só com créditos: nada é pago em dinheiro."
+            + "|Una tragaperras en la selva al atardecer: cinco rodillos, veinticinco líneas,\nseis rondas de bonificación, dos botes y el cartón de la sena.\nSe juega por diversión, solo con créditos: nada se paga en dinero.",
+            17, Palette.Cream, new Vector2(400, 165));
+        kit.Label(canvas, "Version", $"Version {Version}|Versão {Version}|Versión {Version}", 18, Palette.PaleGold, new Vector2(400, 232));
+        kit.Label(canvas, "Licences",
+            "Pictures, sounds and code are Selva's own.\nLetters: League Spartan, SIL Open Font License 1.1 (assets/fonts/OFL.txt)."
+            + "|Imagens, sons e código são da própria Selva.\nLetras: League Spartan, SIL Open Font License 1.1 (assets/fonts/OFL.txt)."
+            + "|Imágenes, sonidos y código son de la propia Selva.\nLetras: League Spartan, SIL Open Font License 1.1 (assets/fonts/OFL.txt).",
+            15, Palette.Cream, new Vector2(400, 285));
+
+        kit.Button(canvas, "BackButton", "button_gold", "BACK|VOLTAR|VOLVER", new Vector2(400, 400), about.OnBackButtonClick,
+            new Vector2(180, 52), shortcut: GameKey.Back);
+    }
+}

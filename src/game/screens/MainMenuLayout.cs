@@ -1,0 +1,39 @@
+using System.Numerics;
+using Selva.Game.Shell;
+using Selva.Platform;
+
+namespace Selva.Game.Screens;
+
+/// <summary>The main menu: title, balance, the way into the table, and the smaller screens around it.</summary>
+public static class MainMenuLayout
+{
+    public const string Name = "MainMenu";
+
+    public static void Build(LayoutKit kit)
+    {
+        kit.Backdrop("backgrounds/dusk");
+        var canvas = kit.Canvas();
+        var menu = canvas.AddComponent<MainMenu>();
+
+        kit.Image(canvas, "Logo", "title/logo", new Vector2(400, 92), new Vector2(400, 150));
+        kit.Label(canvas, "Title", "SELVA", 46, Palette.Gold, new Vector2(400, 95));
+        menu.CreditPlate = kit.Plate(canvas, "CreditPlate", "CREDITS|CRÉDITOS|CRÉDITOS", new Vector2(400, 192));
+
+        var buttons = kit.Group(canvas, "Buttons", new Vector2(400, 0));
+        buttons.AddComponent<ScreenRatio>();
+        kit.Button(buttons, "PlayButton", "button_gold", "PLAY|JOGAR|JUGAR", new Vector2(0, 258), menu.OnPlayButtonClick,
+            new Vector2(240, 64), fontSize: 30, shortcut: GameKey.Main);
+        kit.Button(buttons, "StoreButton", "button_green", "STORE|LOJA|TIENDA", new Vector2(-170, 330), menu.OnStoreButtonClick,
+            new Vector2(160, 48), fontSize: 20);
+        kit.Button(buttons, "PrizeListButton", "button_green", "PRIZES|PRÊMIOS|PREMIOS", new Vector2(0, 330), menu.OnPrizeListClick,
+            new Vector2(160, 48), fontSize: 20);
+        kit.Button(buttons, "AboutButton", "button_green", "ABOUT|SOBRE|ACERCA DE", new Vector2(170, 330), menu.OnAboutButtonClick,
+            new Vector2(160, 48), fontSize: 20);
+
+        kit.Button(canvas, "MoreGamesButton", "button_green", "MORE GAMES|MAIS JOGOS|MÁS JUEGOS", new Vector2(90, 28),
+            menu.OnMoreGamesClick, new Vector2(150, 38), fontSize: 15);
+        kit.Button(canvas, "FollowUsButton", "button_green", "FOLLOW US|SIGA-NOS|SÍGUENOS", new Vector2(710, 28),
+            menu.OnFollowUsClick, new Vector2(150, 38), fontSize: 15);
+        // The bottom 50 pixels stay free for the banner.
+    }
+}

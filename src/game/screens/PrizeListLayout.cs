@@ -1,0 +1,84 @@
+using System.Numerics;
+using Selva.Engine;
+using Selva.Game.Shell;
+using Selva.Platform;
+
+namespace Selva.Game.Screens;
+
+/// <summary>The pay tables, drawn from the engine's rule tables: icons with their prizes, the twenty line shapes, the features.</summary>
+public static class PrizeListLayout
+{
+    public const string Name = "Prize List";
+
+    private static readonly string[] Languages = ["en", "pt", "es"];
+
+    public static void Build(LayoutKit kit)
+    {
+        kit.Backdrop("backgrounds/canopy");
+        var canvas = kit.Canvas();
+        canvas.AddComponent<PrizeListScene>();
+
+        kit.Label(canvas, "Title", "PRIZES PER BET|PRÊMIOS POR APOSTA|PREMIOS POR APUESTA", 30, Palette.Gold, new Vector2(400, 26));
+
+        var table = PayTable.Build();
+        for (int i = 0; i < table.Count; i++)
+        {
+            var at = new Vector2(i < 5 ? 30 : 420, 70 + 50 * (i % 5));
+            var row = kit.Group(canvas, $"Icon{table[i].Icon}", at);
+            kit.Fill(row, "Shade", new Vector2(175, 0), new Vector2(370, 46), Palette.Shade);
+            kit.Image(row, "Picture", $"icons/icon{table[i].Icon}", new Vector2(22, 0), new Vector2(42, 42));
+            kit.Label(row, "Prizes", Describe(table[i]), 15, Palette.Cream, new Vector2(205, 0), new Vector2(310, 40), TextAlign.Left);
+        }
+
+        var shapes = kit.Group(canvas, "Lines", new Vector2(400, 330));
+        kit.Label(shapes, "Caption", "THE 20 LINES; 21 TO 25 ARE THE FIVE REELS|AS 20 LINHAS; 21 A 25 SÃO OS CINCO ROLOS|LAS 20 LÍNEAS; 21 A 25 SON LOS CINCO RODILLOS",
+            13, Palette.PaleGold, new Vector2(0, -22));
+        for (int line = 0; line < 20; line++)
+            LineShape(kit, shapes, line, new Vector2(-380 + 20 + 38 * line, 6));
+
+        kit.Label(canvas, "Features", Features(), 13, Palette.Cream, new Vector2(400, 383), new Vector2(760, 40));
+        kit.Label(canvas, "Hint", "TOUCH ANYWHERE TO PLAY|TOQUE EM QUALQUER LUGAR PARA JOGAR|TOCA EN CUALQUIER LUGAR PARA JUGAR",
+            16, Palette.Gold, new Vector2(400, 428));
+    }
+
+    /// <summary>A little 5 × 3 grid with the cells of one pay line lit.</summary>
+    private static void LineShape(LayoutKit kit, SceneObject parent, int line, Vector2 at)
+    {
+        var shape = kit.Group(parent, $"Line{line + 1}", at);
+        for (int c = 0; c < 5; c++)
+            for (int r = 0; r < 3; r++)
+                kit.Fill(shape, $"Cell{r * 5 + c}", new Vector2(-12 + 6 * c, -5 + 5 * r), new Vector2(5, 4),
+                    SlotDefs.line[line, c] == r ? Palette.Gold : Palette.DeepGreen);
+        kit.Label(shape, "Number", (line + 1).ToString(), 10, Palette.PaleGold, new Vector2(0, 14));
+    }
+
+    private static string Describe(IconPrizes icon) =>
+        string.Join("|", Languages.Select(lang =>
+        {
+            var parts = icon.Lines.Select(l => $"{l.Count}× {Text(l.Prize, lang)}").ToList();
+            if (icon.Reel is { } reel)
+                parts.Add($"{Word(lang, "REEL", "ROLO", "RODILLO")} {Text(reel, lang)}");
+            return string.Join("   ", parts);
+        }));
+
+    private static string Text(PrizeText prize, string lang) =>
+        prize.Credits > 0 ? prize.Credits.ToString()
+        : prize.Jackpot > 0 ? $"{Word(lang, "JACKPOT", "JACKPOT", "BOTE")} {prize.Jackpot}"
+        : $"{Round(prize.Bonus, lang)} +{prize.Multiplier}";
+
+    private static string Round(SlotState round, string lang) => round switch
+    {
+        SlotState.BONUS1 => Word(lang, "SUNS", "SÓIS", "SOLES"),
+        SlotState.BONUS2 => Word(lang, "FROGS", "SAPOS", "RANAS"),
+        SlotState.BONUS4 => Word(lang, "JAGUAR", "ONÇA", "JAGUAR"),
+        SlotState.BONUS5 => Word(lang, "ROULETTE", "ROLETA", "RULETA"),
+        _ => Word(lang, "DICE", "DADOS", "DADOS"),
+    };
+
+    private static string Word(string lang, string en, string pt, string es) => lang switch { "pt" => pt, "es" => es, _ => en };
+
+    private static string Features() =>
+        $"Jackpots pay with 25 lines and bet 2 or more. Three emeralds anywhere with a line win of 20 per bet roll the dice.\nThe sena card pays {Slot.SenaValue} when all six numbers are drawn on 25-line spins. Bonus multipliers add up."
+        + $"|Jackpots pagam com 25 linhas e aposta 2 ou mais. Três esmeraldas em qualquer lugar com 20 por aposta em linhas lançam os dados.\nA cartela da sena paga {Slot.SenaValue} quando os seis números saem em giros de 25 linhas. Multiplicadores de bônus se somam."
+        + $"|Los botes pagan con 25 líneas y apuesta 2 o más. Tres esmeraldas en cualquier lugar con 20 por apuesta en líneas lanzan los dados.\nEl cartón de la sena paga {Slot.SenaValue} cuando salen los seis números en tiradas de 25 líneas. Los multiplicadores se suman.";
+}

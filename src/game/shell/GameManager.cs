@@ -1,0 +1,157 @@
+using System.Collections;
+using Selva.Engine;
+using Selva.Platform;
+
+namespace Selva.Game.Shell;
+
+/// <summary>
+/// The application root on the object "m": owns the one engine, survives every screen change, holds
+/// every sound and plays it on request, and asks the advert service for the banner and interstitial.
+/// </summary>
+public sealed class GameManager : Component
+{
+    public const string ObjectName = "m";
+    public const string SoundKey = "sound";
+    public const double SplashSeconds = 0.1;
+
+    public AudioClip? buttonClick;
+    public AudioClip? increaseLines;
+    public AudioClip? increaseBet;
+    public AudioClip? stopSpinningClip;
+    public AudioClip? dailyRewardCollectClip;
+    public AudioClip? clickFrogBonus2;
+    public AudioClip? badSun;
+    public AudioClip? goodSun;
+    public AudioClip? enterClick;
+    public AudioClip? catAdd;
+    public AudioClip? catBonus;
+    public AudioClip? catBonusSpecial;
+    public AudioClip? bonus1BG;
+    public AudioClip? bonus2BG;
+    public AudioClip? bonus3BG;
+    public AudioClip? bonus4BG;
+    public AudioClip? bonus5BG;
+    public AudioClip? bonus6BG;
+    public AudioClip? introGame;
+
+    public AudioSource? aud;
+    public AudioSource? spinPlayer;
+    public AudioSource? collectCoins;
+    public AudioSource? BonusSounds;
+
+    public IBannerAd? bannerView;
+    public IInterstitialAd? interstitial;
+
+    private GameServices? _services;
+    private Slot? _slot;
+
+    /// <summary>The engine; created with the root, never replaced.</summary>
+    public Slot slot => _slot ?? throw new InvalidOperationException("the root has not been given its services");
+
+    public GameServices Services => _services ?? throw new InvalidOperationException("the root has not been given its services");
+
+    /// <summary>Creates the engine from the services the game was started with; the layout calls it right after adding the root.</summary>
+    public void Construct(GameServices services)
+    {
+        if (_slot is not null)
+            throw new InvalidOperationException("the root is constructed once");
+        _services = services;
+        _slot = new Slot(services.Random, services.Clock, services.Preferences, services.Log);
+    }
+
+    /// <summary>The root of the running game, found by name as every screen does.</summary>
+    public static GameManager Of(Component component) =>
+        component.Require(ObjectName).RequireComponent<GameManager>();
+
+    protected override void Start()
+    {
+        SceneObject.MarkPersistent();
+        aud = GetComponent<AudioSource>();
+        slot.init();
+        StartSequence(EndSplash());
+        RequestBanner();
+        RequestInterstitial();
+    }
+
+    private IEnumerator EndSplash()
+    {
+        yield return Wait.Seconds(SplashSeconds);
+        LoadScreen("MainMenu");
+    }
+
+    public void RequestBanner()
+    {
+        bannerView = Host.Ads.CreateBanner(Services.Settings.BannerUnitId, BannerPosition.Bottom);
+        bannerView.Load();
+    }
+
+    public void ShowBanner() => bannerView?.Show();
+
+    public void HideBanner() => bannerView?.Hide();
+
+    public void RequestInterstitial()
+    {
+        interstitial ??= Host.Ads.CreateInterstitial(Services.Settings.InterstitialUnitId);
+        interstitial.Load();
+    }
+
+    public void ShowInterstial()
+    {
+        if (interstitial is { IsLoaded: true })
+            interstitial.Show();
+        RequestInterstitial();
+    }
+
+    // "sound" is read anew every time so that a change takes effect at the next sound.
+    private bool SoundOn => Services.Preferences.GetInt(SoundKey, 0) == 0;
+
+    private void Effect(AudioClip? clip)
+    {
+        if (SoundOn)
+            aud?.PlayOneShot(clip);
+    }
+
+    public void EnterGameButtonClick() => Effect(enterClick);
+    public void PlayButtonClick() => Effect(buttonClick);
+    public void PlayLineIncreased() => Effect(increaseLines);
+    public void PlayBetIncreased() => Effect(increaseBet);
+    public void PlayDailyRewardCollect() => Effect(dailyRewardCollectClip);
+    public void PlayFrogClick() => Effect(clickFrogBonus2);
+
+    public void PlayStartSpinning()
+    {
+        if (SoundOn)
+            spinPlayer?.Play();
+    }
+
+    /// <summary>Always stops the spin loop; only the stop click is muted with the sound off.</summary>
+    public void PlayStopSpin()
+    {
+        spinPlayer?.Stop();
+        Effect(stopSpinningClip);
+    }
+
+    public void PlayCatSound(int badLuckId) =>
+        Effect(badLuckId == 7 ? catBonusSpecial : badLuckId < 5 ? catAdd : catBonus);
+
+    public void PlayGoodSun() => aud?.PlayOneShot(goodSun);
+    public void PlayBadSun() => aud?.PlayOneShot(badSun);
+    public void PlayIntro() => aud?.PlayOneShot(introGame);
+
+    public void PlayBonus1BG() => PlayMusic(bonus1BG);
+    public void PlayBonus2BG() => PlayMusic(bonus2BG);
+    public void PlayBonus3BG() => PlayMusic(bonus3BG);
+    public void PlayBonus4BG() => PlayMusic(bonus4BG);
+    public void PlayBonus5BG() => PlayMusic(bonus5BG);
+    public void PlayBonus6BG() => PlayMusic(bonus6BG);
+
+    public void StopBonusSound() => BonusSounds?.Stop();
+
+    private void PlayMusic(AudioClip? clip)
+    {
+        if (BonusSounds is null)
+            return;
+        BonusSounds.Clip = clip;
+        BonusSounds.Play();
+    }
+}

@@ -1,0 +1,117 @@
+using Selva.Game.Shell;
+using Selva.Game.Sound;
+using Selva.Platform;
+
+namespace Selva.Tests.Game.Shell;
+
+public class StoreScreenTests
+{
+    private const string Plate = "Canvas/DailyRewardPlate";
+    private const string Credit = "Canvas/CreditPlate/Value";
+
+    [Theory]
+    [InlineData(0u, "0segs")]
+    [InlineData(59u, "59segs")]
+    [InlineData(60u, "1m0s")]
+    [InlineData(61u, "1m1s")]
+    [InlineData(3600u, "1h0m0s")]
+    [InlineData(3725u, "1h2m5s")]
+    public void Waits_read_in_hours_minutes_and_seconds(uint seconds, string text)
+    {
+        Assert.Equal(text, StoreScreen.setToString(seconds));
+    }
+
+    [Fact]
+    public void The_countdown_ticks_every_second_while_the_store_shows()
+    {
+        var game = new GameFixture().At("Store", "StoreButton");
+
+        Assert.Equal("AGUARDE 12h0m0s\nPARA MAIS CRÉDITOS", game.Text(Plate));
+        Assert.False(game.Root.bannerView!.IsShowing);
+        game.Wait(1);
+        Assert.Equal("AGUARDE 11h59m59s\nPARA MAIS CRÉDITOS", game.Text(Plate));
+    }
+
+    [Fact]
+    public void A_due_reward_shows_the_prompt_at_once_and_pays_once_for_two_presses()
+    {
+        var game = new GameFixture();
+        game.Clock.Advance(TimeSpan.FromHours(-12));   // the first start happened twelve hours ago
+        game.AtMainMenu();
+        game.Clock.Advance(TimeSpan.FromHours(12));
+        game.Headless.ClickOrFail("StoreButton");
+        game.Headless.Frame();
+
+        Assert.Equal(StoreScreen.ClaimPrompt, game.Text(Plate));
+        game.Headless.Audio.Clear();
+        game.Headless.ClickOrFail("DailyRewardButton");
+        game.Headless.ClickOrFail("DailyRewardButton");
+
+        Assert.Equal(12000u, game.Slot.getCredit());
+        Assert.Equal("12000", game.Text(Credit));
+        Assert.Equal([ClipNames.DailyRewardCollect], game.Headless.ClipsPlayed);
+        Assert.Equal("AGUARDE 12h0m0s\nPARA MAIS CRÉDITOS", game.Text(Plate));
+        Assert.Equal(12000, game.Prefs.GetInt("PCREDIT", 0));
+    }
+
+    [Fact]
+    public void A_finished_video_pays_10000_and_the_plate_shows_it()
+    {
+        var game = new GameFixture().At("Store", "StoreButton");
+        game.Headless.ClickOrFail("WatchVideoButton");
+        game.Headless.RunUntil(() => !game.Headless.Ads.IsRewardedShowing, 30);
+
+        Assert.Equal(20000u, game.Slot.getCredit());
+        Assert.Equal("20000", game.Text(Credit));
+        Assert.Contains("The ad was successfully shown.", game.Headless.Log.Lines);
+    }
+
+    [Fact]
+    public void A_skipped_video_pays_nothing()
+    {
+        var game = new GameFixture().At("Store", "StoreButton");
+        game.Headless.ClickOrFail("WatchVideoButton");
+        game.Headless.ClickOrFail($"{OfflineAdService.LayerName}/Rewarded/Skip");
+
+        Assert.Equal(10000u, game.Slot.getCredit());
+        Assert.Contains("The ad was skipped before reaching the end.", game.Headless.Log.Lines);
+    }
+
+    [Fact]
+    public void A_failed_video_is_an_error_line_and_pays_nothing()
+    {
+        var game = new GameFixture().At("Store", "StoreButton");
+        game.Headless.Ads.FailRewarded = true;
+        game.Headless.ClickOrFail("WatchVideoButton");
+        game.Headless.Frames(2);
+
+        Assert.Equal(10000u, game.Slot.getCredit());
+        Assert.Equal(["The ad failed to be shown."], game.Headless.Log.Errors);
+    }
+
+    [Theory]
+    [InlineData("Pack1", 50000u)]
+    [InlineData("Pack3", 150000u)]
+    [InlineData("Pack5", 500000u)]
+    public void A_credit_pack_adds_its_credits_in_memory(string pack, uint credits)
+    {
+        var game = new GameFixture().At("Store", "StoreButton");
+        game.Headless.ClickOrFail(pack);
+
+        Assert.Equal(10000u + credits, game.Slot.getCredit());
+        Assert.Equal((10000u + credits).ToString(), game.Text(Credit));
+        Assert.False(game.Prefs.HasKey("PCREDIT"));
+    }
+
+    [Fact]
+    public void Back_returns_to_the_menu_with_a_click()
+    {
+        var game = new GameFixture().At("Store", "StoreButton");
+        game.Headless.Audio.Clear();
+        game.Headless.Key(GameKey.Back);
+        game.Headless.Frame();
+
+        Assert.Equal("MainMenu", game.Headless.CurrentScreen);
+        Assert.Equal(ClipNames.ButtonClick, game.Headless.ClipsPlayed.First());
+    }
+}
