@@ -100,6 +100,9 @@ public sealed class HeadlessHost
 
     public T Get<T>(string path) where T : class => Find(path).RequireComponent<T>();
 
+    /// <summary>The text of the label at <paramref name="path"/>.</summary>
+    public string Text(string path) => Get<TextLabel>(path).Text;
+
     /// <summary>
     /// Presses and releases the pointer on the centre of the button at <paramref name="path"/> and
     /// runs one frame. Returns whether that button fired: false when it is hidden, not interactable

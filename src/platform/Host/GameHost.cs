@@ -119,6 +119,9 @@ public sealed class GameHost
         Renderer?.Render(Scene);
     }
 
+    /// <summary>Opens an absolute http or https address in the browser; anything else logs one error line.</summary>
+    public bool OpenUrl(string url) => Urls.Open(url);
+
     /// <summary>Writes dirty preferences out; the backend calls it when the game closes.</summary>
     public void Shutdown()
     {
