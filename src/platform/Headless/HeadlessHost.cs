@@ -48,6 +48,16 @@ public sealed class HeadlessHost
 
     public string? CurrentScreen => Scene.CurrentScreen;
 
+    /// <summary>The device language the game sees ("en" unless a test sets another).</summary>
+    public string Language
+    {
+        get => Host.SystemLanguage;
+        set => Host.SystemLanguage = value;
+    }
+
+    /// <summary>Sets the screen size in pixels, as a window resize would.</summary>
+    public void Resize(int width, int height) => Host.Display.Resize(width, height);
+
     /// <summary>Registers a screen (fluent).</summary>
     public HeadlessHost Screen(string name, Action<Scene> layout)
     {

@@ -22,8 +22,15 @@ public sealed class Sequence
     {
         get
         {
-            // Iterator methods compile to a type named "<method>d__N".
+            // Iterator methods compile to a type named "<method>d__N"; local functions to
+            // "<<outer>g__local|N_M>d".
             var type = _routine.GetType().Name;
+            var local = type.IndexOf("g__", StringComparison.Ordinal);
+            if (local >= 0)
+            {
+                var bar = type.IndexOf('|', local);
+                if (bar > local + 3) return type[(local + 3)..bar];
+            }
             var open = type.IndexOf('<');
             var close = type.IndexOf('>');
             return open >= 0 && close > open + 1 ? type[(open + 1)..close] : type;
