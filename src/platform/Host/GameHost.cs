@@ -151,7 +151,8 @@ public sealed class GameHost
             switch (e.Kind)
             {
                 case Input.Kind.Press:
-                    _pressed = ButtonAt(e.Position);
+                    // A control that cannot act when pressed does not act on the release either.
+                    _pressed = ButtonAt(e.Position) is { CanFire: true } target ? target : null;
                     break;
                 case Input.Kind.Release:
                     var released = ButtonAt(e.Position);
