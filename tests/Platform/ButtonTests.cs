@@ -74,6 +74,20 @@ public class ButtonTests
     }
 
     [Fact]
+    public void A_button_made_interactable_between_press_and_release_does_not_fire()
+    {
+        var (host, button, fired) = Setup();
+        button.Interactable = false;
+        host.PointerDown(On);
+        host.Frame();
+        button.Interactable = true;
+        host.PointerUp(On);
+        host.Frame();
+
+        Assert.Empty(fired);
+    }
+
+    [Fact]
     public void Press_and_release_in_separate_frames_still_click_and_the_press_frame_is_marked()
     {
         var (host, _, fired) = Setup();

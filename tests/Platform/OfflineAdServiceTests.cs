@@ -62,6 +62,7 @@ public class OfflineAdServiceTests
         Assert.False(ad.IsShowing);
         Assert.True(host.Click("Play"));
         Assert.Equal(["House ad: interstitial shown."], host.Log.Lines);
+        Assert.Null(host.Scene.Find("Close")); // the game's names never resolve to our adverts' parts
     }
 
     [Theory]

@@ -247,4 +247,17 @@ public class SequenceTests
         Assert.False(resumed);
         Assert.False(sequence.IsRunning);
     }
+
+    [Fact]
+    public void Yielding_anything_but_a_wait_a_frame_or_a_sequence_fails_loudly_with_the_routine_name()
+    {
+        static IEnumerator Pause()
+        {
+            yield return 0.5; // a plain number is not a wait
+        }
+
+        var error = Assert.Throws<InvalidOperationException>(() => TestScreens.WithStart(h => h.StartSequence(Pause())));
+
+        Assert.Contains("Pause", error.Message);
+    }
 }
