@@ -20,8 +20,8 @@ public static class AboutLayout
         var canvas = kit.Canvas();
         var about = canvas.AddComponent<AboutScree>();
 
-        kit.Image(canvas, "Panel", "ui/panel", new Vector2(400, 215), new Vector2(600, 340));
-        kit.Label(canvas, "Title", "ABOUT SELVA|SOBRE A SELVA|ACERCA DE SELVA", 34, Palette.Gold, new Vector2(400, 82));
+        kit.Image(canvas, "Panel", "ui/panel", new Vector2(400, 196), new Vector2(620, 300));
+        kit.Label(canvas, "Title", "ABOUT SELVA|SOBRE A SELVA|ACERCA DE SELVA", 34, Palette.Gold, new Vector2(400, 80));
         kit.Label(canvas, "Body",
             "A slot machine in the rainforest at dusk: five reels, twenty-five lines,\nsix bonus rounds, two jackpots and the sena card.\nPlayed for fun with credits only: nothing is paid in money."
             + "|Um caça-níqueis na floresta ao entardecer: cinco rolos, vinte e cinco linhas,\nseis rodadas de bônus, dois jackpots e a cartela da sena.\nJogado por diversão, só com créditos: nada é pago em dinheiro."
@@ -34,7 +34,7 @@ public static class AboutLayout
             + "|Imágenes, sonidos y código son de la propia Selva.\nLetras: League Spartan, SIL Open Font License 1.1 (assets/fonts/OFL.txt).",
             15, Palette.Cream, new Vector2(400, 285));
 
-        kit.Button(canvas, "BackButton", "button_gold", "BACK|VOLTAR|VOLVER", new Vector2(400, 400), about.OnBackButtonClick,
-            new Vector2(180, 52), shortcut: GameKey.Back);
+        kit.Button(canvas, "BackButton", "button_gold", "BACK|VOLTAR|VOLVER", new Vector2(400, 372), about.OnBackButtonClick,
+            new Vector2(180, 48), shortcut: GameKey.Back);
     }
 }

@@ -23,22 +23,23 @@ public static class PrizeListLayout
         var table = PayTable.Build();
         for (int i = 0; i < table.Count; i++)
         {
-            var at = new Vector2(i < 5 ? 30 : 420, 70 + 50 * (i % 5));
+            var at = new Vector2(i < 5 ? 30 : 420, 66 + 46 * (i % 5));
             var row = kit.Group(canvas, $"Icon{table[i].Icon}", at);
-            kit.Fill(row, "Shade", new Vector2(175, 0), new Vector2(370, 46), Palette.Shade);
-            kit.Image(row, "Picture", $"icons/icon{table[i].Icon}", new Vector2(22, 0), new Vector2(42, 42));
+            kit.Fill(row, "Shade", new Vector2(175, 0), new Vector2(370, 42), Palette.Shade);
+            kit.Image(row, "Picture", $"icons/icon{table[i].Icon}", new Vector2(22, 0), new Vector2(38, 38));
             kit.Label(row, "Prizes", Describe(table[i]), 15, Palette.Cream, new Vector2(205, 0), new Vector2(310, 40), TextAlign.Left);
         }
 
-        var shapes = kit.Group(canvas, "Lines", new Vector2(400, 330));
+        var shapes = kit.Group(canvas, "Lines", new Vector2(400, 300));
         kit.Label(shapes, "Caption", "THE 20 LINES; 21 TO 25 ARE THE FIVE REELS|AS 20 LINHAS; 21 A 25 SÃO OS CINCO ROLOS|LAS 20 LÍNEAS; 21 A 25 SON LOS CINCO RODILLOS",
             13, Palette.PaleGold, new Vector2(0, -22));
         for (int line = 0; line < 20; line++)
             LineShape(kit, shapes, line, new Vector2(-380 + 20 + 38 * line, 6));
 
-        kit.Label(canvas, "Features", Features(), 13, Palette.Cream, new Vector2(400, 383), new Vector2(760, 40));
+        kit.Label(canvas, "Features", Features(), 13, Palette.Cream, new Vector2(400, 346), new Vector2(760, 36));
         kit.Label(canvas, "Hint", "TOUCH ANYWHERE TO PLAY|TOQUE EM QUALQUER LUGAR PARA JOGAR|TOCA EN CUALQUIER LUGAR PARA JUGAR",
-            16, Palette.Gold, new Vector2(400, 428));
+            16, Palette.Gold, new Vector2(400, 382));
+        // The bottom 50 pixels stay free for the banner, which the menu left showing.
     }
 
     /// <summary>A little 5 × 3 grid with the cells of one pay line lit.</summary>
