@@ -1,4 +1,5 @@
 using System.Collections.Frozen;
+using Selva.Platform;
 
 namespace Selva.Game.Sound;
 
@@ -37,12 +38,17 @@ public sealed class SoundCatalog
     ];
 
     private readonly FrozenDictionary<string, Lazy<SoundClipData>> clips;
+    private readonly FrozenDictionary<string, Lazy<AudioClip>> audioClips;
 
     public SoundCatalog()
     {
         clips = Recipes.ToFrozenDictionary(
             r => r.Name,
             r => new Lazy<SoundClipData>(r.Render, LazyThreadSafetyMode.ExecutionAndPublication),
+            StringComparer.Ordinal);
+        audioClips = Recipes.ToFrozenDictionary(
+            r => r.Name,
+            r => new Lazy<AudioClip>(() => Get(r.Name).ToAudioClip(), LazyThreadSafetyMode.ExecutionAndPublication),
             StringComparer.Ordinal);
     }
 
@@ -56,6 +62,15 @@ public sealed class SoundCatalog
     {
         ArgumentNullException.ThrowIfNull(name);
         if (!clips.TryGetValue(name, out var clip))
+            throw new KeyNotFoundException($"No sound named '{name}'.");
+        return clip.Value;
+    }
+
+    /// <summary>The clip as the platform's sound sources take it; one instance per name and catalogue.</summary>
+    public AudioClip Clip(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (!audioClips.TryGetValue(name, out var clip))
             throw new KeyNotFoundException($"No sound named '{name}'.");
         return clip.Value;
     }

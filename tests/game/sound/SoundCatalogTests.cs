@@ -118,4 +118,21 @@ public sealed class SoundCatalogTests(RenderedCatalog rendered) : IClassFixture<
         Assert.False(SoundCatalog.Contains("bonus7BG"));
         Assert.True(SoundCatalog.Contains("bonus6BG"));
     }
+
+    [Fact]
+    public void The_platform_clip_carries_the_same_sound_scaled_to_unit_range()
+    {
+        SoundClipData pcm = rendered.Catalog.Get(ClipNames.StopSpinning);
+        Selva.Platform.AudioClip clip = rendered.Catalog.Clip(ClipNames.StopSpinning);
+
+        Assert.Equal("stopSpinningClip", clip.Name);
+        Assert.Equal(pcm.SampleRate, clip.SampleRate);
+        Assert.Equal(pcm.Duration.TotalSeconds, clip.Length, 1e-6);
+        Assert.Equal(pcm.Samples.Length, clip.Samples.Length);
+        int loudest = Array.IndexOf(pcm.Samples, pcm.Samples.MaxBy(s => Math.Abs((int)s)));
+        Assert.Equal(pcm.Samples[loudest] / 32767f, clip.Samples[loudest], 1e-6f);
+        Assert.All(clip.Samples, x => Assert.InRange(x, -1f, 1f));
+        Assert.Same(clip, rendered.Catalog.Clip(ClipNames.StopSpinning));
+        Assert.Throws<KeyNotFoundException>(() => rendered.Catalog.Clip("nope"));
+    }
 }
