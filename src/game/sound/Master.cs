@@ -12,7 +12,7 @@ internal static class Master
     public const float BedPeak = 0.56f;
 
     /// <summary>Length of the smooth dip at a loop's seam that brings both ends to zero.</summary>
-    private const double SeamSeconds = 0.003;
+    private const double SeamSeconds = 0.004;
 
     /// <summary>
     /// A one-shot: adds the room, trims the silent tail, fades the last few milliseconds so the clip

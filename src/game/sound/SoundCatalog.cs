@@ -77,11 +77,13 @@ public sealed class SoundCatalog
 
     /// <summary>Renders every clip not yet rendered, in parallel. Safe to call while others call <see cref="Get"/>.</summary>
     public void RenderAll() =>
-        Parallel.ForEach(Recipes.Select(r => r.Name).OrderByDescending(IsMusic), name => _ = Get(name));
+        Parallel.ForEach(Recipes.Select(r => r.Name).OrderBy(Urgency), name => _ = Get(name));
 
     public Task RenderAllAsync(CancellationToken cancellationToken = default) =>
         Task.Run(RenderAll, cancellationToken);
 
-    // The long clips go first so the slowest renders do not start last.
-    private static bool IsMusic(string name) => name.StartsWith("bonus", StringComparison.Ordinal) || name == ClipNames.IntroGame;
+    // The intro is wanted first (the menu plays it a tenth of a second after start); then the long
+    // themes, so the slowest renders do not start last; the quick effects fill the gaps.
+    private static int Urgency(string name) =>
+        name == ClipNames.IntroGame ? 0 : name.StartsWith("bonus", StringComparison.Ordinal) ? 1 : 2;
 }
