@@ -30,8 +30,11 @@ internal static class Beds
         var s = new Score(bpm: 150, beats: 2);
         var b = s.NewLoop();
         var noise = new Noise(0xC01);
-        s.Play("B6! E7 A6 F#7 D7' B6 E7' A7", 4, (t, f, v, _) => Instruments.Bell(b, t, f, 0.4f * v, decay: 0.13));
-        s.Play("x o x o", 4, (t, _, v, _) => Instruments.Shaker(b, t, 0.3f * v, noise, 0.04));
+        // The bed has no downbeat to keep, so the grid sits half a step late and the seam falls
+        // between two coins rather than on one.
+        double late = s.Beat / 8;
+        s.Play("B6! E7 A6 F#7 D7' B6 E7' A7", 4, (t, f, v, _) => Instruments.Bell(b, t + late, f, 0.4f * v, decay: 0.13));
+        s.Play("x o x o", 4, (t, _, v, _) => Instruments.Shaker(b, t + late, 0.3f * v, noise, 0.04));
         return Master.Loop(ClipNames.CoinsLoop, b, wet: 0.12);
     }
 }

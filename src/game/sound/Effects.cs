@@ -8,7 +8,7 @@ internal static class Effects
 {
     private static double N(string note) => Notes.Frequency(note);
 
-    private static SampleBuffer Shot(double seconds) => new(seconds + 1.6, periodic: false);
+    private static SampleBuffer Shot(double seconds) => new(seconds + 3.0, periodic: false);
 
     public static SoundClipData ButtonClick()
     {

@@ -94,20 +94,22 @@ internal static class Instruments
     {
         double attack = Math.Min(0.6, seconds * 0.35), release = 0.8;
         int start = b.Index(t);
-        int count = (int)((seconds + release * 4) * b.Rate);
+        int count = (int)((seconds + release * 3) * b.Rate);
         double dt = 1.0 / b.Rate;
+        double releaseStep = Math.Exp(-dt / (release * 0.5));
         float perNote = vel / MathF.Sqrt(freqs.Count) * 0.45f;
         for (int n = 0; n < freqs.Count; n++)
         {
             var filter = Biquad.LowPass(b.Rate, Math.Min(2400, freqs[n] * 5), 0.6);
             double[] phases = [0.0, 0.37 + n * 0.11, 0.71 + n * 0.13];
             double[] rates = [freqs[n], freqs[n] * Math.Pow(2, 7.0 / 1200), freqs[n] * Math.Pow(2, -8.0 / 1200)];
+            double fading = 1;
             for (int i = 0; i < count; i++)
             {
                 double time = i * dt;
                 double env = time < attack ? Smooth(time / attack)
                     : time < seconds ? 1
-                    : Math.Exp(-(time - seconds) / (release * 0.5));
+                    : fading *= releaseStep;
                 float sum = 0;
                 for (int v = 0; v < 3; v++)
                 {
@@ -241,21 +243,38 @@ internal static class Instruments
         int start = b.Index(t);
         int count = (int)(seconds * b.Rate);
         double dt = 1.0 / b.Rate;
-        double nyquistGuard = b.Rate * 0.45;
+        // Partials above 12 kHz only add glare (and, near the top, aliasing); the ear misses none.
+        double ceiling = Math.Min(12000, b.Rate * 0.45);
         foreach (var p in partials)
         {
             double f = freq * p.Ratio;
-            if (f >= nyquistGuard) continue;
+            if (f >= ceiling) continue;
             double decay = Math.Exp(-dt / p.Tau);
             double env = p.Gain;
+            int attackSamples = (int)(attack * b.Rate);
+            // The pitch bend settles within a few time constants; from there on the pitch is steady
+            // and the sine comes from the two-term recurrence, far cheaper than Math.Sin.
+            int bendSamples = bendCents == 0 ? 0 : Math.Min(count, (int)(bendTau * 8 * b.Rate));
             double phase = 0;
-            for (int i = 0; i < count && env > 1e-4; i++)
+            int i = 0;
+            for (; i < bendSamples && env > 1e-4; i++)
             {
                 double time = i * dt;
-                double bend = bendCents == 0 ? 1 : Math.Pow(2, bendCents / 1200 * Math.Exp(-time / bendTau));
+                double bend = Math.Pow(2, bendCents / 1200 * Math.Exp(-time / bendTau));
                 phase += f * bend * dt;
-                double a = attack > 0 && time < attack ? time / attack : 1;
+                double a = i < attackSamples ? (double)i / attackSamples : 1;
                 b.Add(start + i, amp * (float)(env * a * Math.Sin(2 * Math.PI * phase)));
+                env *= decay;
+            }
+            double w = 2 * Math.PI * f * dt, k = 2 * Math.Cos(w);
+            double current = Math.Sin(2 * Math.PI * phase), previous = Math.Sin(2 * Math.PI * phase - w);
+            for (; i < count && env > 1e-4; i++)
+            {
+                double a = i < attackSamples ? (double)i / attackSamples : 1;
+                b.Add(start + i, amp * (float)(env * a * current));
+                double next = k * current - previous;
+                previous = current;
+                current = next;
                 env *= decay;
             }
         }

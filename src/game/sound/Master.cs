@@ -12,11 +12,11 @@ internal static class Master
     public const float BedPeak = 0.56f;
 
     /// <summary>Length of the smooth dip at a loop's seam that brings both ends to zero.</summary>
-    private const double SeamSeconds = 0.003;
+    private const double SeamSeconds = 0.004;
 
     /// <summary>
-    /// A one-shot: adds the room, trims the silent tail, fades the last few milliseconds so the clip
-    /// ends on zero, and scales to <paramref name="peak"/>.
+    /// A one-shot: adds the room, trims the silent tail, fades the last 40 ms so the clip ends on
+    /// zero without a step, and scales to <paramref name="peak"/>.
     /// </summary>
     public static SoundClipData OneShot(string name, SampleBuffer dry, double wet = 0.16, float peak = EffectPeak)
     {
@@ -24,7 +24,7 @@ internal static class Master
         int end = LastAudible(mix, threshold: 0.003f * Peak(mix)) + 1;
         end = Math.Min(mix.Length, end + dry.Rate / 100);
         var trimmed = mix.AsSpan(0, Math.Max(1, end)).ToArray();
-        int fade = Math.Min(trimmed.Length, dry.Rate / 200);
+        int fade = Math.Min(trimmed.Length / 4, dry.Rate / 25);
         for (int i = 0; i < fade; i++)
             trimmed[trimmed.Length - 1 - i] *= (float)i / fade;
         return new SoundClipData(name, ToPcm(trimmed, peak), dry.Rate, loops: false);

@@ -11,7 +11,7 @@ internal static class Music
     /// <summary>Played as the main menu opens: dusk settles on the forest.</summary>
     public static SoundClipData IntroGame()
     {
-        var b = new SampleBuffer(3.6 + 2.5, periodic: false);
+        var b = new SampleBuffer(3.6 + 3.0, periodic: false);
         var noise = new Noise(0x1A7);
         Instruments.Pad(b, 0, 2.6, [N("D3"), N("A3"), N("E4"), N("F#4")], 0.45f);
         (double t, string note, double decay)[] tune =

@@ -1,4 +1,5 @@
 using System.Collections.Frozen;
+using Selva.Platform;
 
 namespace Selva.Game.Sound;
 
@@ -37,12 +38,17 @@ public sealed class SoundCatalog
     ];
 
     private readonly FrozenDictionary<string, Lazy<SoundClipData>> clips;
+    private readonly FrozenDictionary<string, Lazy<AudioClip>> audioClips;
 
     public SoundCatalog()
     {
         clips = Recipes.ToFrozenDictionary(
             r => r.Name,
             r => new Lazy<SoundClipData>(r.Render, LazyThreadSafetyMode.ExecutionAndPublication),
+            StringComparer.Ordinal);
+        audioClips = Recipes.ToFrozenDictionary(
+            r => r.Name,
+            r => new Lazy<AudioClip>(() => Get(r.Name).ToAudioClip(), LazyThreadSafetyMode.ExecutionAndPublication),
             StringComparer.Ordinal);
     }
 
@@ -60,13 +66,24 @@ public sealed class SoundCatalog
         return clip.Value;
     }
 
+    /// <summary>The clip as the platform's sound sources take it; one instance per name and catalogue.</summary>
+    public AudioClip Clip(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (!audioClips.TryGetValue(name, out var clip))
+            throw new KeyNotFoundException($"No sound named '{name}'.");
+        return clip.Value;
+    }
+
     /// <summary>Renders every clip not yet rendered, in parallel. Safe to call while others call <see cref="Get"/>.</summary>
     public void RenderAll() =>
-        Parallel.ForEach(Recipes.Select(r => r.Name).OrderByDescending(IsMusic), name => _ = Get(name));
+        Parallel.ForEach(Recipes.Select(r => r.Name).OrderBy(Urgency), name => _ = Get(name));
 
     public Task RenderAllAsync(CancellationToken cancellationToken = default) =>
         Task.Run(RenderAll, cancellationToken);
 
-    // The long clips go first so the slowest renders do not start last.
-    private static bool IsMusic(string name) => name.StartsWith("bonus", StringComparison.Ordinal) || name == ClipNames.IntroGame;
+    // The intro is wanted first (the menu plays it a tenth of a second after start); then the long
+    // themes, so the slowest renders do not start last; the quick effects fill the gaps.
+    private static int Urgency(string name) =>
+        name == ClipNames.IntroGame ? 0 : name.StartsWith("bonus", StringComparison.Ordinal) ? 1 : 2;
 }

@@ -63,13 +63,11 @@ public sealed class SoundCatalogTests(RenderedCatalog rendered) : IClassFixture<
     public void A_loop_plays_up_to_its_seam_without_a_click_there(string name)
     {
         short[] s = rendered.Catalog.Get(name).Samples;
-        int window = 132; // the 3 ms either side of the seam
-        static int Step(short[] s, int i) => Math.Abs(s[(i + s.Length) % s.Length] - s[(i - 1 + s.Length) % s.Length]);
-        int seam = Enumerable.Range(-window, 2 * window).Max(i => Step(s, i));
-        int elsewhere = Enumerable.Range(window, s.Length - 2 * window).Max(i => Step(s, i));
 
-        // Going from the end back to the start may be no harsher than the music's own note onsets.
-        Assert.True(seam <= elsewhere, $"{name}: step {seam} at the seam, at most {elsewhere} elsewhere");
+        // The wave comes to rest at the seam: within half a millisecond either side of the wrap
+        // it stays near zero, so neither the wrap nor a cold start can click.
+        int seam = Enumerable.Range(-22, 44).Max(i => Math.Abs((int)s[(i + s.Length) % s.Length]));
+        Assert.True(seam <= 0.01 * FullScale, $"{name}: {seam} at the seam");
         // And the pass keeps sounding into its seam instead of fading out before it.
         Assert.True(s[^2205..^300].Max(x => Math.Abs((int)x)) > 0.02 * FullScale, $"{name} falls silent before its seam");
     }
@@ -117,5 +115,22 @@ public sealed class SoundCatalogTests(RenderedCatalog rendered) : IClassFixture<
         Assert.Contains("bonus7BG", error.Message);
         Assert.False(SoundCatalog.Contains("bonus7BG"));
         Assert.True(SoundCatalog.Contains("bonus6BG"));
+    }
+
+    [Fact]
+    public void The_platform_clip_carries_the_same_sound_scaled_to_unit_range()
+    {
+        SoundClipData pcm = rendered.Catalog.Get(ClipNames.StopSpinning);
+        Selva.Platform.AudioClip clip = rendered.Catalog.Clip(ClipNames.StopSpinning);
+
+        Assert.Equal("stopSpinningClip", clip.Name);
+        Assert.Equal(pcm.SampleRate, clip.SampleRate);
+        Assert.Equal(pcm.Duration.TotalSeconds, clip.Length, 1e-6);
+        Assert.Equal(pcm.Samples.Length, clip.Samples.Length);
+        int loudest = Array.IndexOf(pcm.Samples, pcm.Samples.MaxBy(s => Math.Abs((int)s)));
+        Assert.Equal(pcm.Samples[loudest] / 32767f, clip.Samples[loudest], 1e-6f);
+        Assert.All(clip.Samples, x => Assert.InRange(x, -1f, 1f));
+        Assert.Same(clip, rendered.Catalog.Clip(ClipNames.StopSpinning));
+        Assert.Throws<KeyNotFoundException>(() => rendered.Catalog.Clip("nope"));
     }
 }
