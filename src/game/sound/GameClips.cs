@@ -14,14 +14,7 @@ public sealed class GameClips
 
     private GameClips(Func<string, AudioClip> make) => _make = make;
 
-    public static GameClips Rendered(SoundCatalog catalog) => new(name =>
-    {
-        var data = catalog.Get(name);
-        var samples = new float[data.Samples.Length];
-        for (int i = 0; i < samples.Length; i++)
-            samples[i] = data.Samples[i] / 32768f;
-        return AudioClip.FromSamples(name, samples, data.SampleRate);
-    });
+    public static GameClips Rendered(SoundCatalog catalog) => new(catalog.Clip);
 
     /// <summary>Clips of one second that only name themselves.</summary>
     public static GameClips Silent() => new(name => AudioClip.OfLength(name, 1));
