@@ -8,7 +8,7 @@ public sealed partial class Slot
     /// <summary>Writes the running totals as twelve log lines.</summary>
     public void printStats()
     {
-        log.Line("HANDS " + hands);
+        log.Line(Invariant($"HANDS {hands}"));
         foreach (string line in ReportLines())
             log.Line(line);
     }
@@ -16,7 +16,7 @@ public sealed partial class Slot
     /// <summary>The same report as one text.</summary>
     public string getResultText()
     {
-        var text = new StringBuilder("ITERACTIONS: ").Append(hands);
+        var text = new StringBuilder("ITERACTIONS: ").Append(hands.ToString(CultureInfo.InvariantCulture));
         foreach (string line in ReportLines())
             text.Append('\n').Append(line);
         return text.Append("\nFIM!").ToString();
@@ -40,13 +40,12 @@ public sealed partial class Slot
     private IEnumerable<string> ReportLines()
     {
         long creditIn = data.creditIn, creditOut = data.creditOut;
-        yield return "IN " + creditIn + " OUT " + creditOut + " DIF " + (creditIn - creditOut)
-                   + " PER " + Percent(creditIn - creditOut, creditIn);
-        yield return "SLOT OUT " + creditOutSlot + " per " + Percent(creditOutSlot, creditOut);
-        yield return "JACKPOT " + countJackpot + " OUT " + creditOutJackpot + " per " + Percent(creditOutJackpot, creditOut);
-        yield return "SENA " + countSena + " OUT " + creditOutSena + " per " + Percent(creditOutSena, creditOut);
-        yield return "BADLUCK:" + countBadLuck[0] + "," + countBadLuck[1] + "," + countBadLuck[2]
-                   + " OUT " + creditOutBadLuck + " per " + Percent(creditOutBadLuck, creditOut);
+        yield return Invariant($"IN {creditIn} OUT {creditOut} DIF {creditIn - creditOut} PER {perDif(creditIn - creditOut, creditIn)}");
+        yield return Invariant($"SLOT OUT {creditOutSlot} per {perDif(creditOutSlot, creditOut)}");
+        yield return Invariant($"JACKPOT {countJackpot} OUT {creditOutJackpot} per {perDif(creditOutJackpot, creditOut)}");
+        yield return Invariant($"SENA {countSena} OUT {creditOutSena} per {perDif(creditOutSena, creditOut)}");
+        yield return Invariant(
+            $"BADLUCK:{countBadLuck[0]},{countBadLuck[1]},{countBadLuck[2]} OUT {creditOutBadLuck} per {perDif(creditOutBadLuck, creditOut)}");
         yield return Bonus(1, countBonus1, creditOutBonus1, creditOut);
         yield return Bonus(2, countBonus2, creditOutBonus2, creditOut);
         yield return Bonus(3, countBonus3, creditOutBonus3, creditOut);
@@ -56,8 +55,8 @@ public sealed partial class Slot
     }
 
     private static string Bonus(int round, int count, long paid, long creditOut) =>
-        "BONUS" + round + " " + count + " OUT " + paid + " per " + Percent(paid, creditOut);
+        Invariant($"BONUS{round} {count} OUT {paid} per {perDif(paid, creditOut)}");
 
-    // The report is the same in every locale: a decimal point, never a comma.
-    private static string Percent(long dif, long total) => perDif(dif, total).ToString(CultureInfo.InvariantCulture);
+    // The report reads the same in every locale: a plain minus sign and a decimal point.
+    private static string Invariant(FormattableString text) => FormattableString.Invariant(text);
 }

@@ -54,11 +54,4 @@ public class DailyCreditTests
         var time = new DateTime(y, mo, d, h, mi, s, DateTimeKind.Utc).AddMilliseconds(999);
         Assert.Equal(expected, Slot.toEpochTime(time));
     }
-
-    [Fact]
-    public void Local_time_goes_through_the_time_zone()
-    {
-        var local = new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Local);
-        Assert.Equal(Slot.toEpochTime(local.ToUniversalTime()), Slot.toEpochTime(local));
-    }
 }

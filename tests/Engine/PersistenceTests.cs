@@ -56,14 +56,22 @@ public class PersistenceTests
         first.Slot.save();
         Assert.Equal(-1294967296, first.Prefs.GetInt("PCREDIT", 0));
 
-        var second = new EngineFixture(first.Prefs).Initialized();
-        second.Slot.data.lines = 0;   // undo the fixture's stake: a restart always plays 25 lines at bet 1
+        d.sena[2] = 30;
+        first.Slot.save();
+
+        // A later start draws a new card and grid as on every start, then loads the saved state over them.
+        var second = new EngineFixture(first.Prefs);
+        EngineFixture.ScriptCard(second.Random, 2, 14, 26, 38, 50, 62);
+        EngineFixture.ScriptGrid(second.Random, Grid("00000", "11111", "22222"), bet: 1);
+        second.Slot.init();
+
         var r = second.Slot.data;
         Assert.Equal(3000000000u, r.credit);
         Assert.Equal((20001234u, 4000000000u, 1234567u), (r.jackpot1, r.jackpot2, r.lastDailyCredit));
+        Assert.Equal(new byte[] { 1, 13, 30, 37, 49, 61 }, r.sena);
         Assert.Equal((ushort)0b100101, r.senaMask);
         Assert.Equal(6, r.badLuckCount[9]);
-        Assert.Equal(25u * 1, second.Slot.getBetPrice());
+        Assert.Equal((25u, 1u), (second.Slot.getLines(), second.Slot.getBet()));   // the stake is never saved
     }
 
     [Fact]

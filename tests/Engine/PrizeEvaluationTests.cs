@@ -53,7 +53,7 @@ public class PrizeEvaluationTests
     }
 
     [Fact]
-    public void Any_three_of_icon_4_pays_and_marks_only_the_matched_cells()
+    public void Icon_4_on_any_four_reels_pays_and_marks_only_the_matched_cells()
     {
         var slot = Evaluate(Grid(Top, "44424", Bottom), lines: 1, bet: 1, out _);
 

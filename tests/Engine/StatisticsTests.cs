@@ -1,3 +1,4 @@
+using System.Globalization;
 using Selva.Engine;
 using Selva.Platform;
 using static Selva.Tests.Engine.EngineFixture;
@@ -38,6 +39,28 @@ public class StatisticsTests
         engine.Slot.printStats();
 
         Assert.Equal(Report("HANDS 1", money, slot), engine.Log.Lines);
+    }
+
+    [Theory]
+    [InlineData("sv-SE")]
+    [InlineData("pt-BR")]
+    [InlineData("fa-IR")]
+    public void The_report_reads_the_same_in_every_locale(string culture)
+    {
+        var engine = new EngineFixture().Initialized();
+        ScriptGrid(engine.Random, SpinTests.Paying, bet: 1);
+        engine.Random.Then(1, 91, 90);
+        engine.Slot.play();
+        var saved = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = new CultureInfo(culture);
+            Assert.Contains("\nIN 25 OUT 55 DIF -30 PER -120\n", engine.Slot.getResultText());
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = saved;
+        }
     }
 
     [Theory]
