@@ -1,0 +1,201 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Selva.Desktop.Art;
+using Selva.Desktop.Audio;
+using Selva.Desktop.Cli;
+using Selva.Desktop.Diagnostics;
+using Selva.Desktop.Gallery;
+using Selva.Desktop.Input;
+using Selva.Desktop.Rendering;
+using Selva.Desktop.Text;
+using Selva.Desktop.Window;
+using Selva.Platform;
+
+namespace Selva.Desktop;
+
+/// <summary>
+/// The game in a window: opens it, loads pictures, font and sound, then steps the platform's host
+/// once per frame with the real frame time until the window closes or a signal arrives.
+/// </summary>
+public static class DesktopApp
+{
+    public const string Title = "Selva";
+    public const int StartWidth = 1280, StartHeight = 720;
+    public const int MinimumWidth = 640, MinimumHeight = 360;
+    public const double FrameSeconds = 1.0 / 60;
+
+    /// <summary>Pictures are rasterised at this multiple of their design size: sharp up to a 1600 × 900 design area.</summary>
+    public const float PictureScale = 2f;
+
+    // Input is read this often while a frame waits, so that a quick click is not lost between polls.
+    const double InputPollSeconds = 0.002;
+
+    public static int Run(LaunchOptions options)
+    {
+        var started = Stopwatch.StartNew();
+        string dataDir = options.DataDir is { } given ? Path.GetFullPath(given) : PreferenceStore.DefaultFolder(Environment.GetEnvironmentVariable);
+        using var log = new DesktopLog(dataDir);
+
+        PictureCatalog catalog;
+        try
+        {
+            catalog = PictureCatalog.Load(AssetPaths.Art);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or System.Xml.XmlException)
+        {
+            log.Error($"selva: cannot read the pictures: {e.Message}");
+            return 1;
+        }
+
+        // Rasterising overlaps the window's creation; only the upload has to wait for the window.
+        var cache = new PictureCache(PictureCache.DefaultDirectory());
+        PictureLoadReport report = null!;
+        var rasterising = Task.Run(() => PictureLoader.LoadAll(catalog.Assets, PictureScale, cache, out report));
+
+        RaylibTraceLog.Attach(log);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(StartWidth, StartHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            log.Error("selva: the window could not be opened.");
+            return 1;
+        }
+        Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
+        Raylib.SetExitKey(KeyboardKey.Null); // ESC means "back" to the game, not "quit"
+        Raylib.SetTargetFPS(0);              // frames are paced below, polling input while waiting
+
+        using var textures = new TextureStore();
+        using var fonts = new FontAtlases(AssetPaths.Font);
+        var text = new TextDrawer(fonts);
+        fonts.Get(FontAtlases.MeasureSize);
+        var audio = RaylibAudioDevice.TryOpen(log);
+
+        textures.Upload(rasterising.GetAwaiter().GetResult());
+        log.Line(string.Create(CultureInfo.InvariantCulture,
+            $"Pictures: {report.Count} ready in {report.Elapsed.TotalMilliseconds:F0} ms ({report.FromCache} from cache), uploaded by {started.Elapsed.TotalMilliseconds:F0} ms"));
+
+        var host = new GameHost(log)
+        {
+            Audio = audio,
+            TextMeasure = text,
+            Preferences = PreferenceStore.Open(log, dataDir),
+        };
+        if (options.Language is { } language) host.SystemLanguage = language;
+        var renderer = new SceneRenderer(textures, text, log);
+        host.Renderer = renderer;
+        var input = new RaylibInputReader(host.Input);
+
+        host.Screens.Register(GalleryScreen.Name, scene => GalleryScreen.Layout(scene, catalog.All));
+        host.LoadScreenNow(GalleryScreen.Name);
+
+        bool quit = false;
+        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; quit = true; });
+        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; quit = true; });
+
+        int exitCode = 0;
+        var stats = new FrameStats();
+        var clock = Stopwatch.StartNew();
+        double previous = clock.Elapsed.TotalSeconds;
+        double nextFrame = previous;
+        bool first = true;
+        int lastWidth = -1, lastHeight = -1;
+
+        while (!quit && !Raylib.WindowShouldClose())
+        {
+            if (input.FullscreenRequested)
+            {
+                input.FullscreenRequested = false;
+                Raylib.ToggleBorderlessWindowed();
+            }
+            int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+            if (width != lastWidth || height != lastHeight)
+            {
+                var box = Letterbox.Fit(width, height);
+                renderer.Letterbox = box;
+                input.Letterbox = box;
+                host.Display.Resize((int)box.Width, (int)box.Height);
+                if (lastWidth > 0) fonts.Trim();
+                lastWidth = width;
+                lastHeight = height;
+            }
+            input.Read();
+
+            double now = clock.Elapsed.TotalSeconds;
+            double dt = first ? 0 : Math.Min(now - previous, 0.25); // a long stall is not play time
+            double workStart = now;
+            Raylib.BeginDrawing();
+            host.Step(dt);
+            audio?.Update();
+            double workMs = (clock.Elapsed.TotalSeconds - workStart) * 1000;
+
+            bool shoot = options.ScreenshotPath is not null && host.Time >= options.ScreenshotAfterSeconds - 1e-9;
+            if (shoot && !SaveScreenshot(options.ScreenshotPath!, log)) exitCode = 1;
+            Raylib.EndDrawing();
+
+            if (first)
+            {
+                log.Line(string.Create(CultureInfo.InvariantCulture, $"Start-up: first frame after {started.Elapsed.TotalMilliseconds:F0} ms"));
+                first = false;
+            }
+            else
+            {
+                stats.Add((now - previous) * 1000, workMs);
+            }
+            previous = now;
+            if (shoot) break;
+
+            nextFrame = Math.Max(nextFrame + FrameSeconds, clock.Elapsed.TotalSeconds - FrameSeconds);
+            while (clock.Elapsed.TotalSeconds < nextFrame)
+            {
+                Raylib.WaitTime(Math.Min(InputPollSeconds, nextFrame - clock.Elapsed.TotalSeconds));
+                Raylib.PollInputEvents();
+                input.Read();
+            }
+        }
+
+        host.Shutdown();
+        LogFigures(log, stats, textures, fonts);
+        audio?.Dispose();
+        textures.Dispose();
+        fonts.Dispose();
+        Raylib.CloseWindow();
+        return exitCode;
+    }
+
+    static bool SaveScreenshot(string path, ILog log)
+    {
+        string full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        // TakeScreenshot keeps only the file name and writes into the working folder; this keeps the path.
+        var image = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        if (ok) log.Line($"Screenshot: {full}");
+        else log.Error($"selva: could not write the screenshot {full}");
+        return ok;
+    }
+
+    static void LogFigures(ILog log, FrameStats stats, TextureStore textures, FontAtlases fonts)
+    {
+        var (medianFrame, p99Frame) = stats.Intervals;
+        var (medianWork, p99Work) = stats.Work;
+        long peakRss = ReadStatusKilobytes("VmHWM") * 1024;
+        log.Line(string.Create(CultureInfo.InvariantCulture,
+            $"Frames: {stats.Count} measured, interval median {medianFrame:F2} ms p99 {p99Frame:F2} ms, own work median {medianWork:F3} ms p99 {p99Work:F3} ms; " +
+            $"{textures.Count} textures ({textures.Bytes / (1024 * 1024)} MB of pixels), {fonts.Count} font atlases, peak resident {peakRss / (1024 * 1024)} MB"));
+    }
+
+    static long ReadStatusKilobytes(string field)
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+                if (line.StartsWith(field + ":", StringComparison.Ordinal))
+                    return long.Parse(line.AsSpan(field.Length + 1).Trim().TrimEnd("kB").Trim(), CultureInfo.InvariantCulture);
+        }
+        catch (IOException) { }
+        return 0;
+    }
+}

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Raylib_cs;
+using Selva.Desktop.Window;
+using Selva.Platform;
+
+namespace Selva.Desktop.Input;
+
+/// <summary>
+/// Moves raylib's input into the platform's buffered input, in design coordinates. raylib only
+/// keeps the state at each poll, so a press and release inside one poll would vanish; the window
+/// loop therefore polls several times per frame while it waits, and every edge seen is queued.
+/// </summary>
+public sealed class RaylibInputReader(Selva.Platform.Input input)
+{
+    Vector2 _lastPosition = new(float.NaN, float.NaN);
+    bool _touchDown;
+
+    public Letterbox Letterbox { get; set; } = Letterbox.Fit(1280, 720);
+
+    /// <summary>Set when F11 was pressed since the last read; the window loop toggles fullscreen.</summary>
+    public bool FullscreenRequested { get; set; }
+
+    /// <summary>Reads the state of the latest poll and queues what changed.</summary>
+    public void Read()
+    {
+        bool touching = Raylib.GetTouchPointCount() > 0;
+        Vector2 window = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
+        Vector2 design = Letterbox.ToDesign(window);
+
+        if (design != _lastPosition)
+        {
+            input.MovePointer(design);
+            _lastPosition = design;
+        }
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left) || (touching && !_touchDown)) input.PressPointer(design);
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left) || (!touching && _touchDown)) input.ReleasePointer(design);
+        _touchDown = touching;
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Space)) input.PressKey(GameKey.Main);
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) input.PressKey(GameKey.Back);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) FullscreenRequested = true;
+    }
+}

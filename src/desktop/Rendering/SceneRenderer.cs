@@ -1,0 +1,166 @@
+using System.Numerics;
+using Raylib_cs;
+using Selva.Desktop.Text;
+using Selva.Desktop.Window;
+using Selva.Platform;
+using Image = Selva.Platform.Image;
+
+namespace Selva.Desktop.Rendering;
+
+/// <summary>
+/// Draws the platform's scene into the letterboxed design area: sprites through the main camera,
+/// interface elements in design pixels, in the order the scene gives. Pictures are premultiplied,
+/// so everything but text is drawn with premultiplied blending and tints are premultiplied too.
+/// </summary>
+public sealed class SceneRenderer(TextureStore textures, TextDrawer text, ILog log) : IRenderer
+{
+    static readonly Color Bars = new(2, 8, 6, 255);
+    static readonly Colour NoCameraBackground = new(0.016f, 0.078f, 0.055f);
+
+    readonly List<Component> _drawables = [];
+    readonly HashSet<string> _missing = new(StringComparer.Ordinal);
+    readonly Dictionary<string, ButtonLooks> _looks = new(StringComparer.Ordinal);
+    BlendMode _blend;
+    Button? _hovered;
+    bool _pointerDown;
+
+    /// <summary>Where the design area sits in the window; the window loop keeps it current.</summary>
+    public Letterbox Letterbox { get; set; } = Letterbox.Fit(1280, 720);
+
+    public int DrawCalls { get; private set; }
+
+    public void Render(Scene scene)
+    {
+        DrawCalls = 0;
+        var box = Letterbox;
+        Raylib.ClearBackground(Bars);
+        Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
+
+        Camera? camera = scene.MainCamera;
+        var background = camera?.Background ?? NoCameraBackground;
+        Raylib.DrawRectangle((int)box.X, (int)box.Y, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height), Straight(background));
+
+        var input = scene.Host.Input;
+        _pointerDown = input.IsPointerDown;
+        _hovered = scene.Host.ButtonAt(input.PointerPosition);
+
+        _blend = BlendMode.AlphaPremultiply;
+        Raylib.BeginBlendMode(_blend);
+        scene.CollectDrawables(_drawables);
+        foreach (var component in _drawables)
+        {
+            switch (component)
+            {
+                case SpriteRenderer sprite: DrawSprite(sprite, camera, box); break;
+                case Image image: DrawImage(image, box); break;
+                case TextLabel label: DrawLabel(label, box); break;
+            }
+        }
+        Raylib.EndBlendMode();
+        Raylib.EndScissorMode();
+    }
+
+    void UseBlend(BlendMode mode)
+    {
+        if (_blend == mode) return;
+        Raylib.EndBlendMode();
+        Raylib.BeginBlendMode(mode);
+        _blend = mode;
+    }
+
+    void DrawSprite(SpriteRenderer sprite, Camera? camera, Letterbox box)
+    {
+        if (sprite.Picture is not { } picture || camera is null) return;
+        float unitsHigh = 2 * camera.OrthographicSize;
+        if (unitsHigh <= 0) return;
+        float pixelsPerUnit = box.Height / unitsHigh;
+        Vector3 at = sprite.SceneObject.Position - camera.SceneObject.Position;
+        Vector3 scale = sprite.SceneObject.Scale;
+        Vector2 size = sprite.Size * pixelsPerUnit;
+        var centre = new Vector2(box.X + box.Width / 2 + at.X * pixelsPerUnit, box.Y + box.Height / 2 - at.Y * pixelsPerUnit);
+        DrawPicture(picture.Name, centre, size * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)),
+            scale.X < 0, scale.Y < 0, -sprite.SceneObject.Rotation, sprite.Colour);
+    }
+
+    void DrawImage(Image image, Letterbox box)
+    {
+        RectF bounds = image.Bounds;
+        var centre = box.ToWindow(bounds.Centre);
+        var size = new Vector2(bounds.Width, bounds.Height) * box.Scale;
+        Vector3 scale = image.SceneObject.Scale;
+        float rotation = -image.SceneObject.Rotation;
+
+        if (image.Picture is not { } picture)
+        {
+            UseBlend(BlendMode.AlphaPremultiply);
+            var rect = new Rectangle(centre.X, centre.Y, size.X, size.Y);
+            Raylib.DrawRectanglePro(rect, size / 2, rotation, Premultiplied(image.Colour));
+            DrawCalls++;
+            return;
+        }
+
+        string name = picture.Name;
+        Colour tint = image.Colour;
+        if (image.GetComponent<Button>() is { } button && button.Enabled)
+            (name, tint) = ButtonLook(button, name, tint);
+        DrawPicture(name, centre, size, scale.X < 0, scale.Y < 0, rotation, tint);
+    }
+
+    (string Name, Colour Tint) ButtonLook(Button button, string normal, Colour tint)
+    {
+        if (!_looks.TryGetValue(normal, out var looks))
+        {
+            looks = ButtonLooks.For(normal, textures.Contains);
+            _looks[normal] = looks;
+        }
+        if (!button.Interactable)
+            return looks.Disabled is { } d ? (d, tint) : (normal, new Colour(tint.R * 0.55f, tint.G * 0.55f, tint.B * 0.55f, tint.A * 0.7f));
+        if (_hovered == button)
+        {
+            if (_pointerDown)
+                return looks.Pressed is { } p ? (p, tint) : (normal, new Colour(tint.R * 0.8f, tint.G * 0.8f, tint.B * 0.8f, tint.A));
+            return looks.Hover is { } h ? (h, tint) : (normal, tint);
+        }
+        return (normal, tint);
+    }
+
+    void DrawPicture(string name, Vector2 centre, Vector2 size, bool flipX, bool flipY, float rotation, Colour tint)
+    {
+        if (size.X <= 0 || size.Y <= 0 || tint.A <= 0) return;
+        UseBlend(BlendMode.AlphaPremultiply);
+        if (!textures.TryGet(name, out Texture2D texture))
+        {
+            if (_missing.Add(name)) log.Error($"Picture \"{name}\" is not in assets/art.");
+            Raylib.DrawRectanglePro(new Rectangle(centre.X, centre.Y, size.X, size.Y), size / 2, rotation, new Color(160, 0, 120, 200));
+            DrawCalls++;
+            return;
+        }
+        var source = new Rectangle(0, 0, flipX ? -texture.Width : texture.Width, flipY ? -texture.Height : texture.Height);
+        var dest = new Rectangle(centre.X, centre.Y, size.X, size.Y);
+        Raylib.DrawTexturePro(texture, source, dest, size / 2, rotation, Premultiplied(tint));
+        DrawCalls++;
+    }
+
+    void DrawLabel(TextLabel label, Letterbox box)
+    {
+        if (label.Text.Length == 0 || label.Colour.A <= 0) return;
+        RectF bounds = label.Bounds;
+        Vector3 scale = label.SceneObject.Scale;
+        float pixelSize = label.FontSize * MathF.Abs(scale.Y) * box.Scale;
+        var topLeft = box.ToWindow(new Vector2(bounds.X, bounds.Y));
+        var rect = new Rectangle(topLeft.X, topLeft.Y, bounds.Width * box.Scale, bounds.Height * box.Scale);
+        UseBlend(BlendMode.Alpha);
+        text.Draw(label.Text, rect, pixelSize, label.Align, label.VerticalAlign, Straight(label.Colour));
+        DrawCalls++;
+    }
+
+    static byte Channel(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
+
+    public static Color Straight(Colour c) => new(Channel(c.R), Channel(c.G), Channel(c.B), Channel(c.A));
+
+    public static Color Premultiplied(Colour c)
+    {
+        float a = Math.Clamp(c.A, 0f, 1f);
+        return new Color(Channel(c.R * a), Channel(c.G * a), Channel(c.B * a), Channel(a));
+    }
+}
