@@ -1,0 +1,179 @@
+using System.Numerics;
+
+namespace Selva.Platform;
+
+/// <summary>
+/// An animation controller: named states each playing a clip, boolean parameters, and transitions
+/// between states. The first state added is the starting state; showing the object again after it
+/// was hidden starts over from there with every parameter false. A disabled animator is frozen.
+/// </summary>
+public sealed class Animator : Component
+{
+    /// <summary>Source state that matches any state in <see cref="AddTransition"/>.</summary>
+    public const string AnyState = "*";
+
+    private readonly Dictionary<string, AnimationClip?> _states = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, bool> _parameters = new(StringComparer.Ordinal);
+    private readonly List<Transition> _transitions = [];
+    private string? _startState;
+    private string? _current;
+    private double _time;
+
+    private sealed record Transition(string From, string To, string? Parameter, bool Value);
+
+    /// <summary>The state playing now, or null when there is none.</summary>
+    public string? CurrentState => _current;
+
+    public string? StartState
+    {
+        get => _startState;
+        set
+        {
+            if (value is not null && !_states.ContainsKey(value)) throw UnknownState(value);
+            _startState = value;
+        }
+    }
+
+    /// <summary>
+    /// Time in the current state over its clip's length: 0 at its start, 1 once it has played
+    /// through; it keeps growing after that (a looping clip counts its loops).
+    /// </summary>
+    public double NormalizedTime
+    {
+        get
+        {
+            if (_current is null) return 0;
+            var clip = _states[_current];
+            return clip is null ? 1 : _time / clip.Length;
+        }
+    }
+
+    /// <summary>Adds a state; a null clip is a state that changes nothing.</summary>
+    public Animator AddState(string name, AnimationClip? clip)
+    {
+        _states[name] = clip;
+        if (_startState is null)
+        {
+            _startState = name;
+            _current ??= name;
+        }
+        return this;
+    }
+
+    /// <summary>
+    /// From <paramref name="from"/> (or <see cref="AnyState"/>) to <paramref name="to"/> when the bool
+    /// <paramref name="parameter"/> equals <paramref name="value"/>; with no parameter, when a
+    /// non-looping clip has played through.
+    /// </summary>
+    public Animator AddTransition(string from, string to, string? parameter = null, bool value = true)
+    {
+        if (from != AnyState && !_states.ContainsKey(from)) throw UnknownState(from);
+        if (!_states.ContainsKey(to)) throw UnknownState(to);
+        _transitions.Add(new Transition(from, to, parameter, value));
+        return this;
+    }
+
+    public void SetBool(string name, bool value) => _parameters[name] = value;
+
+    public bool GetBool(string name) => _parameters.TryGetValue(name, out var v) && v;
+
+    /// <summary>Plays <paramref name="state"/> from its start.</summary>
+    public void Play(string state)
+    {
+        if (!_states.ContainsKey(state)) throw UnknownState(state);
+        _current = state;
+        _time = 0;
+        Apply();
+    }
+
+    public bool IsInState(string state) => _current == state;
+
+    protected override void Start()
+    {
+        if (_current is not null) Apply();
+    }
+
+    protected override void OnShown()
+    {
+        _parameters.Clear();
+        _current = _startState;
+        _time = 0;
+    }
+
+    internal void Advance(double dt)
+    {
+        if (_current is null) return;
+        FollowTransitions();
+        _time += dt;
+        FollowTransitions();
+        Apply();
+    }
+
+    private void FollowTransitions()
+    {
+        // A bounded number of hops, so two states that point at each other cannot spin forever.
+        for (var hop = 0; hop < 4; hop++)
+        {
+            var next = FindTransition();
+            if (next is null) return;
+            _current = next;
+            _time = 0;
+        }
+    }
+
+    private string? FindTransition()
+    {
+        foreach (var t in _transitions)
+        {
+            if (t.From != AnyState && t.From != _current) continue;
+            if (t.From == AnyState && t.To == _current) continue;
+            if (t.Parameter is null)
+            {
+                var clip = _states[_current!];
+                if (clip is { Loop: true } || NormalizedTime < 1) continue;
+            }
+            else if (GetBool(t.Parameter) != t.Value)
+            {
+                continue;
+            }
+            return t.To;
+        }
+        return null;
+    }
+
+    private void Apply()
+    {
+        if (_current is null || _states[_current] is not { } clip) return;
+        var time = clip.Loop ? _time % clip.Length : Math.Min(_time, clip.Length);
+        foreach (var tween in clip.Tweens)
+        {
+            var target = tween.Target is null ? SceneObject : SceneObject.FindPath(tween.Target);
+            if (target is null) continue;
+            var v = tween.Sample(time, clip.Length);
+            switch (tween.Property)
+            {
+                case TweenProperty.Position:
+                    target.LocalPosition = new Vector3(v.X, v.Y, v.Z);
+                    break;
+                case TweenProperty.Scale:
+                    target.LocalScale = new Vector3(v.X, v.Y, v.Z);
+                    break;
+                case TweenProperty.Rotation:
+                    target.LocalRotation = v.X;
+                    break;
+                case TweenProperty.Colour:
+                    SetColour(target, new Colour(v.X, v.Y, v.Z, v.W));
+                    break;
+            }
+        }
+    }
+
+    private static void SetColour(SceneObject target, Colour colour)
+    {
+        if (target.GetComponent<Image>() is { } image) image.Colour = colour;
+        else if (target.GetComponent<SpriteRenderer>() is { } sprite) sprite.Colour = colour;
+        else if (target.GetComponent<TextLabel>() is { } label) label.Colour = colour;
+    }
+
+    private static KeyNotFoundException UnknownState(string name) => new($"animator has no state \"{name}\"");
+}

@@ -1,0 +1,189 @@
+namespace Selva.Platform;
+
+/// <summary>
+/// The frame loop both backends drive. <see cref="Step"/> runs one frame: input, <c>Start</c>s,
+/// <c>Update</c>s, timed sequences, animators, a pending screen switch, a flush of dirty
+/// preferences, then the renderer. Everything runs on the caller's thread; nothing overlaps.
+/// </summary>
+public sealed class GameHost
+{
+    // A store that cannot be written is retried this often, not every frame.
+    private const double FlushRetrySeconds = 1;
+
+    private readonly List<Component> _pointerTargets = [];
+    private Button? _pressed;
+    private string? _pendingScreen;
+    private bool _inStep;
+    private double _nextFlushAttempt;
+
+    public GameHost(ILog log)
+    {
+        Log = log;
+        Scene = new Scene(this);
+        Ads = new OfflineAdService(this);
+        Urls = new UrlOpener(log);
+    }
+
+    public ILog Log { get; }
+
+    public Scene Scene { get; }
+
+    public ScreenRegistry Screens { get; } = new();
+
+    public Input Input { get; } = new();
+
+    public Display Display { get; } = new();
+
+    /// <summary>Null when the machine has no sound: sources then stay silent but keep their state.</summary>
+    public IAudioDevice? Audio { get; set; }
+
+    public IAdService Ads { get; set; }
+
+    public IUrlOpener Urls { get; set; }
+
+    /// <summary>Flushed at the end of every frame where it is dirty, and by <see cref="Shutdown"/>.</summary>
+    public IPersistentPreferences? Preferences { get; set; }
+
+    public IRenderer? Renderer { get; set; }
+
+    public ITextMeasure TextMeasure { get; set; } = new ApproximateTextMeasure();
+
+    /// <summary>Lower-case ISO 639 code of the device's language.</summary>
+    public string SystemLanguage { get; set; } = Platform.SystemLanguage.Detect();
+
+    /// <summary>Play time in seconds at the current frame.</summary>
+    public double Time { get; private set; }
+
+    /// <summary>Seconds between the previous frame and this one.</summary>
+    public double DeltaTime { get; private set; }
+
+    public long FrameCount { get; private set; }
+
+    /// <summary>The screen waiting to be switched to at the end of this frame, if any.</summary>
+    public string? PendingScreen => _pendingScreen;
+
+    /// <summary>Asks for a switch to <paramref name="name"/> at the end of the frame. An unknown name logs one error line and changes nothing.</summary>
+    public void LoadScreen(string name)
+    {
+        if (!Screens.Contains(name))
+        {
+            Log.Error($"Screen \"{name}\" does not exist.");
+            return;
+        }
+        _pendingScreen = name;
+    }
+
+    /// <summary>Switches to <paramref name="name"/> at once: for the first screen, before any frame runs.</summary>
+    public void LoadScreenNow(string name)
+    {
+        if (_inStep) throw new InvalidOperationException("inside a frame, use LoadScreen: the switch happens at its end");
+        if (!Screens.TryGet(name, out var screen))
+        {
+            Log.Error($"Screen \"{name}\" does not exist.");
+            return;
+        }
+        _pendingScreen = null;
+        Switch(screen);
+    }
+
+    /// <summary>Runs one frame that advances play time by <paramref name="dt"/> seconds.</summary>
+    public void Step(double dt)
+    {
+        if (_inStep) throw new InvalidOperationException("Step is not reentrant");
+        _inStep = true;
+        try
+        {
+            DeltaTime = dt > 0 && double.IsFinite(dt) ? dt : 0;
+            Time += DeltaTime;
+            FrameCount++;
+
+            DispatchInput();
+            Scene.RunStarts();
+            Scene.RunUpdates();
+            Scene.Sequences.Run(Time);
+            Scene.RunAnimators(DeltaTime);
+
+            if (_pendingScreen is { } next)
+            {
+                _pendingScreen = null;
+                if (Screens.TryGet(next, out var screen)) Switch(screen);
+            }
+
+            FlushPreferences();
+            Scene.Compact();
+        }
+        finally
+        {
+            _inStep = false;
+        }
+        Renderer?.Render(Scene);
+    }
+
+    /// <summary>Writes dirty preferences out; the backend calls it when the game closes.</summary>
+    public void Shutdown()
+    {
+        if (Preferences is { IsDirty: true } prefs) prefs.Flush();
+    }
+
+    private void Switch(Screen screen)
+    {
+        Scene.ClearScreen();
+        _pressed = null;
+        Input.CancelPress();
+        Scene.CurrentScreen = screen.Name;
+        screen.Layout(Scene);
+        Scene.RunStarts();
+    }
+
+    private void FlushPreferences()
+    {
+        if (Preferences is not { IsDirty: true } prefs || Time < _nextFlushAttempt) return;
+        if (!prefs.Flush()) _nextFlushAttempt = Time + FlushRetrySeconds;
+    }
+
+    private void DispatchInput()
+    {
+        foreach (var e in Input.BeginFrame())
+        {
+            switch (e.Kind)
+            {
+                case Input.Kind.Press:
+                    _pressed = ButtonAt(e.Position);
+                    break;
+                case Input.Kind.Release:
+                    var released = ButtonAt(e.Position);
+                    var pressed = _pressed;
+                    _pressed = null;
+                    if (released is not null && released == pressed && released.CanFire) released.Fire();
+                    break;
+                case Input.Kind.Key:
+                    ShortcutFor(e.Key)?.Fire();
+                    break;
+            }
+        }
+    }
+
+    /// <summary>The button a press at <paramref name="point"/> lands on: the topmost target there, or its nearest button ancestor.</summary>
+    public Button? ButtonAt(System.Numerics.Vector2 point)
+    {
+        Scene.CollectPointerTargets(_pointerTargets);
+        for (var i = _pointerTargets.Count - 1; i >= 0; i--)
+        {
+            var target = (UiElement)_pointerTargets[i];
+            if (!target.Bounds.Contains(point)) continue;
+            for (var node = target.SceneObject; node is not null; node = node.Parent)
+                if (node.GetComponent<Button>() is { Enabled: true } button) return button;
+            return null; // a panel that blocks the pointer
+        }
+        return null;
+    }
+
+    private Button? ShortcutFor(GameKey key)
+    {
+        Scene.CollectPointerTargets(_pointerTargets);
+        for (var i = _pointerTargets.Count - 1; i >= 0; i--)
+            if (_pointerTargets[i] is Button { Shortcut: var k } button && k == key && button.CanFire)
+                return button;
+        return null;
+    }
+}

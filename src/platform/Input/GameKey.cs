@@ -1,0 +1,11 @@
+namespace Selva.Platform;
+
+/// <summary>The keys the game listens to; the backend maps real keys onto them.</summary>
+public enum GameKey
+{
+    /// <summary>The screen's main control (SPACE on the desktop).</summary>
+    Main,
+
+    /// <summary>Back or leave (ESC on the desktop).</summary>
+    Back,
+}

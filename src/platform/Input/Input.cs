@@ -1,0 +1,82 @@
+using System.Numerics;
+
+namespace Selva.Platform;
+
+/// <summary>
+/// The pointer and the keys. The backend feeds events between frames; they are buffered and handed
+/// to the frame in order, so a press and its release inside one frame still make a click. Positions
+/// are in design coordinates (800 × 450, y downwards).
+/// </summary>
+public sealed class Input
+{
+    internal enum Kind : byte { Move, Press, Release, Key }
+
+    internal readonly record struct Event(Kind Kind, Vector2 Position, GameKey Key);
+
+    private readonly List<Event> _queue = [];
+    private readonly List<Event> _frame = [];
+    private bool _pressedThisFrame;
+    private bool _releasedThisFrame;
+    private int _keysThisFrame;
+
+    /// <summary>Where the pointer is, in design coordinates.</summary>
+    public Vector2 PointerPosition { get; private set; } = new(-1, -1);
+
+    public bool IsPointerDown { get; private set; }
+
+    /// <summary>A pointer press (primary button or touch) began in this frame.</summary>
+    public bool PointerPressedThisFrame => _pressedThisFrame;
+
+    public bool PointerReleasedThisFrame => _releasedThisFrame;
+
+    public bool KeyPressedThisFrame(GameKey key) => (_keysThisFrame & (1 << (int)key)) != 0;
+
+    // ---- feeding (backend side) --------------------------------------------------------------
+
+    public void MovePointer(Vector2 position) => _queue.Add(new Event(Kind.Move, position, default));
+
+    public void PressPointer(Vector2 position) => _queue.Add(new Event(Kind.Press, position, default));
+
+    public void ReleasePointer(Vector2 position) => _queue.Add(new Event(Kind.Release, position, default));
+
+    public void PressKey(GameKey key) => _queue.Add(new Event(Kind.Key, default, key));
+
+    // ---- frame side --------------------------------------------------------------------------
+
+    /// <summary>Takes the buffered events for this frame; the host dispatches them in order.</summary>
+    internal List<Event> BeginFrame()
+    {
+        _pressedThisFrame = false;
+        _releasedThisFrame = false;
+        _keysThisFrame = 0;
+        _frame.Clear();
+        _frame.AddRange(_queue);
+        _queue.Clear();
+        foreach (var e in _frame)
+        {
+            switch (e.Kind)
+            {
+                case Kind.Move:
+                    PointerPosition = e.Position;
+                    break;
+                case Kind.Press:
+                    PointerPosition = e.Position;
+                    IsPointerDown = true;
+                    _pressedThisFrame = true;
+                    break;
+                case Kind.Release:
+                    PointerPosition = e.Position;
+                    IsPointerDown = false;
+                    _releasedThisFrame = true;
+                    break;
+                case Kind.Key:
+                    _keysThisFrame |= 1 << (int)e.Key;
+                    break;
+            }
+        }
+        return _frame;
+    }
+
+    /// <summary>Forgets a press in progress, as when the screen under it goes away.</summary>
+    internal void CancelPress() => IsPointerDown = false;
+}

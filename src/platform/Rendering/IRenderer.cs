@@ -1,0 +1,10 @@
+namespace Selva.Platform;
+
+/// <summary>
+/// Draws the scene; the host hands it over at the end of every frame. The desktop implements it with
+/// raylib; headless runs have none. <see cref="Scene.CollectDrawables"/> gives the drawing order.
+/// </summary>
+public interface IRenderer
+{
+    void Render(Scene scene);
+}

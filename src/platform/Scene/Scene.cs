@@ -1,0 +1,237 @@
+using System.Numerics;
+
+namespace Selva.Platform;
+
+/// <summary>
+/// The live objects: those of the current screen and the persistent ones. Owns the component
+/// lifecycle, the timed sequences and the draw order the renderer and the pointer share.
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<SceneObject> _roots = [];
+    private readonly List<Component> _components = [];
+    private readonly List<Component> _pendingStart = [];
+    private readonly List<Animator> _animators = [];
+    private readonly List<SceneObject> _rootOrder = [];
+    private SceneObject? _selected;
+
+    internal Scene(GameHost host)
+    {
+        Host = host;
+        Sequences = new SequenceRunner(this);
+    }
+
+    public GameHost Host { get; }
+
+    public SequenceRunner Sequences { get; }
+
+    /// <summary>The root objects in creation order.</summary>
+    public IReadOnlyList<SceneObject> Roots => _roots;
+
+    internal List<SceneObject> RootList => _roots;
+
+    /// <summary>The name of the screen shown now, or null before the first one.</summary>
+    public string? CurrentScreen { get; internal set; }
+
+    /// <summary>The control selected last: the button whose press was released over it.</summary>
+    public SceneObject? Selected
+    {
+        get => _selected is { IsDestroyed: false } ? _selected : null;
+        set => _selected = value;
+    }
+
+    /// <summary>The first shown, enabled camera marked main.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var c in _components)
+                if (c is Camera { IsMain: true } camera && camera.IsActiveAndEnabled) return camera;
+            return null;
+        }
+    }
+
+    /// <summary>Creates a new root object of the current screen.</summary>
+    public SceneObject Create(string name)
+    {
+        var node = new SceneObject(this, name);
+        _roots.Add(node);
+        return node;
+    }
+
+    /// <summary>Builds a fresh copy of a template at local position (0, 0, 0), with no rotation.</summary>
+    public SceneObject Instantiate(Template template, SceneObject? parent = null)
+    {
+        var copy = parent is null ? Create(template.Name) : parent.AddChild(template.Name);
+        template.Build(copy);
+        copy.LocalPosition = Vector3.Zero;
+        copy.LocalRotation = 0;
+        return copy;
+    }
+
+    /// <summary>The first object called <paramref name="name"/>, shown or hidden, depth first over the roots; or null.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (var root in _roots)
+        {
+            var found = FindIn(root, name);
+            if (found is not null) return found;
+        }
+        return null;
+
+        static SceneObject? FindIn(SceneObject node, string name)
+        {
+            if (node.Name == name) return node;
+            foreach (var child in node.Children)
+            {
+                var found = FindIn(child, name);
+                if (found is not null) return found;
+            }
+            return null;
+        }
+    }
+
+    /// <summary>Like <see cref="Find"/>, but throws with the name in the message.</summary>
+    public SceneObject Require(string name) =>
+        Find(name) ?? throw new KeyNotFoundException($"no scene object \"{name}\" on screen \"{CurrentScreen}\"");
+
+    /// <summary>An object by path "first/child/grandchild", the first name found anywhere, the rest as children.</summary>
+    public SceneObject? FindPath(string path)
+    {
+        var cut = path.IndexOf('/');
+        if (cut < 0) return Find(path);
+        var start = Find(path[..cut]);
+        return start?.FindPath(path[(cut + 1)..]);
+    }
+
+    /// <summary>Like <see cref="FindPath"/>, but throws with the path in the message.</summary>
+    public SceneObject RequirePath(string path) =>
+        FindPath(path) ?? throw new KeyNotFoundException($"no scene object at \"{path}\" on screen \"{CurrentScreen}\"");
+
+    internal int RootIndex(SceneObject root) => _roots.IndexOf(root);
+
+    // ---- lifecycle ---------------------------------------------------------------------------
+
+    internal void Register(Component component)
+    {
+        _components.Add(component);
+        _pendingStart.Add(component);
+        if (component is Animator animator) _animators.Add(animator);
+    }
+
+    /// <summary>Runs the <c>Start</c> of every waiting component whose object is shown, in creation order.</summary>
+    internal void RunStarts()
+    {
+        // A Start may add components; they start in the same pass.
+        for (var i = 0; i < _pendingStart.Count; i++)
+        {
+            var c = _pendingStart[i];
+            if (c.IsDestroyed || c.Started || !c.SceneObject.ActiveInHierarchy) continue;
+            c.Started = true;
+            c.RunStart();
+        }
+        var write = 0;
+        for (var read = 0; read < _pendingStart.Count; read++)
+        {
+            var c = _pendingStart[read];
+            if (!c.IsDestroyed && !c.Started) _pendingStart[write++] = c;
+        }
+        _pendingStart.RemoveRange(write, _pendingStart.Count - write);
+    }
+
+    internal void RunUpdates()
+    {
+        var count = _components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if (c.Started && c.IsActiveAndEnabled) c.RunUpdate();
+        }
+    }
+
+    internal void RunAnimators(double dt)
+    {
+        var count = _animators.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var a = _animators[i];
+            if (a.Started && a.IsActiveAndEnabled) a.Advance(dt);
+        }
+    }
+
+    /// <summary>Drops destroyed components from the frame lists.</summary>
+    internal void Compact()
+    {
+        _components.RemoveAll(static c => c.IsDestroyed);
+        _animators.RemoveAll(static a => a.IsDestroyed);
+    }
+
+    /// <summary>Destroys every object not marked persistent; their sequences end with them.</summary>
+    internal void ClearScreen()
+    {
+        for (var i = _roots.Count - 1; i >= 0; i--)
+            if (!_roots[i].IsPersistent) _roots[i].Destroy();
+        Selected = null;
+        Compact();
+        _pendingStart.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    // ---- draw order --------------------------------------------------------------------------
+
+    /// <summary>
+    /// Fills <paramref name="into"/> with the enabled sprites, images and labels of shown objects in
+    /// drawing order: roots by their canvas sort order (stable), then depth first. Later entries are
+    /// drawn over earlier ones. Reuse the list across frames to avoid allocation.
+    /// </summary>
+    public void CollectDrawables(List<Component> into)
+    {
+        into.Clear();
+        foreach (var root in OrderedRoots())
+            Collect(root, into, forPointer: false);
+    }
+
+    /// <summary>Like <see cref="CollectDrawables"/>, for what the pointer can hit: buttons and images that block it.</summary>
+    internal void CollectPointerTargets(List<Component> into)
+    {
+        into.Clear();
+        foreach (var root in OrderedRoots())
+            Collect(root, into, forPointer: true);
+    }
+
+    private List<SceneObject> OrderedRoots()
+    {
+        _rootOrder.Clear();
+        foreach (var root in _roots)
+        {
+            // Insertion keeps equal sort orders in creation order.
+            var key = SortKey(root);
+            var at = _rootOrder.Count;
+            while (at > 0 && SortKey(_rootOrder[at - 1]) > key) at--;
+            _rootOrder.Insert(at, root);
+        }
+        return _rootOrder;
+
+        static int SortKey(SceneObject root) => root.GetComponent<Canvas>()?.SortOrder ?? 0;
+    }
+
+    private static void Collect(SceneObject node, List<Component> into, bool forPointer)
+    {
+        if (!node.ActiveSelf) return;
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.Enabled || c.IsDestroyed) continue;
+            if (forPointer)
+            {
+                if (c is Button || c is Image { BlocksPointer: true }) into.Add(c);
+            }
+            else if (c is SpriteRenderer || c is Image || c is TextLabel)
+            {
+                into.Add(c);
+            }
+        }
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++) Collect(children[i], into, forPointer);
+    }
+}
