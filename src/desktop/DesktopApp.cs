@@ -128,7 +128,7 @@ public static class DesktopApp
             Raylib.BeginDrawing();
             host.Step(dt);
             audio?.Update();
-            double workMs = (clock.Elapsed.TotalSeconds - workStart) * 1000;
+            double workMs = (clock.Elapsed.TotalSeconds - workStart) * 1000 - renderer.LastFlushMs;
 
             bool shoot = options.ScreenshotPath is not null && host.Time >= options.ScreenshotAfterSeconds - 1e-9;
             if (shoot && !SaveScreenshot(options.ScreenshotPath!, log)) exitCode = 1;
@@ -141,7 +141,7 @@ public static class DesktopApp
             }
             else
             {
-                stats.Add((now - previous) * 1000, workMs);
+                stats.Add((now - previous) * 1000, workMs, renderer.LastFlushMs);
             }
             previous = now;
             if (shoot) break;
@@ -156,8 +156,8 @@ public static class DesktopApp
         }
 
         host.Shutdown();
-        LogFigures(log, stats, textures, fonts);
-        audio?.Dispose();
+        LogFigures(log, stats, textures, fonts, renderer.DrawCalls);
+                audio?.Dispose();
         textures.Dispose();
         fonts.Dispose();
         Raylib.CloseWindow();
@@ -177,14 +177,15 @@ public static class DesktopApp
         return ok;
     }
 
-    static void LogFigures(ILog log, FrameStats stats, TextureStore textures, FontAtlases fonts)
+    static void LogFigures(ILog log, FrameStats stats, TextureStore textures, FontAtlases fonts, int drawCalls)
     {
         var (medianFrame, p99Frame) = stats.Intervals;
         var (medianWork, p99Work) = stats.Work;
+        var (medianFlush, p99Flush) = stats.Flush;
         long peakRss = ReadStatusKilobytes("VmHWM") * 1024;
         log.Line(string.Create(CultureInfo.InvariantCulture,
-            $"Frames: {stats.Count} measured, interval median {medianFrame:F2} ms p99 {p99Frame:F2} ms, own work median {medianWork:F3} ms p99 {p99Work:F3} ms; " +
-            $"{textures.Count} textures ({textures.Bytes / (1024 * 1024)} MB of pixels), {fonts.Count} font atlases, peak resident {peakRss / (1024 * 1024)} MB"));
+            $"Frames: {stats.Count} measured, interval median {medianFrame:F2} ms p99 {p99Frame:F2} ms, own work median {medianWork:F3} ms p99 {p99Work:F3} ms (driver flush {medianFlush:F3} / {p99Flush:F3} ms); " +
+            $"{drawCalls} draws a frame, {textures.Count} textures ({textures.Bytes / (1024 * 1024)} MB of pixels), {fonts.Count} font atlases, peak resident {peakRss / (1024 * 1024)} MB"));
     }
 
     static long ReadStatusKilobytes(string field)

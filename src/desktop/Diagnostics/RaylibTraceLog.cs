@@ -34,6 +34,9 @@ public static unsafe partial class RaylibTraceLog
             string text = n < 0
                 ? Marshal.PtrToStringUTF8((IntPtr)format) ?? ""
                 : Marshal.PtrToStringUTF8((IntPtr)buffer, Math.Min(n, size - 1));
+            // Tall accented capitals (Ô, Û) overflow the nominal size by design of the font; the
+            // atlas packs them whole, so this warning, once per glyph and size, says nothing useful.
+            if (text.Contains("size is bigger than expected font size", StringComparison.Ordinal)) return;
             string line = "raylib: " + text;
             if (level >= (int)TraceLogLevel.Error) log.Error(line);
             else log.Line(line);

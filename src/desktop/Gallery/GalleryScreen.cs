@@ -115,7 +115,7 @@ public static class GalleryScreen
     {
         const float left = 20, top = 72, cellWidth = 760f / Columns, cellHeight = 106;
         int column = slot % Columns, row = slot / Columns;
-        var centre = new Vector2(left + (column + 0.5f) * cellWidth, top + row * cellHeight + 42);
+        var centre = new Vector2(left + (column + 0.5f) * cellWidth, top + row * cellHeight + 38);
         var cell = Place(page, $"Cell {slot}", centre);
 
         var frame = Place(cell, "Frame", new Vector2(0, 6)).AddComponent<Image>();
@@ -123,13 +123,14 @@ public static class GalleryScreen
         frame.Size = new Vector2(cellWidth - 8, cellHeight - 6);
         frame.BlocksPointer = false;
 
-        float fit = MathF.Min((cellWidth - 16) / picture.Width, 76f / picture.Height);
+        float fit = MathF.Min((cellWidth - 16) / picture.Width, 70f / picture.Height);
         var image = cell.AddComponent<Image>();
         image.Picture = picture;
         image.Size = new Vector2(picture.Width, picture.Height) * fit;
         image.BlocksPointer = false;
 
-        AddLabel(cell, "Name", new Vector2(0, 47), $"{picture.Name}  {picture.Width}×{picture.Height}", 10, Cream, new Vector2(cellWidth - 6, 14));
+        string shortName = picture.Name[(picture.Name.LastIndexOf('/') + 1)..];
+        AddLabel(cell, "Name", new Vector2(0, 49), $"{shortName}\n{picture.Width}×{picture.Height}", 10, Cream, new Vector2(cellWidth - 6, 24));
     }
 
     static SceneObject FontPage(SceneObject root, Picture? panelPicture)

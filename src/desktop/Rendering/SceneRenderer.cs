@@ -9,8 +9,9 @@ namespace Selva.Desktop.Rendering;
 
 /// <summary>
 /// Draws the platform's scene into the letterboxed design area: sprites through the main camera,
-/// interface elements in design pixels, in the order the scene gives. Pictures are premultiplied,
-/// so everything but text is drawn with premultiplied blending and tints are premultiplied too.
+/// interface elements in design pixels, in the order the scene gives. Pictures and font atlases
+/// are both premultiplied, so one blend mode serves everything: changing it mid-frame flushes the
+/// batch, which costs far more than the drawing itself on a software driver.
 /// </summary>
 public sealed class SceneRenderer(TextureStore textures, TextDrawer text, ILog log) : IRenderer
 {
@@ -20,7 +21,6 @@ public sealed class SceneRenderer(TextureStore textures, TextDrawer text, ILog l
     readonly List<Component> _drawables = [];
     readonly HashSet<string> _missing = new(StringComparer.Ordinal);
     readonly Dictionary<string, ButtonLooks> _looks = new(StringComparer.Ordinal);
-    BlendMode _blend;
     Button? _hovered;
     bool _pointerDown;
 
@@ -28,6 +28,12 @@ public sealed class SceneRenderer(TextureStore textures, TextDrawer text, ILog l
     public Letterbox Letterbox { get; set; } = Letterbox.Fit(1280, 720);
 
     public int DrawCalls { get; private set; }
+
+    /// <summary>
+    /// Milliseconds the last frame spent handing its batch to the driver. A software driver
+    /// rasterises the whole frame inside that call, so it is kept apart from our own work.
+    /// </summary>
+    public double LastFlushMs { get; private set; }
 
     public void Render(Scene scene)
     {
@@ -44,8 +50,7 @@ public sealed class SceneRenderer(TextureStore textures, TextDrawer text, ILog l
         _pointerDown = input.IsPointerDown;
         _hovered = scene.Host.ButtonAt(input.PointerPosition);
 
-        _blend = BlendMode.AlphaPremultiply;
-        Raylib.BeginBlendMode(_blend);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         scene.CollectDrawables(_drawables);
         foreach (var component in _drawables)
         {
@@ -56,16 +61,10 @@ public sealed class SceneRenderer(TextureStore textures, TextDrawer text, ILog l
                 case TextLabel label: DrawLabel(label, box); break;
             }
         }
+        long flush = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.EndBlendMode();
         Raylib.EndScissorMode();
-    }
-
-    void UseBlend(BlendMode mode)
-    {
-        if (_blend == mode) return;
-        Raylib.EndBlendMode();
-        Raylib.BeginBlendMode(mode);
-        _blend = mode;
+        LastFlushMs = System.Diagnostics.Stopwatch.GetElapsedTime(flush).TotalMilliseconds;
     }
 
     void DrawSprite(SpriteRenderer sprite, Camera? camera, Letterbox box)
@@ -92,7 +91,6 @@ public sealed class SceneRenderer(TextureStore textures, TextDrawer text, ILog l
 
         if (image.Picture is not { } picture)
         {
-            UseBlend(BlendMode.AlphaPremultiply);
             var rect = new Rectangle(centre.X, centre.Y, size.X, size.Y);
             Raylib.DrawRectanglePro(rect, size / 2, rotation, Premultiplied(image.Colour));
             DrawCalls++;
@@ -127,7 +125,6 @@ public sealed class SceneRenderer(TextureStore textures, TextDrawer text, ILog l
     void DrawPicture(string name, Vector2 centre, Vector2 size, bool flipX, bool flipY, float rotation, Colour tint)
     {
         if (size.X <= 0 || size.Y <= 0 || tint.A <= 0) return;
-        UseBlend(BlendMode.AlphaPremultiply);
         if (!textures.TryGet(name, out Texture2D texture))
         {
             if (_missing.Add(name)) log.Error($"Picture \"{name}\" is not in assets/art.");
@@ -149,8 +146,7 @@ public sealed class SceneRenderer(TextureStore textures, TextDrawer text, ILog l
         float pixelSize = label.FontSize * MathF.Abs(scale.Y) * box.Scale;
         var topLeft = box.ToWindow(new Vector2(bounds.X, bounds.Y));
         var rect = new Rectangle(topLeft.X, topLeft.Y, bounds.Width * box.Scale, bounds.Height * box.Scale);
-        UseBlend(BlendMode.Alpha);
-        text.Draw(label.Text, rect, pixelSize, label.Align, label.VerticalAlign, Straight(label.Colour));
+        text.Draw(label.Text, rect, pixelSize, label.Align, label.VerticalAlign, Premultiplied(label.Colour));
         DrawCalls++;
     }
 

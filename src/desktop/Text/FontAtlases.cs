@@ -33,9 +33,33 @@ public sealed unsafe class FontAtlases : IDisposable
         pixelSize = Math.Clamp(pixelSize, 6, 400);
         if (_atlases.TryGetValue(pixelSize, out Font font)) return font;
         font = Raylib.LoadFontFromMemory(_fileType, _fontData, pixelSize, _codepoints, _codepoints.Length);
+        font.Texture = Premultiply(font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         _atlases[pixelSize] = font;
         return font;
+    }
+
+    /// <summary>
+    /// The atlas comes as white with coverage in alpha; the renderer blends premultiplied, so the
+    /// colour channels must carry the coverage too.
+    /// </summary>
+    static Texture2D Premultiply(Texture2D straight)
+    {
+        Image image = Raylib.LoadImageFromTexture(straight);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        byte* p = (byte*)image.Data;
+        int count = image.Width * image.Height;
+        for (int i = 0; i < count; i++, p += 4)
+        {
+            byte a = p[3];
+            p[0] = (byte)(p[0] * a / 255);
+            p[1] = (byte)(p[1] * a / 255);
+            p[2] = (byte)(p[2] * a / 255);
+        }
+        Texture2D premultiplied = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.UnloadTexture(straight);
+        return premultiplied;
     }
 
     /// <summary>Drops every atlas but the measuring one, as after the window changed scale.</summary>

@@ -5,15 +5,18 @@ public sealed class FrameStats(int capacity = 600)
 {
     readonly double[] _intervals = new double[capacity];
     readonly double[] _work = new double[capacity];
+    readonly double[] _flush = new double[capacity];
     int _count;
     int _next;
 
     public int Count => _count;
 
-    public void Add(double intervalMs, double workMs)
+    /// <summary>One frame: time since the previous one, our own work in it, and the driver's flush of its drawing.</summary>
+    public void Add(double intervalMs, double workMs, double flushMs)
     {
         _intervals[_next] = intervalMs;
         _work[_next] = workMs;
+        _flush[_next] = flushMs;
         _next = (_next + 1) % capacity;
         _count = Math.Min(_count + 1, capacity);
     }
@@ -21,6 +24,8 @@ public sealed class FrameStats(int capacity = 600)
     public (double Median, double P99) Intervals => Percentiles(_intervals);
 
     public (double Median, double P99) Work => Percentiles(_work);
+
+    public (double Median, double P99) Flush => Percentiles(_flush);
 
     (double, double) Percentiles(double[] source)
     {
