@@ -52,9 +52,10 @@ public static class DesktopApp
         // Rasterising overlaps the window's creation; only the upload has to wait for the window.
         var cache = new PictureCache(PictureCache.DefaultDirectory());
         PictureLoadReport report = null!;
-        var rasterising = Task.Run(() => PictureLoader.LoadAll(catalog.Assets, PictureScale, cache, out report));
+        Task<RasterPicture[]>? rasterising = Task.Run(() => PictureLoader.LoadAll(catalog.Assets, PictureScale, cache, out report));
 
         RaylibTraceLog.Attach(log);
+        Task<RaylibAudioDevice?>? opening = RaylibAudioDevice.OpenInBackground(log);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(StartWidth, StartHeight, Title);
         if (!Raylib.IsWindowReady())
@@ -70,15 +71,15 @@ public static class DesktopApp
         using var fonts = new FontAtlases(AssetPaths.Font);
         var text = new TextDrawer(fonts);
         fonts.Get(FontAtlases.MeasureSize);
-        var audio = RaylibAudioDevice.TryOpen(log);
 
         textures.Upload(rasterising.GetAwaiter().GetResult());
+        rasterising = null; // the pixels live on the GPU now; let the collector have the copies
         log.Line(string.Create(CultureInfo.InvariantCulture,
             $"Pictures: {report.Count} ready in {report.Elapsed.TotalMilliseconds:F0} ms ({report.FromCache} from cache), uploaded by {started.Elapsed.TotalMilliseconds:F0} ms"));
 
+        RaylibAudioDevice? audio = null;
         var host = new GameHost(log)
         {
-            Audio = audio,
             TextMeasure = text,
             Preferences = PreferenceStore.Open(log, dataDir),
         };
@@ -121,6 +122,12 @@ public static class DesktopApp
                 lastHeight = height;
             }
             input.Read();
+            if (opening is { IsCompleted: true })
+            {
+                audio = opening.GetAwaiter().GetResult();
+                host.Audio = audio;
+                opening = null;
+            }
 
             double now = clock.Elapsed.TotalSeconds;
             double dt = first ? 0 : Math.Min(now - previous, 0.25); // a long stall is not play time
@@ -139,7 +146,7 @@ public static class DesktopApp
                 log.Line(string.Create(CultureInfo.InvariantCulture, $"Start-up: first frame after {started.Elapsed.TotalMilliseconds:F0} ms"));
                 first = false;
             }
-            else
+            else if (host.FrameCount > 2) // the first interval still holds the start-up work
             {
                 stats.Add((now - previous) * 1000, workMs, renderer.LastFlushMs);
             }
@@ -156,6 +163,7 @@ public static class DesktopApp
         }
 
         host.Shutdown();
+        audio ??= opening?.GetAwaiter().GetResult(); // a device still opening is closed like any other
         LogFigures(log, stats, textures, fonts, renderer.DrawCalls);
                 audio?.Dispose();
         textures.Dispose();

@@ -10,8 +10,8 @@ namespace Selva.Desktop.Art;
 /// </summary>
 public sealed class PictureCache(string directory)
 {
-    static ReadOnlySpan<byte> Magic => "SELVAPX1"u8;
-    const int HeaderSize = 16;
+    static ReadOnlySpan<byte> Magic => "SELVAPX2"u8;
+    const int HeaderSize = 20;
 
     public string Directory { get; } = directory;
 
@@ -26,19 +26,25 @@ public sealed class PictureCache(string directory)
     public RasterPicture? TryRead(string name, string key, int width, int height)
     {
         string path = Path.Combine(Directory, key + ".px");
-        byte[] bytes;
         try
         {
             if (!File.Exists(path)) return null;
-            bytes = File.ReadAllBytes(path);
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+            Span<byte> header = stackalloc byte[HeaderSize];
+            file.ReadExactly(header);
+            if (!header[..8].SequenceEqual(Magic)) return null;
+            if (BinaryPrimitives.ReadInt32LittleEndian(header[8..]) != width ||
+                BinaryPrimitives.ReadInt32LittleEndian(header[12..]) != height) return null;
+            int levels = BinaryPrimitives.ReadInt32LittleEndian(header[16..]);
+            if (levels != RasterPicture.FullChainLevels(width, height)) return null;
+            int size = RasterPicture.ChainBytes(width, height, levels);
+            if (file.Length != HeaderSize + size) return null;
+            var pixels = new byte[size];
+            file.ReadExactly(pixels);
+            return new RasterPicture(name, width, height, levels, pixels);
         }
         catch (IOException) { return null; }
         catch (UnauthorizedAccessException) { return null; }
-
-        if (bytes.Length != HeaderSize + width * height * 4 || !bytes.AsSpan(0, 8).SequenceEqual(Magic)) return null;
-        if (BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(8)) != width ||
-            BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(12)) != height) return null;
-        return new RasterPicture(name, width, height, bytes[HeaderSize..]);
     }
 
     /// <summary>Best effort: a cache that cannot be written only costs the next start some time.</summary>
@@ -55,6 +61,7 @@ public sealed class PictureCache(string directory)
                 Magic.CopyTo(header);
                 BinaryPrimitives.WriteInt32LittleEndian(header[8..], picture.PixelWidth);
                 BinaryPrimitives.WriteInt32LittleEndian(header[12..], picture.PixelHeight);
+                BinaryPrimitives.WriteInt32LittleEndian(header[16..], picture.Mipmaps);
                 file.Write(header);
                 file.Write(picture.Rgba);
             }

@@ -7,7 +7,7 @@ namespace Selva.Desktop.Art;
 public static class SvgRasterizer
 {
     /// <summary>Bumped whenever the output for the same file would change, so stale cache entries are not reused.</summary>
-    public const int Version = 1;
+    public const int Version = 2;
 
     public static (int Width, int Height) PixelSize(SvgAsset asset, float scale) =>
         (Math.Max(1, (int)MathF.Round(asset.Width * scale)), Math.Max(1, (int)MathF.Round(asset.Height * scale)));
@@ -37,6 +37,7 @@ public static class SvgRasterizer
                 canvas.Flush();
             }
         }
-        return new RasterPicture(asset.Name, width, height, pixels);
+        byte[] chain = MipChain.Build(pixels, width, height, out int levels);
+        return new RasterPicture(asset.Name, width, height, levels, chain);
     }
 }

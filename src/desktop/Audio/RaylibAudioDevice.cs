@@ -40,6 +40,13 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         return new RaylibAudioDevice(log);
     }
 
+    /// <summary>
+    /// Opens the device on a worker: probing the sound backends can take a few hundred
+    /// milliseconds, and the window need not wait for it. raylib's audio state is separate from
+    /// its window state; once the task is done, every call is made from the frame-loop thread.
+    /// </summary>
+    public static Task<RaylibAudioDevice?> OpenInBackground(ILog log) => Task.Run(() => TryOpen(log));
+
     public void PlayOneShot(AudioSource source, AudioClip clip)
     {
         if (Load(clip) is not { } sound) return;

@@ -21,6 +21,7 @@ public sealed class SceneRenderer(TextureStore textures, TextDrawer text, ILog l
     readonly List<Component> _drawables = [];
     readonly HashSet<string> _missing = new(StringComparer.Ordinal);
     readonly Dictionary<string, ButtonLooks> _looks = new(StringComparer.Ordinal);
+    readonly HashSet<int> _missingSizes = [];
     Button? _hovered;
     bool _pointerDown;
 
@@ -52,6 +53,7 @@ public sealed class SceneRenderer(TextureStore textures, TextDrawer text, ILog l
 
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         scene.CollectDrawables(_drawables);
+        PrepareFonts(box);
         foreach (var component in _drawables)
         {
             switch (component)
@@ -66,6 +68,22 @@ public sealed class SceneRenderer(TextureStore textures, TextDrawer text, ILog l
         Raylib.EndScissorMode();
         LastFlushMs = System.Diagnostics.Stopwatch.GetElapsedTime(flush).TotalMilliseconds;
     }
+
+    /// <summary>Bakes, all at once and in parallel, the font sizes this frame needs that are not baked yet.</summary>
+    void PrepareFonts(Letterbox box)
+    {
+        _missingSizes.Clear();
+        foreach (var component in _drawables)
+        {
+            if (component is not TextLabel label || label.Text.Length == 0) continue;
+            int size = FontAtlases.Normalise(LabelPixelSize(label, box));
+            if (!text.Fonts.Has(size)) _missingSizes.Add(size);
+        }
+        if (_missingSizes.Count > 0) text.Fonts.Prepare(_missingSizes);
+    }
+
+    static float LabelPixelSize(TextLabel label, Letterbox box) =>
+        label.FontSize * MathF.Abs(label.SceneObject.Scale.Y) * box.Scale;
 
     void DrawSprite(SpriteRenderer sprite, Camera? camera, Letterbox box)
     {
@@ -142,8 +160,7 @@ public sealed class SceneRenderer(TextureStore textures, TextDrawer text, ILog l
     {
         if (label.Text.Length == 0 || label.Colour.A <= 0) return;
         RectF bounds = label.Bounds;
-        Vector3 scale = label.SceneObject.Scale;
-        float pixelSize = label.FontSize * MathF.Abs(scale.Y) * box.Scale;
+        float pixelSize = LabelPixelSize(label, box);
         var topLeft = box.ToWindow(new Vector2(bounds.X, bounds.Y));
         var rect = new Rectangle(topLeft.X, topLeft.Y, bounds.Width * box.Scale, bounds.Height * box.Scale);
         text.Draw(label.Text, rect, pixelSize, label.Align, label.VerticalAlign, Premultiplied(label.Colour));

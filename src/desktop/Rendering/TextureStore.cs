@@ -5,8 +5,8 @@ namespace Selva.Desktop.Rendering;
 
 /// <summary>
 /// Every picture as a GPU texture, uploaded once at start and looked up by name while drawing.
-/// Pixels are premultiplied, so edges stay clean when a picture is scaled, and mipmapped, so a
-/// picture drawn much smaller than it was rasterised does not shimmer.
+/// Pixels are premultiplied, so edges stay clean when a picture is scaled, and come with their
+/// mipmap levels, so a picture drawn much smaller than it was rasterised does not shimmer.
 /// </summary>
 public sealed unsafe class TextureStore : IDisposable
 {
@@ -27,11 +27,10 @@ public sealed unsafe class TextureStore : IDisposable
                     Data = data,
                     Width = picture.PixelWidth,
                     Height = picture.PixelHeight,
-                    Mipmaps = 1,
+                    Mipmaps = picture.Mipmaps,
                     Format = PixelFormat.UncompressedR8G8B8A8,
                 };
                 Texture2D texture = Raylib.LoadTextureFromImage(image);
-                Raylib.GenTextureMipmaps(ref texture);
                 Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
                 Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
                 if (_textures.Remove(picture.Name, out var old)) Raylib.UnloadTexture(old);

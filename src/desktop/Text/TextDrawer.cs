@@ -38,7 +38,7 @@ public sealed unsafe class TextDrawer(FontAtlases fonts) : ITextMeasure
     public void Draw(string text, Rectangle box, float pixelSize, TextAlign align, VerticalAlign valign, Color colour)
     {
         if (text.Length == 0 || pixelSize < 1) return;
-        Font font = fonts.Get((int)MathF.Round(pixelSize));
+        Font font = fonts.Get(FontAtlases.Normalise(pixelSize));
         float lineStep = pixelSize * LineSpacing;
         int lineCount = 0;
         foreach (var _ in text.AsSpan().EnumerateLines()) lineCount++;
