@@ -19,11 +19,9 @@ public readonly record struct Letterbox(float X, float Y, float Width, float Hei
         if (windowWidth <= 0 || windowHeight <= 0)
             return new Letterbox(0, 0, 0, 0, 0);
         float scale = MathF.Min(windowWidth / designWidth, windowHeight / designHeight);
-        float width = designWidth * scale;
-        float height = designHeight * scale;
-        float x = MathF.Floor((windowWidth - width) / 2);
-        float y = MathF.Floor((windowHeight - height) / 2);
-        return new Letterbox(x, y, width, height, scale);
+        int width = Math.Min(windowWidth, (int)MathF.Round(designWidth * scale));
+        int height = Math.Min(windowHeight, (int)MathF.Round(designHeight * scale));
+        return new Letterbox((windowWidth - width) / 2, (windowHeight - height) / 2, width, height, scale);
     }
 
     public Vector2 ToWindow(Vector2 design) => new(X + design.X * Scale, Y + design.Y * Scale);
