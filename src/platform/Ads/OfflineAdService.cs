@@ -64,6 +64,7 @@ public sealed class OfflineAdService(GameHost host) : IAdService
             if (_layer is { IsDestroyed: false }) return _layer;
             var root = host.Scene.Create(LayerName);
             root.MarkPersistent();
+            root.SkippedByFind = true;
             root.AddComponent<Canvas>().SortOrder = LayerSortOrder;
             _layer = root.AddComponent<HouseAdLayer>();
             _layer.Build();

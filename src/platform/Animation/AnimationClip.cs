@@ -10,5 +10,8 @@ public sealed class AnimationClip(string name, double length, bool loop, params 
 
     public bool Loop { get; } = loop;
 
-    public IReadOnlyList<Tween> Tweens { get; } = tweens;
+    public IReadOnlyList<Tween> Tweens => TweenArray;
+
+    // The frame loop walks the array itself: an interface enumerator would allocate every frame.
+    internal Tween[] TweenArray { get; } = tweens;
 }

@@ -15,6 +15,7 @@ public sealed class Animator : Component
     private readonly Dictionary<string, AnimationClip?> _states = new(StringComparer.Ordinal);
     private readonly Dictionary<string, bool> _parameters = new(StringComparer.Ordinal);
     private readonly List<Transition> _transitions = [];
+    private readonly Dictionary<string, SceneObject> _targets = new(StringComparer.Ordinal);
     private string? _startState;
     private string? _current;
     private double _time;
@@ -103,9 +104,11 @@ public sealed class Animator : Component
     internal void Advance(double dt)
     {
         if (_current is null) return;
+        // Transitions are taken before time moves on, so that a clip that has just played through
+        // shows a normalized time of 1 to the next frame's updates.
         FollowTransitions();
-        _time += dt;
-        FollowTransitions();
+        // Rounding keeps sums of steps like 0.1 on their decimal values, so 1 is reached on time.
+        _time = Math.Round(_time + dt, 9);
         Apply();
     }
 
@@ -145,9 +148,11 @@ public sealed class Animator : Component
     {
         if (_current is null || _states[_current] is not { } clip) return;
         var time = clip.Loop ? _time % clip.Length : Math.Min(_time, clip.Length);
-        foreach (var tween in clip.Tweens)
+        var tweens = clip.TweenArray;
+        for (var i = 0; i < tweens.Length; i++)
         {
-            var target = tween.Target is null ? SceneObject : SceneObject.FindPath(tween.Target);
+            var tween = tweens[i];
+            var target = tween.Target is null ? SceneObject : ResolveTarget(tween.Target);
             if (target is null) continue;
             var v = tween.Sample(time, clip.Length);
             switch (tween.Property)
@@ -166,6 +171,22 @@ public sealed class Animator : Component
                     break;
             }
         }
+    }
+
+    private SceneObject? ResolveTarget(string path)
+    {
+        if (_targets.TryGetValue(path, out var cached) && !cached.IsDestroyed && IsBelow(cached)) return cached;
+        var found = SceneObject.FindPath(path);
+        if (found is null) _targets.Remove(path);
+        else _targets[path] = found;
+        return found;
+    }
+
+    private bool IsBelow(SceneObject node)
+    {
+        for (var p = node.Parent; p is not null; p = p.Parent)
+            if (p == SceneObject) return true;
+        return false;
     }
 
     private static void SetColour(SceneObject target, Colour colour)

@@ -48,6 +48,16 @@ public sealed class HeadlessHost
 
     public string? CurrentScreen => Scene.CurrentScreen;
 
+    /// <summary>The device language the game sees ("en" unless a test sets another).</summary>
+    public string Language
+    {
+        get => Host.SystemLanguage;
+        set => Host.SystemLanguage = value;
+    }
+
+    /// <summary>Sets the screen size in pixels, as a window resize would.</summary>
+    public void Resize(int width, int height) => Host.Display.Resize(width, height);
+
     /// <summary>Registers a screen (fluent).</summary>
     public HeadlessHost Screen(string name, Action<Scene> layout)
     {
@@ -99,6 +109,9 @@ public sealed class HeadlessHost
     public SceneObject Find(string path) => Scene.RequirePath(path);
 
     public T Get<T>(string path) where T : class => Find(path).RequireComponent<T>();
+
+    /// <summary>The text of the label at <paramref name="path"/>.</summary>
+    public string Text(string path) => Get<TextLabel>(path).Text;
 
     /// <summary>
     /// Presses and releases the pointer on the centre of the button at <paramref name="path"/> and

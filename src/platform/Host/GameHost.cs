@@ -119,6 +119,9 @@ public sealed class GameHost
         Renderer?.Render(Scene);
     }
 
+    /// <summary>Opens an absolute http or https address in the browser; anything else logs one error line.</summary>
+    public bool OpenUrl(string url) => Urls.Open(url);
+
     /// <summary>Writes dirty preferences out; the backend calls it when the game closes.</summary>
     public void Shutdown()
     {
@@ -148,7 +151,8 @@ public sealed class GameHost
             switch (e.Kind)
             {
                 case Input.Kind.Press:
-                    _pressed = ButtonAt(e.Position);
+                    // A control that cannot act when pressed does not act on the release either.
+                    _pressed = ButtonAt(e.Position) is { CanFire: true } target ? target : null;
                     break;
                 case Input.Kind.Release:
                     var released = ButtonAt(e.Position);

@@ -74,6 +74,11 @@ public sealed class Scene
     {
         foreach (var root in _roots)
         {
+            if (root.SkippedByFind)
+            {
+                if (root.Name == name) return root;
+                continue;
+            }
             var found = FindIn(root, name);
             if (found is not null) return found;
         }

@@ -35,6 +35,12 @@ public sealed class SceneObject
     /// <summary>True once <see cref="Destroy"/> has run: the object is out of the scene for good.</summary>
     public bool IsDestroyed { get; private set; }
 
+    /// <summary>
+    /// A platform-owned root (the house adverts): <see cref="Scene.Find"/> matches its own name only
+    /// and never looks inside, so the game's names cannot collide with ours.
+    /// </summary>
+    internal bool SkippedByFind { get; set; }
+
     /// <summary>True for the root objects that survive screen changes (and everything under them).</summary>
     public bool IsPersistent => Root._persistent;
 

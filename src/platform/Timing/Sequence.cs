@@ -17,8 +17,25 @@ public sealed class Sequence
 
     public bool IsRunning { get; private set; } = true;
 
-    /// <summary>Name of the routine's compiler-made type, for diagnostics (it carries the method name).</summary>
-    public string Name => _routine.GetType().Name;
+    /// <summary>The name of the method that made the routine ("hi" for the iterator <c>hi()</c>), for diagnostics.</summary>
+    public string Name
+    {
+        get
+        {
+            // Iterator methods compile to a type named "<method>d__N"; local functions to
+            // "<<outer>g__local|N_M>d".
+            var type = _routine.GetType().Name;
+            var local = type.IndexOf("g__", StringComparison.Ordinal);
+            if (local >= 0)
+            {
+                var bar = type.IndexOf('|', local);
+                if (bar > local + 3) return type[(local + 3)..bar];
+            }
+            var open = type.IndexOf('<');
+            var close = type.IndexOf('>');
+            return open >= 0 && close > open + 1 ? type[(open + 1)..close] : type;
+        }
+    }
 
     // Resume rule: ResumeAt is an absolute play time; WaitingFor another sequence takes precedence.
     internal double ResumeAt;

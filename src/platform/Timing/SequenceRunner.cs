@@ -93,8 +93,6 @@ public sealed class SequenceRunner
         _running.RemoveRange(write, _running.Count - write);
     }
 
-    internal void ResetFrameTime(double now) => _previousFrameTime = now;
-
     private static bool IsAlive(Sequence s)
     {
         if (!s.IsRunning) return false;

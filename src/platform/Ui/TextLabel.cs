@@ -10,6 +10,9 @@ public sealed class TextLabel : UiElement
     /// <summary>Height of a line in reference pixels.</summary>
     public float FontSize { get; set; } = 24;
 
+    /// <summary>The font size to draw with: <see cref="FontSize"/> times the object's vertical scale.</summary>
+    public float DrawFontSize => FontSize * MathF.Abs(SceneObject.Scale.Y);
+
     public TextAlign Align { get; set; } = TextAlign.Centre;
 
     public VerticalAlign VerticalAlign { get; set; } = VerticalAlign.Middle;

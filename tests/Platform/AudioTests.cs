@@ -1,0 +1,61 @@
+using Selva.Platform;
+
+namespace Selva.Tests.Platform;
+
+public class AudioTests
+{
+    private static readonly AudioClip Click = AudioClip.OfLength("click", 0.2);
+    private static readonly AudioClip Music = AudioClip.OfLength("music", 1.0);
+
+    [Fact]
+    public void Without_a_device_every_call_is_silent_and_the_state_still_reads_sensibly()
+    {
+        var host = TestScreens.With(scene => scene.Create("m").AddComponent<AudioSource>());
+        host.Host.Audio = null;
+        var source = host.Get<AudioSource>("m");
+
+        source.PlayOneShot(Click);
+        source.PlayOneShot(null);
+        source.Play(); // no clip yet: nothing
+        Assert.False(source.IsPlaying);
+
+        source.Clip = Music;
+        source.Play();
+        Assert.True(source.IsPlaying);
+        host.RunFor(1);
+        Assert.False(source.IsPlaying);
+
+        source.Loop = true;
+        source.Play();
+        host.RunFor(3);
+        Assert.True(source.IsPlaying);
+        source.Stop();
+        Assert.False(source.IsPlaying);
+        host.Find("m").Destroy();
+        source.Play();
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
+    public void The_recording_device_keeps_which_clip_played_on_which_source_and_when()
+    {
+        var host = TestScreens.With(scene =>
+        {
+            var m = scene.Create("m");
+            m.AddComponent<AudioSource>();
+            m.AddChild("spin").AddComponent<AudioSource>().Clip = Music;
+        });
+        host.Get<AudioSource>("m").PlayOneShot(Click);
+        host.RunFor(0.5);
+        host.Get<AudioSource>("m/spin").Play();
+        host.RunFor(0.25);
+        host.Find("m").Destroy(); // a playing source goes silent with its object
+
+        Assert.Equal([
+            new SoundEvent(0, "m", SoundAction.OneShot, "click"),
+            new SoundEvent(0.5, "m/spin", SoundAction.Play, "music"),
+            new SoundEvent(0.75, "m/spin", SoundAction.Stop, null),
+        ], host.Audio.Events.Select(e => e with { Time = Math.Round(e.Time, 6) }));
+        Assert.Equal(["click", "music"], host.ClipsPlayed);
+    }
+}
