@@ -1,0 +1,87 @@
+using System.Text.RegularExpressions;
+using System.Xml.Linq;
+
+namespace Selva.Tests.Game.Art;
+
+/// <summary>
+/// The SVG pictures are hand-written text, so the faults to catch are the ones an editor makes:
+/// a wrong canvas size, a gradient referenced by a mistyped id (drawn black or not at all), text
+/// that should come from the font, or anything pulled in from outside the file.
+/// </summary>
+public sealed partial class ArtAssetTests
+{
+    private static readonly XNamespace Svg = "http://www.w3.org/2000/svg";
+    private static readonly XNamespace XLink = "http://www.w3.org/1999/xlink";
+
+    public static TheoryData<string, int, int> Pictures
+    {
+        get
+        {
+            var data = new TheoryData<string, int, int>();
+            for (int i = 0; i < 10; i++) data.Add($"icons/icon{i}.svg", 256, 256);
+            data.Add("title/logo.svg", 1024, 384);
+            data.Add("title/splash_bg.svg", 800, 450);
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Pictures))]
+    public void Each_picture_has_its_canvas_and_is_self_contained(string file, int width, int height)
+    {
+        XElement root = Load(file);
+
+        Assert.Equal(Svg + "svg", root.Name);
+        Assert.Equal(width.ToString(), (string?)root.Attribute("width"));
+        Assert.Equal(height.ToString(), (string?)root.Attribute("height"));
+        Assert.Equal($"0 0 {width} {height}", (string?)root.Attribute("viewBox"));
+        string[] forbidden = ["text", "tspan", "textPath", "image", "script", "foreignObject", "style"];
+        Assert.Empty(root.DescendantsAndSelf().Where(e => forbidden.Contains(e.Name.LocalName)).Select(e => e.Name.LocalName));
+    }
+
+    [Theory]
+    [MemberData(nameof(Pictures))]
+    public void Every_reference_points_at_an_id_of_the_same_file(string file, int width, int height)
+    {
+        _ = (width, height);
+        XElement root = Load(file);
+        var ids = root.DescendantsAndSelf().Select(e => (string?)e.Attribute("id")).OfType<string>().ToHashSet();
+
+        var references = new List<string>();
+        foreach (XElement e in root.DescendantsAndSelf())
+        {
+            foreach (XAttribute a in e.Attributes())
+            {
+                if (a.Name == XLink + "href" || a.Name.LocalName == "href")
+                {
+                    Assert.StartsWith("#", a.Value);
+                    references.Add(a.Value[1..]);
+                }
+                foreach (Match m in UrlReference().Matches(a.Value)) references.Add(m.Groups[1].Value);
+            }
+        }
+
+        Assert.All(references, r => Assert.Contains(r, ids));
+        Assert.Equal(ids.Count, root.DescendantsAndSelf().Count(e => e.Attribute("id") is not null));
+    }
+
+    [Fact]
+    public void The_ten_icons_are_ten_different_pictures()
+    {
+        var texts = Enumerable.Range(0, 10).Select(i => File.ReadAllText(PathOf($"icons/icon{i}.svg"))).ToArray();
+        Assert.Equal(10, texts.Distinct().Count());
+    }
+
+    [GeneratedRegex(@"url\(#([^)]+)\)")]
+    private static partial Regex UrlReference();
+
+    private static XElement Load(string file) => XDocument.Load(PathOf(file)).Root!;
+
+    private static string PathOf(string file)
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Selva.slnx"))) dir = dir.Parent;
+        Assert.NotNull(dir);
+        return Path.Combine(dir.FullName, "assets", "art", file);
+    }
+}
