@@ -33,6 +33,14 @@ public class ArtTests
         Assert.True(opaque > level0 / 4 / 10, $"{name}: only {opaque} opaque pixels");
     }
 
+    [Theory]
+    [InlineData(800, 450, 2f, 1600, 900)]
+    [InlineData(64, 64, 2f, 128, 128)]
+    [InlineData(1024, 384, 2f, 1600, 600)]   // larger than the design area: capped at the longest side
+    [InlineData(200, 60, 1.5f, 300, 90)]
+    public void Pictures_rasterise_at_the_scale_up_to_the_longest_useful_side(float w, float h, float scale, int pw, int ph) =>
+        Assert.Equal((pw, ph), SvgRasterizer.PixelSize(new SvgAsset("x", "x.svg", w, h), scale));
+
     [Fact]
     public void Shared_pictures_of_the_interface_are_there()
     {

@@ -9,8 +9,17 @@ public static class SvgRasterizer
     /// <summary>Bumped whenever the output for the same file would change, so stale cache entries are not reused.</summary>
     public const int Version = 2;
 
-    public static (int Width, int Height) PixelSize(SvgAsset asset, float scale) =>
-        (Math.Max(1, (int)MathF.Round(asset.Width * scale)), Math.Max(1, (int)MathF.Round(asset.Height * scale)));
+    /// <summary>
+    /// No side is rasterised longer than this: it is the width of the largest design area drawn
+    /// sharp, so a picture made larger than the screen gains nothing from more pixels.
+    /// </summary>
+    public const int MaxSide = 1600;
+
+    public static (int Width, int Height) PixelSize(SvgAsset asset, float scale)
+    {
+        scale = MathF.Min(scale, MaxSide / MathF.Max(asset.Width, asset.Height));
+        return (Math.Max(1, (int)MathF.Round(asset.Width * scale)), Math.Max(1, (int)MathF.Round(asset.Height * scale)));
+    }
 
     public static RasterPicture Rasterize(SvgAsset asset, float scale)
     {
