@@ -29,8 +29,10 @@ public static class DesktopApp
     /// <summary>Pictures are rasterised at this multiple of their design size: sharp up to a 1600 × 900 design area.</summary>
     public const float PictureScale = 2f;
 
-    // Input is read this often while a frame waits, so that a quick click is not lost between polls.
-    const double InputPollSeconds = 0.002;
+    // While a frame waits, input is polled about every millisecond: raylib keeps only the state at
+    // each poll, so a press and release between two polls would be lost. raylib's own WaitTime
+    // spins for precision; a sleep keeps the processor free.
+    const int InputPollMilliseconds = 1;
 
     public static int Run(LaunchOptions options)
     {
@@ -50,9 +52,7 @@ public static class DesktopApp
         }
 
         // Rasterising overlaps the window's creation; only the upload has to wait for the window.
-        var cache = new PictureCache(PictureCache.DefaultDirectory());
-        PictureLoadReport report = null!;
-        Task<RasterPicture[]>? rasterising = Task.Run(() => PictureLoader.LoadAll(catalog.Assets, PictureScale, cache, out report));
+        var pictures = new PictureJob(catalog, PictureScale, new PictureCache(PictureCache.DefaultDirectory()));
 
         RaylibTraceLog.Attach(log);
         Task<RaylibAudioDevice?>? opening = RaylibAudioDevice.OpenInBackground(log);
@@ -72,8 +72,7 @@ public static class DesktopApp
         var text = new TextDrawer(fonts);
         fonts.Get(FontAtlases.MeasureSize);
 
-        textures.Upload(rasterising.GetAwaiter().GetResult());
-        rasterising = null; // the pixels live on the GPU now; let the collector have the copies
+        var report = pictures.UploadInto(textures);
         log.Line(string.Create(CultureInfo.InvariantCulture,
             $"Pictures: {report.Count} ready in {report.Elapsed.TotalMilliseconds:F0} ms ({report.FromCache} from cache), uploaded by {started.Elapsed.TotalMilliseconds:F0} ms"));
 
@@ -156,7 +155,7 @@ public static class DesktopApp
             nextFrame = Math.Max(nextFrame + FrameSeconds, clock.Elapsed.TotalSeconds - FrameSeconds);
             while (clock.Elapsed.TotalSeconds < nextFrame)
             {
-                Raylib.WaitTime(Math.Min(InputPollSeconds, nextFrame - clock.Elapsed.TotalSeconds));
+                Thread.Sleep(InputPollMilliseconds);
                 Raylib.PollInputEvents();
                 input.Read();
             }
@@ -178,11 +177,24 @@ public static class DesktopApp
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         // TakeScreenshot keeps only the file name and writes into the working folder; this keeps the path.
         var image = Raylib.LoadImageFromScreen();
+        int colours = SampledColours(image);
         bool ok = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
-        if (ok) log.Line($"Screenshot: {full}");
+        if (ok) log.Line($"Screenshot: {full} ({image.Width}x{image.Height}, {colours} colours in a 64x36 sample)");
         else log.Error($"selva: could not write the screenshot {full}");
         return ok;
+    }
+
+    /// <summary>Distinct colours on a grid over the picture: a blank or failed frame has one or two.</summary>
+    static unsafe int SampledColours(Raylib_cs.Image image)
+    {
+        if (image.Format != PixelFormat.UncompressedR8G8B8A8 || image.Width == 0 || image.Height == 0) return 0;
+        var seen = new HashSet<uint>();
+        uint* pixels = (uint*)image.Data;
+        for (int gy = 0; gy < 36; gy++)
+        for (int gx = 0; gx < 64; gx++)
+            seen.Add(pixels[(gy * image.Height / 36) * image.Width + gx * image.Width / 64]);
+        return seen.Count;
     }
 
     static void LogFigures(ILog log, FrameStats stats, TextureStore textures, FontAtlases fonts, int drawCalls)
@@ -191,9 +203,12 @@ public static class DesktopApp
         var (medianWork, p99Work) = stats.Work;
         var (medianFlush, p99Flush) = stats.Flush;
         long peakRss = ReadStatusKilobytes("VmHWM") * 1024;
+        long anonymous = ReadStatusKilobytes("RssAnon") * 1024;
+        long mapped = ReadStatusKilobytes("RssFile") * 1024;
         log.Line(string.Create(CultureInfo.InvariantCulture,
             $"Frames: {stats.Count} measured, interval median {medianFrame:F2} ms p99 {p99Frame:F2} ms, own work median {medianWork:F3} ms p99 {p99Work:F3} ms (driver flush {medianFlush:F3} / {p99Flush:F3} ms); " +
-            $"{drawCalls} draws a frame, {textures.Count} textures ({textures.Bytes / (1024 * 1024)} MB of pixels), {fonts.Count} font atlases, peak resident {peakRss / (1024 * 1024)} MB"));
+            $"{drawCalls} draws a frame, {textures.Count} textures ({textures.Bytes / (1024 * 1024)} MB of pixels), {fonts.Count} font atlases, peak resident {peakRss / (1024 * 1024)} MB " +
+            $"(now {anonymous / (1024 * 1024)} MB private + {mapped / (1024 * 1024)} MB of mapped libraries)"));
     }
 
     static long ReadStatusKilobytes(string field)

@@ -19,7 +19,9 @@ public sealed class GalleryPager : Component
     public void Show(int page)
     {
         if (Pages.Count == 0) return;
+        int previous = Current;
         Current = Math.Clamp(page, 0, Pages.Count - 1);
+        if (Current != previous) Host.Log.Line($"Gallery: page {Current + 1} of {Pages.Count}");
         for (int i = 0; i < Pages.Count; i++) Pages[i].SetActive(i == Current);
         if (PreviousButton is not null) PreviousButton.Interactable = Current > 0;
         if (NextButton is not null) NextButton.Interactable = Current < Pages.Count - 1;
