@@ -20,6 +20,14 @@ public static class GalleryScreen
 
     public const string FontSample = "Ação, Ñandú! ¿Qué tal? ÉÇÃÕÁÍÓÚ 0123456789";
 
+    /// <summary>The sample at a size: shorter at the large sizes, so that every line fits the panel.</summary>
+    public static string SampleAt(int size) => size switch
+    {
+        <= 20 => FontSample,
+        <= 32 => "Ação, Ñandú! ¿Qué tal? ÉÇÃÕ",
+        _ => "Ñandú! ¿Qué? ÇÃÕ",
+    };
+
     static readonly Colour Cream = new(1f, 0.93f, 0.72f);
     static readonly Colour DarkGold = new(0.23f, 0.13f, 0.02f);
 
@@ -143,7 +151,7 @@ public static class GalleryScreen
         float y = -122;
         foreach (int size in FontSizes)
         {
-            AddLabel(panel, $"Size {size}", new Vector2(0, y + size * 0.6f), $"{size}  {FontSample}", size, Cream, new Vector2(540, size * 1.2f));
+            AddLabel(panel, $"Size {size}", new Vector2(0, y + size * 0.6f), $"{size}  {SampleAt(size)}", size, Cream, new Vector2(540, size * 1.2f));
             y += size * 1.2f + 6;
         }
         return page;

@@ -6,9 +6,11 @@ using Selva.Platform;
 namespace Selva.Desktop.Input;
 
 /// <summary>
-/// Moves raylib's input into the platform's buffered input, in design coordinates. raylib only
-/// keeps the state at each poll, so a press and release inside one poll would vanish; the window
-/// loop therefore polls several times per frame while it waits, and every edge seen is queued.
+/// Moves raylib's input into the platform's buffered input, in design coordinates. For the mouse
+/// raylib keeps only the state at each poll, so a press and release inside one poll would vanish;
+/// the window loop therefore polls about every millisecond while it waits, and every edge seen is
+/// queued. A click held for a few milliseconds always counts; a synthetic one with no hold at all
+/// can still fall inside one poll.
 /// </summary>
 public sealed class RaylibInputReader(Selva.Platform.Input input)
 {
@@ -36,8 +38,16 @@ public sealed class RaylibInputReader(Selva.Platform.Input input)
         if (Raylib.IsMouseButtonReleased(MouseButton.Left) || (!touching && _touchDown)) input.ReleasePointer(design);
         _touchDown = touching;
 
-        if (Raylib.IsKeyPressed(KeyboardKey.Space)) input.PressKey(GameKey.Main);
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) input.PressKey(GameKey.Back);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) FullscreenRequested = true;
+        // Key presses come from raylib's queue, which keeps every press of the poll even when the
+        // key was already released again (the key state alone would miss such a tap).
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            switch ((KeyboardKey)key)
+            {
+                case KeyboardKey.Space: input.PressKey(GameKey.Main); break;
+                case KeyboardKey.Escape: input.PressKey(GameKey.Back); break;
+                case KeyboardKey.F11: FullscreenRequested = true; break;
+            }
+        }
     }
 }
