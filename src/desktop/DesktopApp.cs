@@ -90,9 +90,10 @@ public static class DesktopApp
         host.Screens.Register(GalleryScreen.Name, scene => GalleryScreen.Layout(scene, catalog.All));
         host.LoadScreenNow(GalleryScreen.Name);
 
-        bool quit = false;
-        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; quit = true; });
-        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; quit = true; });
+        // A signal ends the loop like closing the window does, so the preferences are written out.
+        using var stop = new CancellationTokenSource();
+        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; stop.Cancel(); });
+        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; stop.Cancel(); });
 
         int exitCode = 0;
         var stats = new FrameStats();
@@ -102,7 +103,7 @@ public static class DesktopApp
         bool first = true;
         int lastWidth = -1, lastHeight = -1;
 
-        while (!quit && !Raylib.WindowShouldClose())
+        while (!stop.IsCancellationRequested && !Raylib.WindowShouldClose())
         {
             if (input.FullscreenRequested)
             {
@@ -153,7 +154,7 @@ public static class DesktopApp
             if (shoot) break;
 
             nextFrame = Math.Max(nextFrame + FrameSeconds, clock.Elapsed.TotalSeconds - FrameSeconds);
-            while (clock.Elapsed.TotalSeconds < nextFrame)
+            while (clock.Elapsed.TotalSeconds < nextFrame && !stop.IsCancellationRequested)
             {
                 Thread.Sleep(InputPollMilliseconds);
                 Raylib.PollInputEvents();
