@@ -11,6 +11,7 @@ using Selva.Desktop.Input;
 using Selva.Desktop.Rendering;
 using Selva.Desktop.Text;
 using Selva.Desktop.Window;
+using Selva.Game.Sound;
 using Selva.Platform;
 
 namespace Selva.Desktop;
@@ -87,7 +88,8 @@ public static class DesktopApp
         host.Renderer = renderer;
         var input = new RaylibInputReader(host.Input);
 
-        host.Screens.Register(GalleryScreen.Name, scene => GalleryScreen.Layout(scene, catalog.All));
+        var sounds = new SoundCatalog();
+        host.Screens.Register(GalleryScreen.Name, scene => GalleryScreen.Layout(scene, catalog.All, sounds));
         host.LoadScreenNow(GalleryScreen.Name);
 
         // A signal ends the loop like closing the window does, so the preferences are written out.
@@ -121,7 +123,6 @@ public static class DesktopApp
                 lastWidth = width;
                 lastHeight = height;
             }
-            input.Read();
             if (opening is { IsCompleted: true })
             {
                 audio = opening.GetAwaiter().GetResult();
@@ -140,11 +141,17 @@ public static class DesktopApp
             bool shoot = options.ScreenshotPath is not null && host.Time >= options.ScreenshotAfterSeconds - 1e-9;
             if (shoot && !SaveScreenshot(options.ScreenshotPath!, log)) exitCode = 1;
             Raylib.EndDrawing();
+            // EndDrawing polled the input; each poll is read exactly once, before the next one
+            // clears raylib's queue of pressed keys and its button edges.
+            input.Read();
 
             if (first)
             {
                 log.Line(string.Create(CultureInfo.InvariantCulture, $"Start-up: first frame after {started.Elapsed.TotalMilliseconds:F0} ms"));
                 first = false;
+                // Synthesising every clip takes all cores for a moment: after the first frame,
+                // not before it. A clip asked for earlier is rendered on demand.
+                _ = sounds.RenderAllAsync();
             }
             else if (host.FrameCount > 2) // the first interval still holds the start-up work
             {

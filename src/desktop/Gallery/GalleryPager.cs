@@ -9,6 +9,8 @@ public sealed class GalleryPager : Component
     public Button? PreviousButton { get; set; }
     public Button? NextButton { get; set; }
     public TextLabel? PageLabel { get; set; }
+    public AudioSource? Sound { get; set; }
+    public AudioClip? Click { get; set; }
 
     public int Current { get; private set; }
 
@@ -21,7 +23,11 @@ public sealed class GalleryPager : Component
         if (Pages.Count == 0) return;
         int previous = Current;
         Current = Math.Clamp(page, 0, Pages.Count - 1);
-        if (Current != previous) Host.Log.Line($"Gallery: page {Current + 1} of {Pages.Count}");
+        if (Current != previous)
+        {
+            Host.Log.Line($"Gallery: page {Current + 1} of {Pages.Count}");
+            Sound?.PlayOneShot(Click);
+        }
         for (int i = 0; i < Pages.Count; i++) Pages[i].SetActive(i == Current);
         if (PreviousButton is not null) PreviousButton.Interactable = Current > 0;
         if (NextButton is not null) NextButton.Interactable = Current < Pages.Count - 1;

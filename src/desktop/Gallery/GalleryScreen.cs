@@ -1,4 +1,5 @@
 using System.Numerics;
+using Selva.Game.Sound;
 using Selva.Platform;
 
 namespace Selva.Desktop.Gallery;
@@ -6,7 +7,8 @@ namespace Selva.Desktop.Gallery;
 /// <summary>
 /// A screen that shows every picture of the art folder, page by page, with its name and size,
 /// and a last page with the font at the sizes the game uses: the place to check new art in its
-/// real surroundings. SPACE turns to the next page, ESC back.
+/// real surroundings, and, when a sound catalogue is given, a page that plays every sound.
+/// SPACE turns to the next page, ESC back.
 /// </summary>
 public static class GalleryScreen
 {
@@ -37,7 +39,7 @@ public static class GalleryScreen
     const string NextButton = "ui/button_gold_normal";
     const string PreviousButton = "ui/button_green_normal";
 
-    public static void Layout(Scene scene, IReadOnlyList<Picture> pictures)
+    public static void Layout(Scene scene, IReadOnlyList<Picture> pictures, SoundCatalog? sounds = null)
     {
         Picture? Named(string name) => pictures.FirstOrDefault(p => p.Name == name);
 
@@ -72,6 +74,8 @@ public static class GalleryScreen
             pages.Add(page);
         }
         pages.Add(FontPage(root, Named(Panel)));
+        var effects = root.AddComponent<AudioSource>();
+        if (sounds is not null) pages.Add(SoundPage(root, sounds, effects, Named(PreviousButton), Named(NextButton)));
 
         var bar = root.AddChild("Controls");
         var previous = AddButton(bar, "Previous", new Vector2(230, 418), Named(PreviousButton), "Previous", Cream);
@@ -85,6 +89,8 @@ public static class GalleryScreen
         pager.PreviousButton = previous;
         pager.NextButton = next;
         pager.PageLabel = pageLabel;
+        pager.Sound = effects;
+        pager.Click = sounds?.Clip(ClipNames.ButtonClick);
         previous.AddHandler(pager.OnPreviousClick);
         next.AddHandler(pager.OnNextClick);
         pager.Show(0);
@@ -139,6 +145,39 @@ public static class GalleryScreen
 
         string shortName = picture.Name[(picture.Name.LastIndexOf('/') + 1)..];
         AddLabel(cell, "Name", new Vector2(0, 49), $"{shortName}\n{picture.Width}×{picture.Height}", 10, Cream, new Vector2(cellWidth - 6, 24));
+    }
+
+    static SceneObject SoundPage(SceneObject root, SoundCatalog sounds, AudioSource effects, Picture? button, Picture? stopButton)
+    {
+        var page = root.AddChild("Sounds");
+        var board = page.AddComponent<GallerySoundBoard>();
+        board.Sounds = sounds;
+        board.Effects = effects;
+        board.Loops = page.AddChild("Loops").AddComponent<AudioSource>();
+
+        const int columns = 4;
+        for (int i = 0; i < SoundCatalog.Names.Count; i++)
+        {
+            string name = SoundCatalog.Names[i];
+            var at = new Vector2(115 + i % columns * 190, 92 + i / columns * 44);
+            var node = Place(page, name, at);
+            var image = node.AddComponent<Image>();
+            image.Picture = button;
+            image.Size = new Vector2(176, 40);
+            node.AddComponent<Button>().AddHandler(() => board.Play(name));
+            // Long names shrink to fit their button, measured with the font that draws them.
+            float width = root.Scene.Host.TextMeasure.Measure(name, 15).X;
+            float size = width > 156 ? 15 * 156 / width : 15;
+            AddLabel(node, "Text", new Vector2(0, -2), name, size, Cream, new Vector2(160, 24));
+        }
+
+        var stop = Place(page, "Stop", new Vector2(400, 356));
+        var stopImage = stop.AddComponent<Image>();
+        stopImage.Picture = stopButton;
+        stopImage.Size = new Vector2(150, 44);
+        stop.AddComponent<Button>().AddHandler(board.OnStopClick);
+        AddLabel(stop, "Text", new Vector2(0, -2), "Stop loops", 18, DarkGold, new Vector2(140, 28));
+        return page;
     }
 
     static SceneObject FontPage(SceneObject root, Picture? panelPicture)
