@@ -73,6 +73,8 @@ public static class DesktopApp
         var text = new TextDrawer(fonts);
         fonts.Get(FontAtlases.MeasureSize);
 
+        var renderer = new SceneRenderer(textures, text, log);
+        renderer.WarmUp();
         var report = pictures.UploadInto(textures);
         log.Line(string.Create(CultureInfo.InvariantCulture,
             $"Pictures: {report.Count} ready in {report.Elapsed.TotalMilliseconds:F0} ms ({report.FromCache} from cache), uploaded by {started.Elapsed.TotalMilliseconds:F0} ms"));
@@ -84,11 +86,10 @@ public static class DesktopApp
             Preferences = PreferenceStore.Open(log, dataDir),
         };
         if (options.Language is { } language) host.SystemLanguage = language;
-        var renderer = new SceneRenderer(textures, text, log);
         host.Renderer = renderer;
         var input = new RaylibInputReader(host.Input);
 
-        var sounds = new SoundCatalog();
+        var sounds = new SoundCatalog(); // each clip is synthesised when first played
         host.Screens.Register(GalleryScreen.Name, scene => GalleryScreen.Layout(scene, catalog.All, sounds));
         host.LoadScreenNow(GalleryScreen.Name);
 
@@ -149,9 +150,6 @@ public static class DesktopApp
             {
                 log.Line(string.Create(CultureInfo.InvariantCulture, $"Start-up: first frame after {started.Elapsed.TotalMilliseconds:F0} ms"));
                 first = false;
-                // Synthesising every clip takes all cores for a moment: after the first frame,
-                // not before it. A clip asked for earlier is rendered on demand.
-                _ = sounds.RenderAllAsync();
             }
             else if (host.FrameCount > 2) // the first interval still holds the start-up work
             {
