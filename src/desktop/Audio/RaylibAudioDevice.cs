@@ -31,6 +31,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public static RaylibAudioDevice? TryOpen(ILog log)
     {
+        AlsaMessages.Silence();
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {

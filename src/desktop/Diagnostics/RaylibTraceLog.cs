@@ -34,9 +34,7 @@ public static unsafe partial class RaylibTraceLog
             string text = n < 0
                 ? Marshal.PtrToStringUTF8((IntPtr)format) ?? ""
                 : Marshal.PtrToStringUTF8((IntPtr)buffer, Math.Min(n, size - 1));
-            // Tall accented capitals (Ô, Û) overflow the nominal size by design of the font; the
-            // atlas packs them whole, so this warning, once per glyph and size, says nothing useful.
-            if (text.Contains("size is bigger than expected font size", StringComparison.Ordinal)) return;
+            if (IsRedundant(text)) return;
             string line = "raylib: " + text;
             if (level >= (int)TraceLogLevel.Error) log.Error(line);
             else log.Line(line);
@@ -46,6 +44,13 @@ public static unsafe partial class RaylibTraceLog
             // An exception must never cross back into native code.
         }
     }
+
+    static bool IsRedundant(string text) =>
+        // Tall accented capitals (Ô, Û) overflow the nominal size by design of the font; the
+        // atlas packs them whole, so this warning, once per glyph and size, says nothing useful.
+        text.Contains("size is bigger than expected font size", StringComparison.Ordinal) ||
+        // The game logs its own line when it runs silent.
+        text.StartsWith("AUDIO: Failed to initialize playback device", StringComparison.Ordinal);
 
     [LibraryImport("libc", EntryPoint = "vsnprintf")]
     private static partial int VsnPrintf(byte* buffer, nuint size, sbyte* format, sbyte* args);
