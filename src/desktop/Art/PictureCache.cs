@@ -1,0 +1,84 @@
+using System.Buffers.Binary;
+using System.Security.Cryptography;
+
+namespace Selva.Desktop.Art;
+
+/// <summary>
+/// Rasterised pictures kept on disk between runs, keyed by the SVG's content and the pixel size,
+/// so that a start after the first one only reads files. Entries are written to a temporary name
+/// and renamed, so an interrupted write never leaves a torn entry behind.
+/// </summary>
+public sealed class PictureCache(string directory)
+{
+    static ReadOnlySpan<byte> Magic => "SELVAPX2"u8;
+    const int HeaderSize = 20;
+
+    public string Directory { get; } = directory;
+
+    public string KeyFor(SvgAsset asset, int width, int height)
+    {
+        byte[] content = File.ReadAllBytes(asset.FilePath);
+        Span<byte> hash = stackalloc byte[32];
+        SHA256.HashData(content, hash);
+        return $"{Convert.ToHexStringLower(hash[..16])}-{width}x{height}-v{SvgRasterizer.Version}";
+    }
+
+    public RasterPicture? TryRead(string name, string key, int width, int height)
+    {
+        string path = Path.Combine(Directory, key + ".px");
+        try
+        {
+            if (!File.Exists(path)) return null;
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+            Span<byte> header = stackalloc byte[HeaderSize];
+            file.ReadExactly(header);
+            if (!header[..8].SequenceEqual(Magic)) return null;
+            if (BinaryPrimitives.ReadInt32LittleEndian(header[8..]) != width ||
+                BinaryPrimitives.ReadInt32LittleEndian(header[12..]) != height) return null;
+            int levels = BinaryPrimitives.ReadInt32LittleEndian(header[16..]);
+            if (levels != RasterPicture.FullChainLevels(width, height)) return null;
+            int size = RasterPicture.ChainBytes(width, height, levels);
+            if (file.Length != HeaderSize + size) return null;
+            var pixels = new byte[size];
+            file.ReadExactly(pixels);
+            return new RasterPicture(name, width, height, levels, pixels);
+        }
+        catch (IOException) { return null; }
+        catch (UnauthorizedAccessException) { return null; }
+    }
+
+    /// <summary>Best effort: a cache that cannot be written only costs the next start some time.</summary>
+    public bool TryWrite(string key, RasterPicture picture)
+    {
+        try
+        {
+            System.IO.Directory.CreateDirectory(Directory);
+            string path = Path.Combine(Directory, key + ".px");
+            string temp = path + "." + Environment.ProcessId + ".tmp";
+            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                Span<byte> header = stackalloc byte[HeaderSize];
+                Magic.CopyTo(header);
+                BinaryPrimitives.WriteInt32LittleEndian(header[8..], picture.PixelWidth);
+                BinaryPrimitives.WriteInt32LittleEndian(header[12..], picture.PixelHeight);
+                BinaryPrimitives.WriteInt32LittleEndian(header[16..], picture.Mipmaps);
+                file.Write(header);
+                file.Write(picture.Rgba);
+            }
+            File.Move(temp, path, overwrite: true);
+            return true;
+        }
+        catch (IOException) { return false; }
+        catch (UnauthorizedAccessException) { return false; }
+    }
+
+    /// <summary>$XDG_CACHE_HOME/selva/pictures, or ~/.cache/selva/pictures.</summary>
+    public static string DefaultDirectory()
+    {
+        string? xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        string root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
+        return Path.Combine(root, "selva", "pictures");
+    }
+}

@@ -1,0 +1,26 @@
+namespace Selva.Desktop;
+
+/// <summary>
+/// Where the pictures and the font are: beside the program (the build copies them there), or
+/// in the source tree above it when run from a checkout.
+/// </summary>
+public static class AssetPaths
+{
+    public const string FontFile = "LeagueSpartan-Bold.otf";
+
+    public static string Root { get; } = Find(AppContext.BaseDirectory);
+
+    public static string Art => Path.Combine(Root, "art");
+
+    public static string Font => Path.Combine(Root, "fonts", FontFile);
+
+    public static string Find(string start)
+    {
+        for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
+        {
+            string candidate = Path.Combine(dir.FullName, "assets");
+            if (Directory.Exists(Path.Combine(candidate, "art"))) return candidate;
+        }
+        throw new DirectoryNotFoundException($"no assets folder beside {start} or above it");
+    }
+}

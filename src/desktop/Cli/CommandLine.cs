@@ -1,0 +1,96 @@
+using System.Globalization;
+
+namespace Selva.Desktop.Cli;
+
+/// <summary>The outcome of reading the arguments: options to run with, a request for help, or one error.</summary>
+public sealed record CommandLineResult(LaunchOptions? Options, bool HelpRequested, string? Error)
+{
+    public static CommandLineResult Run(LaunchOptions options) => new(options, false, null);
+    public static CommandLineResult Help() => new(null, true, null);
+    public static CommandLineResult Fail(string error) => new(null, false, error);
+}
+
+public static class CommandLine
+{
+    public const string Usage =
+        """
+        usage: selva [options]
+          --data-dir DIR       keep preferences and the log in DIR (default: $XDG_DATA_HOME/selva)
+          --lang en|pt|es      show the texts in this language instead of the system's
+          --screenshot FILE    save a PNG of the window after --after seconds of play, then exit
+          --after SECONDS      play time before the screenshot (default: 1)
+          --gallery            show every picture and the font at its sizes
+          --help               print this help and exit
+        """;
+
+    static readonly string[] Languages = ["en", "pt", "es"];
+
+    public static CommandLineResult Parse(IReadOnlyList<string> args)
+    {
+        var options = new LaunchOptions();
+        bool afterGiven = false;
+
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg;
+            string? inlineValue = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                inlineValue = arg[(eq + 1)..];
+            }
+
+            switch (name)
+            {
+                case "--help" or "-h":
+                    if (inlineValue is not null) return CommandLineResult.Fail($"option {name} takes no value");
+                    return CommandLineResult.Help();
+                case "--gallery":
+                    if (inlineValue is not null) return CommandLineResult.Fail($"option {name} takes no value");
+                    options = options with { Gallery = true };
+                    break;
+                case "--data-dir" or "--lang" or "--screenshot" or "--after":
+                    string? value = inlineValue;
+                    if (value is null)
+                    {
+                        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                            return CommandLineResult.Fail($"option {name} needs a value");
+                        value = args[++i];
+                    }
+                    if (value.Length == 0) return CommandLineResult.Fail($"option {name} needs a value");
+
+                    switch (name)
+                    {
+                        case "--data-dir":
+                            options = options with { DataDir = value };
+                            break;
+                        case "--lang":
+                            string lang = value.ToLowerInvariant();
+                            if (Array.IndexOf(Languages, lang) < 0)
+                                return CommandLineResult.Fail($"bad value for --lang: '{value}' (expected en, pt or es)");
+                            options = options with { Language = lang };
+                            break;
+                        case "--screenshot":
+                            options = options with { ScreenshotPath = value };
+                            break;
+                        case "--after":
+                            if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds)
+                                || !double.IsFinite(seconds) || seconds < 0)
+                                return CommandLineResult.Fail($"bad value for --after: '{value}' (expected seconds, 0 or more)");
+                            options = options with { ScreenshotAfterSeconds = seconds };
+                            afterGiven = true;
+                            break;
+                    }
+                    break;
+                default:
+                    return CommandLineResult.Fail(arg.StartsWith('-') ? $"unknown option: {arg}" : $"unexpected argument: {arg}");
+            }
+        }
+
+        if (afterGiven && options.ScreenshotPath is null)
+            return CommandLineResult.Fail("option --after needs --screenshot");
+        return CommandLineResult.Run(options);
+    }
+}

@@ -1,0 +1,20 @@
+namespace Selva.Desktop.Cli;
+
+/// <summary>What the command line asked for. Absent values mean "use the default".</summary>
+public sealed record LaunchOptions
+{
+    public string? DataDir { get; init; }
+
+    /// <summary>"en", "pt" or "es"; overrides the system language when set.</summary>
+    public string? Language { get; init; }
+
+    /// <summary>Where to write a screenshot before exiting; null for a normal session.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Play time in seconds before the screenshot is taken.</summary>
+    public double ScreenshotAfterSeconds { get; init; } = DefaultScreenshotDelay;
+
+    public bool Gallery { get; init; }
+
+    public const double DefaultScreenshotDelay = 1.0;
+}

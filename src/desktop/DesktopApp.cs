@@ -1,0 +1,231 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Selva.Desktop.Art;
+using Selva.Desktop.Audio;
+using Selva.Desktop.Cli;
+using Selva.Desktop.Diagnostics;
+using Selva.Desktop.Gallery;
+using Selva.Desktop.Input;
+using Selva.Desktop.Rendering;
+using Selva.Desktop.Text;
+using Selva.Desktop.Window;
+using Selva.Game.Sound;
+using Selva.Platform;
+
+namespace Selva.Desktop;
+
+/// <summary>
+/// The game in a window: opens it, loads pictures, font and sound, then steps the platform's host
+/// once per frame with the real frame time until the window closes or a signal arrives.
+/// </summary>
+public static class DesktopApp
+{
+    public const string Title = "Selva";
+    public const int StartWidth = 1280, StartHeight = 720;
+    public const int MinimumWidth = 640, MinimumHeight = 360;
+    public const double FrameSeconds = 1.0 / 60;
+
+    /// <summary>Pictures are rasterised at this multiple of their design size: sharp up to a 1600 × 900 design area.</summary>
+    public const float PictureScale = 2f;
+
+    // While a frame waits, input is polled about every millisecond: raylib keeps only the state at
+    // each poll, so a press and release between two polls would be lost. raylib's own WaitTime
+    // spins for precision; a sleep keeps the processor free.
+    const int InputPollMilliseconds = 1;
+
+    public static int Run(LaunchOptions options)
+    {
+        var started = Stopwatch.StartNew();
+        string dataDir = options.DataDir is { } given ? Path.GetFullPath(given) : PreferenceStore.DefaultFolder(Environment.GetEnvironmentVariable);
+        using var log = new DesktopLog(dataDir);
+
+        PictureCatalog catalog;
+        try
+        {
+            catalog = PictureCatalog.Load(AssetPaths.Art);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or System.Xml.XmlException)
+        {
+            log.Error($"selva: cannot read the pictures: {e.Message}");
+            return 1;
+        }
+
+        // Rasterising overlaps the window's creation; only the upload has to wait for the window.
+        var pictures = new PictureJob(catalog, PictureScale, new PictureCache(PictureCache.DefaultDirectory()));
+
+        RaylibTraceLog.Attach(log);
+        Task<RaylibAudioDevice?>? opening = RaylibAudioDevice.OpenInBackground(log);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(StartWidth, StartHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            log.Error("selva: the window could not be opened.");
+            return 1;
+        }
+        Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
+        Raylib.SetExitKey(KeyboardKey.Null); // ESC means "back" to the game, not "quit"
+        Raylib.SetTargetFPS(0);              // frames are paced below, polling input while waiting
+
+        using var textures = new TextureStore();
+        using var fonts = new FontAtlases(AssetPaths.Font);
+        var text = new TextDrawer(fonts);
+        fonts.Get(FontAtlases.MeasureSize);
+
+        var renderer = new SceneRenderer(textures, text, log);
+        renderer.WarmUp();
+        var report = pictures.UploadInto(textures);
+        log.Line(string.Create(CultureInfo.InvariantCulture,
+            $"Pictures: {report.Count} ready in {report.Elapsed.TotalMilliseconds:F0} ms ({report.FromCache} from cache), uploaded by {started.Elapsed.TotalMilliseconds:F0} ms"));
+
+        RaylibAudioDevice? audio = null;
+        var host = new GameHost(log)
+        {
+            TextMeasure = text,
+            Preferences = PreferenceStore.Open(log, dataDir),
+        };
+        if (options.Language is { } language) host.SystemLanguage = language;
+        host.Renderer = renderer;
+        var input = new RaylibInputReader(host.Input);
+
+        var sounds = new SoundCatalog(); // each clip is synthesised when first played
+        host.Screens.Register(GalleryScreen.Name, scene => GalleryScreen.Layout(scene, catalog.All, sounds));
+        host.LoadScreenNow(GalleryScreen.Name);
+
+        // A signal ends the loop like closing the window does, so the preferences are written out.
+        using var stop = new CancellationTokenSource();
+        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; stop.Cancel(); });
+        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; stop.Cancel(); });
+
+        int exitCode = 0;
+        var stats = new FrameStats();
+        var clock = Stopwatch.StartNew();
+        double previous = clock.Elapsed.TotalSeconds;
+        double nextFrame = previous;
+        bool first = true;
+        int lastWidth = -1, lastHeight = -1;
+
+        while (!stop.IsCancellationRequested && !Raylib.WindowShouldClose())
+        {
+            if (input.FullscreenRequested)
+            {
+                input.FullscreenRequested = false;
+                Raylib.ToggleBorderlessWindowed();
+            }
+            int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+            if (width != lastWidth || height != lastHeight)
+            {
+                var box = Letterbox.Fit(width, height);
+                renderer.Letterbox = box;
+                input.Letterbox = box;
+                host.Display.Resize((int)box.Width, (int)box.Height);
+                if (lastWidth > 0) fonts.Trim();
+                lastWidth = width;
+                lastHeight = height;
+            }
+            if (opening is { IsCompleted: true })
+            {
+                audio = opening.GetAwaiter().GetResult();
+                host.Audio = audio;
+                opening = null;
+            }
+
+            double now = clock.Elapsed.TotalSeconds;
+            double dt = first ? 0 : Math.Min(now - previous, 0.25); // a long stall is not play time
+            double workStart = now;
+            Raylib.BeginDrawing();
+            host.Step(dt);
+            audio?.Update();
+            double workMs = (clock.Elapsed.TotalSeconds - workStart) * 1000 - renderer.LastFlushMs;
+
+            bool shoot = options.ScreenshotPath is not null && host.Time >= options.ScreenshotAfterSeconds - 1e-9;
+            if (shoot && !SaveScreenshot(options.ScreenshotPath!, log)) exitCode = 1;
+            Raylib.EndDrawing();
+            // EndDrawing polled the input; each poll is read exactly once, before the next one
+            // clears raylib's queue of pressed keys and its button edges.
+            input.Read();
+
+            if (first)
+            {
+                log.Line(string.Create(CultureInfo.InvariantCulture, $"Start-up: first frame after {started.Elapsed.TotalMilliseconds:F0} ms"));
+                first = false;
+            }
+            else if (host.FrameCount > 2) // the first interval still holds the start-up work
+            {
+                stats.Add((now - previous) * 1000, workMs, renderer.LastFlushMs);
+            }
+            previous = now;
+            if (shoot) break;
+
+            nextFrame = Math.Max(nextFrame + FrameSeconds, clock.Elapsed.TotalSeconds - FrameSeconds);
+            while (clock.Elapsed.TotalSeconds < nextFrame && !stop.IsCancellationRequested)
+            {
+                Thread.Sleep(InputPollMilliseconds);
+                Raylib.PollInputEvents();
+                input.Read();
+            }
+        }
+
+        host.Shutdown();
+        audio ??= opening?.GetAwaiter().GetResult(); // a device still opening is closed like any other
+        LogFigures(log, stats, textures, fonts, renderer.DrawCalls);
+                audio?.Dispose();
+        textures.Dispose();
+        fonts.Dispose();
+        Raylib.CloseWindow();
+        return exitCode;
+    }
+
+    static bool SaveScreenshot(string path, ILog log)
+    {
+        string full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        // TakeScreenshot keeps only the file name and writes into the working folder; this keeps the path.
+        var image = Raylib.LoadImageFromScreen();
+        int colours = SampledColours(image);
+        bool ok = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        if (ok) log.Line($"Screenshot: {full} ({image.Width}x{image.Height}, {colours} colours in a 64x36 sample)");
+        else log.Error($"selva: could not write the screenshot {full}");
+        return ok;
+    }
+
+    /// <summary>Distinct colours on a grid over the picture: a blank or failed frame has one or two.</summary>
+    static unsafe int SampledColours(Raylib_cs.Image image)
+    {
+        if (image.Format != PixelFormat.UncompressedR8G8B8A8 || image.Width == 0 || image.Height == 0) return 0;
+        var seen = new HashSet<uint>();
+        uint* pixels = (uint*)image.Data;
+        for (int gy = 0; gy < 36; gy++)
+        for (int gx = 0; gx < 64; gx++)
+            seen.Add(pixels[(gy * image.Height / 36) * image.Width + gx * image.Width / 64]);
+        return seen.Count;
+    }
+
+    static void LogFigures(ILog log, FrameStats stats, TextureStore textures, FontAtlases fonts, int drawCalls)
+    {
+        var (medianFrame, p99Frame) = stats.Intervals;
+        var (medianWork, p99Work) = stats.Work;
+        var (medianFlush, p99Flush) = stats.Flush;
+        long peakRss = ReadStatusKilobytes("VmHWM") * 1024;
+        long anonymous = ReadStatusKilobytes("RssAnon") * 1024;
+        long mapped = ReadStatusKilobytes("RssFile") * 1024;
+        log.Line(string.Create(CultureInfo.InvariantCulture,
+            $"Frames: {stats.Count} measured, interval median {medianFrame:F2} ms p99 {p99Frame:F2} ms, own work median {medianWork:F3} ms p99 {p99Work:F3} ms (driver flush {medianFlush:F3} / {p99Flush:F3} ms); " +
+            $"{drawCalls} draws a frame, {textures.Count} textures ({textures.Bytes / (1024 * 1024)} MB of pixels), {fonts.Count} font atlases, peak resident {peakRss / (1024 * 1024)} MB " +
+            $"(now {anonymous / (1024 * 1024)} MB private + {mapped / (1024 * 1024)} MB of mapped libraries)"));
+    }
+
+    static long ReadStatusKilobytes(string field)
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+                if (line.StartsWith(field + ":", StringComparison.Ordinal))
+                    return long.Parse(line.AsSpan(field.Length + 1).Trim().TrimEnd("kB").Trim(), CultureInfo.InvariantCulture);
+        }
+        catch (IOException) { }
+        return 0;
+    }
+}

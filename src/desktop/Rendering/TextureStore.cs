@@ -1,0 +1,52 @@
+using Raylib_cs;
+using Selva.Desktop.Art;
+
+namespace Selva.Desktop.Rendering;
+
+/// <summary>
+/// Every picture as a GPU texture, uploaded once at start and looked up by name while drawing.
+/// Pixels are premultiplied, so edges stay clean when a picture is scaled, and come with their
+/// mipmap levels, so a picture drawn much smaller than it was rasterised does not shimmer.
+/// </summary>
+public sealed unsafe class TextureStore : IDisposable
+{
+    readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
+
+    public int Count => _textures.Count;
+
+    public long Bytes { get; private set; }
+
+    public void Upload(IEnumerable<RasterPicture> pictures)
+    {
+        foreach (var picture in pictures)
+        {
+            fixed (byte* data = picture.Rgba)
+            {
+                var image = new Image
+                {
+                    Data = data,
+                    Width = picture.PixelWidth,
+                    Height = picture.PixelHeight,
+                    Mipmaps = picture.Mipmaps,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                Texture2D texture = Raylib.LoadTextureFromImage(image);
+                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+                Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+                if (_textures.Remove(picture.Name, out var old)) Raylib.UnloadTexture(old);
+                _textures[picture.Name] = texture;
+                Bytes += picture.Rgba.LongLength;
+            }
+        }
+    }
+
+    public bool TryGet(string name, out Texture2D texture) => _textures.TryGetValue(name, out texture);
+
+    public bool Contains(string name) => _textures.ContainsKey(name);
+
+    public void Dispose()
+    {
+        foreach (var texture in _textures.Values) Raylib.UnloadTexture(texture);
+        _textures.Clear();
+    }
+}

@@ -1,0 +1,119 @@
+using Selva.Desktop;
+using Selva.Desktop.Art;
+using Selva.Desktop.Gallery;
+using Selva.Desktop.Rendering;
+using Selva.Platform;
+
+namespace Selva.Tests.Desktop;
+
+/// <summary>The shipped pictures: each one reads, has a size, and rasterises to something visible.</summary>
+public class ArtTests
+{
+    static readonly PictureCatalog Catalog = PictureCatalog.Load(AssetPaths.Art);
+
+    public static TheoryData<string> PictureNames() => [.. Catalog.All.Select(p => p.Name)];
+
+    [Theory]
+    [MemberData(nameof(PictureNames))]
+    public void Every_picture_rasterises_at_its_size_with_visible_pixels(string name)
+    {
+        var asset = Catalog.Assets.Single(a => a.Name == name);
+        var picture = SvgRasterizer.Rasterize(asset, 1f);
+        Assert.Equal((int)MathF.Round(asset.Width), picture.PixelWidth);
+        Assert.Equal((int)MathF.Round(asset.Height), picture.PixelHeight);
+
+        int level0 = picture.PixelWidth * picture.PixelHeight * 4;
+        int opaque = 0;
+        for (int i = 3; i < level0; i += 4)
+        {
+            if (picture.Rgba[i] > 200) opaque++;
+            // Premultiplied: no colour channel may exceed its alpha.
+            Assert.True(picture.Rgba[i - 1] <= picture.Rgba[i] && picture.Rgba[i - 2] <= picture.Rgba[i] && picture.Rgba[i - 3] <= picture.Rgba[i]);
+        }
+        Assert.True(opaque > level0 / 4 / 10, $"{name}: only {opaque} opaque pixels");
+    }
+
+    [Theory]
+    [InlineData(800, 450, 2f, 1600, 900)]
+    [InlineData(64, 64, 2f, 128, 128)]
+    [InlineData(1024, 384, 2f, 1600, 600)]   // larger than the design area: capped at the longest side
+    [InlineData(200, 60, 1.5f, 300, 90)]
+    public void Pictures_rasterise_at_the_scale_up_to_the_longest_useful_side(float w, float h, float scale, int pw, int ph) =>
+        Assert.Equal((pw, ph), SvgRasterizer.PixelSize(new SvgAsset("x", "x.svg", w, h), scale));
+
+    [Fact]
+    public void Shared_pictures_of_the_interface_are_there()
+    {
+        string[] required = ["backgrounds/dusk", "backgrounds/canopy", "ui/panel", "ui/plate", "ui/ribbon"];
+        foreach (var name in required) Assert.NotNull(Catalog.Find(name));
+        foreach (var kind in new[] { "gold", "green", "round" })
+        foreach (var look in new[] { "normal", "hover", "pressed", "disabled" })
+            Assert.NotNull(Catalog.Find($"ui/button_{kind}_{look}"));
+    }
+
+    [Fact]
+    public void A_button_picture_finds_its_other_looks_and_any_other_picture_has_none()
+    {
+        var looks = ButtonLooks.For("ui/button_gold_normal", name => Catalog.Find(name) is not null);
+        Assert.Equal(new ButtonLooks("ui/button_gold_hover", "ui/button_gold_pressed", "ui/button_gold_disabled"), looks);
+
+        var partial = ButtonLooks.For("x/knob_normal", name => name == "x/knob_pressed");
+        Assert.Equal(new ButtonLooks(null, "x/knob_pressed", null), partial);
+
+        Assert.Equal(new ButtonLooks(null, null, null), ButtonLooks.For("ui/panel", _ => true));
+    }
+
+    [Fact]
+    public void Every_picture_the_gallery_names_is_in_the_art_folder_at_its_size()
+    {
+        var host = new HeadlessHost().Screen(GalleryScreen.Name, scene => GalleryScreen.Layout(scene, Catalog.All));
+        host.Begin(GalleryScreen.Name);
+        var named = AllObjects(host.Scene)
+            .SelectMany(o => o.Components)
+            .Select(c => c switch { Image i => i.Picture, SpriteRenderer s => s.Picture, _ => null })
+            .OfType<Picture>()
+            .Distinct()
+            .ToList();
+
+        Assert.NotEmpty(named);
+        foreach (var picture in named) Assert.Equal(Catalog.Find(picture.Name), picture);
+        // The gallery's cells show every picture of the folder.
+        Assert.Subset(named.Select(p => p.Name).ToHashSet(), Catalog.All.Select(p => p.Name).ToHashSet());
+    }
+
+    [Fact]
+    public void The_size_comes_from_the_root_element_or_its_view_box()
+    {
+        string dir = Directory.CreateTempSubdirectory("selva-svg").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "a.svg"), "<svg xmlns='http://www.w3.org/2000/svg' width='120px' height='30'/>");
+            Directory.CreateDirectory(Path.Combine(dir, "sub"));
+            File.WriteAllText(Path.Combine(dir, "sub", "b.svg"), "<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 64 48'/>");
+            File.WriteAllText(Path.Combine(dir, "bad.svg"), "<svg xmlns='http://www.w3.org/2000/svg'/>");
+
+            Assert.Equal((120f, 30f), SvgAsset.ReadSize(Path.Combine(dir, "a.svg")));
+            Assert.Equal((64f, 48f), SvgAsset.ReadSize(Path.Combine(dir, "sub", "b.svg")));
+            var error = Assert.Throws<InvalidDataException>(() => SvgAsset.Scan(dir));
+            Assert.Contains("bad.svg", error.Message);
+
+            File.Delete(Path.Combine(dir, "bad.svg"));
+            Assert.Equal(["a", "sub/b"], SvgAsset.Scan(dir).Select(a => a.Name));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    static IEnumerable<SceneObject> AllObjects(Scene scene)
+    {
+        var stack = new Stack<SceneObject>(scene.Roots);
+        while (stack.Count > 0)
+        {
+            var node = stack.Pop();
+            yield return node;
+            foreach (var child in node.Children) stack.Push(child);
+        }
+    }
+}

@@ -1,0 +1,67 @@
+using Selva.Desktop.Cli;
+
+namespace Selva.Tests.Desktop;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void No_arguments_run_with_the_defaults()
+    {
+        var result = CommandLine.Parse([]);
+        Assert.Equal(new LaunchOptions(), result.Options);
+    }
+
+    [Fact]
+    public void Every_option_is_read_in_both_spellings()
+    {
+        var spaced = CommandLine.Parse(["--data-dir", "/tmp/d", "--lang", "PT", "--screenshot", "out/s.png", "--after", "2.5", "--gallery"]);
+        var joined = CommandLine.Parse(["--data-dir=/tmp/d", "--lang=pt", "--screenshot=out/s.png", "--after=2.5", "--gallery"]);
+        var expected = new LaunchOptions
+        {
+            DataDir = "/tmp/d", Language = "pt", ScreenshotPath = "out/s.png", ScreenshotAfterSeconds = 2.5, Gallery = true,
+        };
+        Assert.Equal(expected, spaced.Options);
+        Assert.Equal(expected, joined.Options);
+    }
+
+    [Fact]
+    public void A_screenshot_without_after_waits_the_default_delay()
+    {
+        var options = CommandLine.Parse(["--screenshot", "s.png"]).Options!;
+        Assert.Equal(LaunchOptions.DefaultScreenshotDelay, options.ScreenshotAfterSeconds);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("--lang", "es", "--help")]
+    public void Help_is_asked_for(params string[] args) => Assert.True(CommandLine.Parse(args).HelpRequested);
+
+    [Theory]
+    [InlineData(new[] { "--frobnicate" }, "--frobnicate")]
+    [InlineData(new[] { "gallery" }, "gallery")]
+    [InlineData(new[] { "--lang", "fr" }, "--lang")]
+    [InlineData(new[] { "--lang" }, "--lang")]
+    [InlineData(new[] { "--data-dir", "--gallery" }, "--data-dir")]
+    [InlineData(new[] { "--data-dir=" }, "--data-dir")]
+    [InlineData(new[] { "--screenshot", "s.png", "--after", "soon" }, "--after")]
+    [InlineData(new[] { "--screenshot", "s.png", "--after", "-1" }, "--after")]
+    [InlineData(new[] { "--screenshot", "s.png", "--after", "NaN" }, "--after")]
+    [InlineData(new[] { "--after", "3" }, "--screenshot")]
+    [InlineData(new[] { "--gallery=yes" }, "--gallery")]
+    public void A_bad_argument_is_refused_with_its_name(string[] args, string named)
+    {
+        var result = CommandLine.Parse(args);
+        Assert.Null(result.Options);
+        Assert.False(result.HelpRequested);
+        Assert.Contains(named, result.Error);
+        Assert.DoesNotContain('\n', result.Error!);
+    }
+
+    [Fact]
+    public void The_usage_names_every_option()
+    {
+        foreach (var option in new[] { "--data-dir", "--lang", "--screenshot", "--after", "--gallery", "--help" })
+            Assert.Contains(option, CommandLine.Usage);
+    }
+}

@@ -1,0 +1,68 @@
+using Selva.Desktop.Art;
+
+namespace Selva.Tests.Desktop;
+
+public sealed class PictureCacheTests : IDisposable
+{
+    readonly string _dir = Directory.CreateTempSubdirectory("selva-cache").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, true);
+
+    SvgAsset WriteSvg(string fill)
+    {
+        string path = Path.Combine(_dir, "dot.svg");
+        File.WriteAllText(path, $"<svg xmlns='http://www.w3.org/2000/svg' width='8' height='4'><rect width='8' height='4' fill='{fill}'/></svg>");
+        return new SvgAsset("dot", path, 8, 4);
+    }
+
+    [Fact]
+    public void A_second_load_reads_the_same_pixels_from_the_cache()
+    {
+        var asset = WriteSvg("#ff0000");
+        var cache = new PictureCache(Path.Combine(_dir, "cache"));
+        var first = PictureLoader.LoadAll([asset], 2f, cache, out var cold);
+        var second = PictureLoader.LoadAll([asset], 2f, cache, out var warm);
+
+        Assert.Equal((0, 1), (cold.FromCache, warm.FromCache));
+        Assert.Equal((16, 8), (second[0].PixelWidth, second[0].PixelHeight));
+        Assert.Equal(first[0].Mipmaps, second[0].Mipmaps);
+        Assert.Equal(first[0].Rgba, second[0].Rgba);
+        Assert.Equal([255, 0, 0, 255], second[0].Rgba[..4]);
+    }
+
+    [Fact]
+    public void A_changed_picture_or_size_misses_the_cache()
+    {
+        var cache = new PictureCache(Path.Combine(_dir, "cache"));
+        var asset = WriteSvg("#ff0000");
+        string red = cache.KeyFor(asset, 16, 8);
+        Assert.NotEqual(red, cache.KeyFor(asset, 8, 4));
+        asset = WriteSvg("#00ff00");
+        Assert.NotEqual(red, cache.KeyFor(asset, 16, 8));
+    }
+
+    [Fact]
+    public void A_damaged_entry_is_ignored_and_rasterised_again()
+    {
+        var asset = WriteSvg("#0000ff");
+        var cache = new PictureCache(Path.Combine(_dir, "cache"));
+        PictureLoader.LoadAll([asset], 1f, cache, out _);
+        string entry = Directory.GetFiles(cache.Directory).Single();
+        File.WriteAllBytes(entry, File.ReadAllBytes(entry)[..40]); // cut short, as by a full disk
+
+        Assert.Null(cache.TryRead("dot", Path.GetFileNameWithoutExtension(entry), 8, 4));
+        var again = PictureLoader.LoadAll([asset], 1f, cache, out var report);
+        Assert.Equal(0, report.FromCache);
+        Assert.Equal([0, 0, 255, 255], again[0].Rgba[..4]);
+    }
+
+    [Fact]
+    public void A_cache_that_cannot_be_written_still_gives_the_pictures()
+    {
+        var asset = WriteSvg("#ffffff");
+        string blocker = Path.Combine(_dir, "not-a-folder");
+        File.WriteAllText(blocker, "");
+        var pictures = PictureLoader.LoadAll([asset], 1f, new PictureCache(Path.Combine(blocker, "cache")), out _);
+        Assert.Equal(8, pictures[0].PixelWidth);
+    }
+}

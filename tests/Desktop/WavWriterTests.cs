@@ -1,0 +1,55 @@
+using System.Buffers.Binary;
+using System.Text;
+using Selva.Desktop.Audio;
+
+namespace Selva.Tests.Desktop;
+
+public class WavWriterTests
+{
+    [Fact]
+    public void The_header_describes_16_bit_pcm_and_the_samples_follow_it()
+    {
+        short[] samples = [0, 1000, -1000, short.MaxValue, short.MinValue, 7];
+        byte[] wav = WavWriter.Encode(samples, 22050, 2);
+
+        Assert.Equal("RIFF", Encoding.ASCII.GetString(wav, 0, 4));
+        Assert.Equal(wav.Length - 8, BinaryPrimitives.ReadInt32LittleEndian(wav.AsSpan(4)));
+        Assert.Equal("WAVEfmt ", Encoding.ASCII.GetString(wav, 8, 8));
+        Assert.Equal(16, BinaryPrimitives.ReadInt32LittleEndian(wav.AsSpan(16)));
+        Assert.Equal(1, BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(20)));        // PCM
+        Assert.Equal(2, BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(22)));        // channels
+        Assert.Equal(22050, BinaryPrimitives.ReadInt32LittleEndian(wav.AsSpan(24)));
+        Assert.Equal(22050 * 2 * 2, BinaryPrimitives.ReadInt32LittleEndian(wav.AsSpan(28))); // bytes per second
+        Assert.Equal(4, BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(32)));        // bytes per frame
+        Assert.Equal(16, BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(34)));
+        Assert.Equal("data", Encoding.ASCII.GetString(wav, 36, 4));
+        Assert.Equal(samples.Length * 2, BinaryPrimitives.ReadInt32LittleEndian(wav.AsSpan(40)));
+        for (int i = 0; i < samples.Length; i++)
+            Assert.Equal(samples[i], BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(44 + 2 * i)));
+    }
+
+    [Fact]
+    public void Float_samples_are_clamped_and_scaled_to_16_bits()
+    {
+        float[] samples = [0f, 1f, -1f, 2f, -3f, 0.5f];
+        byte[] wav = WavWriter.Encode(samples, 44100, 1);
+        short[] expected = [0, 32767, -32767, 32767, -32767, 16384];
+        for (int i = 0; i < expected.Length; i++)
+            Assert.Equal(expected[i], BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(44 + 2 * i)));
+    }
+
+    [Fact]
+    public void An_empty_clip_is_a_valid_file_with_no_data()
+    {
+        byte[] wav = WavWriter.Encode(ReadOnlySpan<short>.Empty, 44100, 1);
+        Assert.Equal(44, wav.Length);
+        Assert.Equal(0, BinaryPrimitives.ReadInt32LittleEndian(wav.AsSpan(40)));
+    }
+
+    [Fact]
+    public void Samples_that_do_not_fill_whole_frames_are_refused()
+    {
+        Assert.Throws<ArgumentException>(() => WavWriter.Encode(new short[3], 44100, 2));
+        Assert.Throws<ArgumentOutOfRangeException>(() => WavWriter.Encode(new short[2], 0, 1));
+    }
+}
