@@ -11,6 +11,8 @@ using Selva.Desktop.Input;
 using Selva.Desktop.Rendering;
 using Selva.Desktop.Text;
 using Selva.Desktop.Window;
+using Selva.Game;
+using Selva.Game.Shell;
 using Selva.Game.Sound;
 using Selva.Platform;
 
@@ -52,6 +54,10 @@ public static class DesktopApp
             return 1;
         }
 
+        // The game's sounds synthesise on the other cores meanwhile; the gallery makes each when first played.
+        var sounds = new SoundCatalog();
+        if (!options.Gallery) _ = sounds.RenderAllAsync();
+
         // Rasterising overlaps the window's creation; only the upload has to wait for the window.
         var pictures = new PictureJob(catalog, PictureScale, new PictureCache(PictureCache.DefaultDirectory()));
 
@@ -89,9 +95,18 @@ public static class DesktopApp
         host.Renderer = renderer;
         var input = new RaylibInputReader(host.Input);
 
-        var sounds = new SoundCatalog(); // each clip is synthesised when first played
         host.Screens.Register(GalleryScreen.Name, scene => GalleryScreen.Layout(scene, catalog.All, sounds));
-        host.LoadScreenNow(GalleryScreen.Name);
+        if (options.Gallery)
+        {
+            host.LoadScreenNow(GalleryScreen.Name);
+        }
+        else
+        {
+            var services = new GameServices(new SystemRandomSource(), new SystemClock(), host.Preferences, log,
+                catalog, GameClips.Rendered(sounds), GameSettings.Load(dataDir, log));
+            SelvaGame.Register(host, services);
+            host.LoadScreenNow(SelvaGame.FirstScreen);
+        }
 
         // A signal ends the loop like closing the window does, so the preferences are written out.
         using var stop = new CancellationTokenSource();

@@ -1,3 +1,4 @@
+using Selva.Platform;
 using Selva.Desktop.Art;
 
 namespace Selva.Tests.Desktop;

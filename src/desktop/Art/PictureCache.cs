@@ -1,3 +1,4 @@
+using Selva.Platform;
 using System.Buffers.Binary;
 using System.Security.Cryptography;
 

@@ -1,3 +1,4 @@
+using Selva.Platform;
 using System.Runtime.CompilerServices;
 using Selva.Desktop.Rendering;
 

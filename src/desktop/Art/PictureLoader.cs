@@ -1,3 +1,4 @@
+using Selva.Platform;
 using System.Diagnostics;
 
 namespace Selva.Desktop.Art;

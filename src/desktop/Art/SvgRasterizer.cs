@@ -1,3 +1,4 @@
+using Selva.Platform;
 using SkiaSharp;
 using Svg.Skia;
 

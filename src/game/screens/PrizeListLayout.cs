@@ -20,25 +20,38 @@ public static class PrizeListLayout
 
         kit.Label(canvas, "Title", "PRIZES PER BET|PRÊMIOS POR APOSTA|PREMIOS POR APUESTA", 30, Palette.Gold, new Vector2(400, 26));
 
+        // Two halves of five icons, each a small table: the icon, then five, four and three on a line, then a whole reel.
         var table = PayTable.Build();
-        for (int i = 0; i < table.Count; i++)
+        for (int half = 0; half < 2; half++)
         {
-            var at = new Vector2(i < 5 ? 30 : 420, 66 + 46 * (i % 5));
-            var row = kit.Group(canvas, $"Icon{table[i].Icon}", at);
-            kit.Fill(row, "Shade", new Vector2(175, 0), new Vector2(370, 42), Palette.Shade);
-            kit.Image(row, "Picture", $"icons/icon{table[i].Icon}", new Vector2(22, 0), new Vector2(38, 38));
-            kit.Label(row, "Prizes", Describe(table[i]), 15, Palette.Cream, new Vector2(205, 0), new Vector2(310, 40), TextAlign.Left);
+            var side = kit.Group(canvas, half == 0 ? "Rare" : "Common", new Vector2(half == 0 ? 205 : 595, 0));
+            string[] heads = ["5×", "4×", "3×", "REEL|ROLO|RODILLO"];
+            for (int col = 0; col < heads.Length; col++)
+                kit.Label(side, $"Head{col}", heads[col], 13, Palette.PaleGold, new Vector2(ColumnX(col), 58));
+            for (int i = 0; i < 5; i++)
+            {
+                var icon = table[half * 5 + i];
+                var row = kit.Group(side, $"Icon{icon.Icon}", new Vector2(0, 88 + 44 * i));
+                kit.Fill(row, "Shade", Vector2.Zero, new Vector2(376, 40), Palette.Shade);
+                kit.Image(row, "Picture", $"icons/icon{icon.Icon}", new Vector2(-164, 0), new Vector2(36, 36));
+                for (int col = 0; col < 4; col++)
+                {
+                    var prize = col < 3 ? icon.Line(5 - col) : icon.Reel;
+                    kit.Label(row, $"Pays{col}", prize is { } shown ? Cell(shown) : "-", 14,
+                        prize is { Credits: > 0 } or null ? Palette.Cream : Palette.Gold, new Vector2(ColumnX(col), 0));
+                }
+            }
         }
 
-        var shapes = kit.Group(canvas, "Lines", new Vector2(400, 300));
+        var shapes = kit.Group(canvas, "Lines", new Vector2(400, 318));
         kit.Label(shapes, "Caption", "THE 20 LINES; 21 TO 25 ARE THE FIVE REELS|AS 20 LINHAS; 21 A 25 SÃO OS CINCO ROLOS|LAS 20 LÍNEAS; 21 A 25 SON LOS CINCO RODILLOS",
             13, Palette.PaleGold, new Vector2(0, -22));
         for (int line = 0; line < 20; line++)
             LineShape(kit, shapes, line, new Vector2(-380 + 20 + 38 * line, 6));
 
-        kit.Label(canvas, "Features", Features(), 13, Palette.Cream, new Vector2(400, 346), new Vector2(760, 36));
+        kit.Label(canvas, "Features", Features(), 13, Palette.Cream, new Vector2(400, 368), new Vector2(760, 30));
         kit.Label(canvas, "Hint", "TOUCH ANYWHERE TO PLAY|TOQUE EM QUALQUER LUGAR PARA JOGAR|TOCA EN CUALQUIER LUGAR PARA JUGAR",
-            16, Palette.Gold, new Vector2(400, 382));
+            14, Palette.Gold, new Vector2(400, 396));
         // The bottom 50 pixels stay free for the banner, which the menu left showing.
     }
 
@@ -53,14 +66,9 @@ public static class PrizeListLayout
         kit.Label(shape, "Number", (line + 1).ToString(), 10, Palette.PaleGold, new Vector2(0, 14));
     }
 
-    private static string Describe(IconPrizes icon) =>
-        string.Join("|", Languages.Select(lang =>
-        {
-            var parts = icon.Lines.Select(l => $"{l.Count}× {Text(l.Prize, lang)}").ToList();
-            if (icon.Reel is { } reel)
-                parts.Add($"{Word(lang, "REEL", "ROLO", "RODILLO")} {Text(reel, lang)}");
-            return string.Join("   ", parts);
-        }));
+    private static float ColumnX(int col) => -95 + 84 * col;
+
+    private static string Cell(PrizeText prize) => string.Join("|", Languages.Select(lang => Text(prize, lang)));
 
     private static string Text(PrizeText prize, string lang) =>
         prize.Credits > 0 ? prize.Credits.ToString()

@@ -3,7 +3,11 @@ using Selva.Engine;
 namespace Selva.Game.Shell;
 
 /// <summary>What one icon pays, read from the engine's rule tables so the prize list can never disagree with them.</summary>
-public sealed record IconPrizes(int Icon, IReadOnlyList<(int Count, PrizeText Prize)> Lines, PrizeText? Reel);
+public sealed record IconPrizes(int Icon, IReadOnlyList<(int Count, PrizeText Prize)> Lines, PrizeText? Reel)
+{
+    /// <summary>The prize for <paramref name="count"/> of this icon on a line, or null when that pays nothing.</summary>
+    public PrizeText? Line(int count) => Lines.Where(l => l.Count == count).Select(l => (PrizeText?)l.Prize).FirstOrDefault();
+}
 
 /// <summary>One prize as the player reads it: credits per bet, a jackpot, or a bonus round with its multiplier step.</summary>
 public readonly record struct PrizeText(int Credits, int Jackpot, SlotState Bonus, int Multiplier)

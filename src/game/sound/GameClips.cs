@@ -14,7 +14,8 @@ public sealed class GameClips
 
     private GameClips(Func<string, AudioClip> make) => _make = make;
 
-    public static GameClips Rendered(SoundCatalog catalog) => new(catalog.Clip);
+    /// <summary>The catalogue's clips, each synthesised when first played unless a background render got there first.</summary>
+    public static GameClips Rendered(SoundCatalog catalog) => new(name => AudioClip.Deferred(name, () => catalog.Clip(name)));
 
     /// <summary>Clips of one second that only name themselves.</summary>
     public static GameClips Silent() => new(name => AudioClip.OfLength(name, 1));
