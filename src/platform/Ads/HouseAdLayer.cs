@@ -86,7 +86,7 @@ internal sealed class HouseAdLayer : Component
         }
 
         // Interstitial: the game's backdrop, a card with the logo, icons and two lines; close as always.
-        Picture(Interstitial, art.Backdrop, Canvas.ReferenceSize);
+        Cover(Interstitial, art.Backdrop, Canvas.ReferenceSize);
         Decor(Interstitial, "Shade", null, Vector2.Zero, Canvas.ReferenceSize, Shade);
         Decor(Interstitial, "Card", art.Card, new Vector2(0, 30), new Vector2(500, 290));
         LogoWithTitle(Interstitial, art, new Vector2(0, -128));
@@ -103,7 +103,7 @@ internal sealed class HouseAdLayer : Component
 
         // Rewarded: the dusk backdrop with icons drifting across it, the logo, five reels that spin
         // and land one after another, the countdown on a bar that fills, and Skip.
-        Picture(Rewarded, art.Backdrop, Canvas.ReferenceSize);
+        Cover(Rewarded, art.Backdrop, Canvas.ReferenceSize);
         Drifters(art);
         Decor(Rewarded, "Shade", null, Vector2.Zero, Canvas.ReferenceSize, Shade with { A = 0.3f });
         LogoWithTitle(Rewarded, art, new Vector2(0, -132));
@@ -233,7 +233,7 @@ internal sealed class HouseAdLayer : Component
     }
 
     // The advert's own picture: it covers the screen, so presses stop there.
-    private static void Picture(SceneObject node, Picture picture, Vector2 size)
+    private static void Cover(SceneObject node, Picture picture, Vector2 size)
     {
         var image = node.AddComponent<Image>();
         image.Picture = picture;
@@ -277,7 +277,7 @@ internal sealed class HouseAdLayer : Component
     {
         var node = parent.AddChild(name);
         node.LocalPosition = new Vector3(at, 0);
-        Picture(node, picture, size);
+        Cover(node, picture, size);
         node.AddComponent<Button>();
         Label(node, "Text", text, fontSize, textColour, new Vector2(0, 1));
     }
