@@ -1,3 +1,4 @@
+using Selva.Game.Ads;
 using Selva.Game.Screens;
 using Selva.Platform;
 
@@ -17,5 +18,7 @@ public static class SelvaGame
         Add(AboutLayout.Name, AboutLayout.Build);
         Add(StoreLayout.Name, StoreLayout.Build);
         Add(PrizeListLayout.Name, PrizeListLayout.Build);
+
+        HouseAdLook.Apply(host, services.Pictures);
     }
 }

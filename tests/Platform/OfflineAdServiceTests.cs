@@ -109,4 +109,59 @@ public class OfflineAdServiceTests
         Assert.False(interstitial.IsShowing);
         Assert.Empty(host.Log.Lines);
     }
+
+    private static HouseAdArt Art()
+    {
+        Picture P(string name, int w = 64, int h = 64) => new(name, w, h);
+        return new HouseAdArt
+        {
+            Backdrop = P("back", 800, 450),
+            Logo = P("logo", 300, 100),
+            Card = P("card", 500, 300),
+            Button = P("button_normal", 200, 60),
+            RoundButton = P("round_normal"),
+            Icons = [P("a"), P("b"), P("c"), P("win")],
+            Texts = new HouseAdTexts("TITLE", "banner line", "card line", "small line", "video line", "Wait {0}!", "Go on"),
+        };
+    }
+
+    [Fact]
+    public void Given_art_the_adverts_wear_it_the_video_moves_and_the_behaviour_stays()
+    {
+        var host = Host();
+        var art = Art();
+        host.Ads.Art = art;
+        var banner = host.Ads.CreateBanner("b", BannerPosition.Bottom);
+        banner.Load();
+        banner.Show();
+        Assert.Equal("banner line", host.Text("HouseAds/Banner/Text"));
+        Assert.Equal(Canvas.ReferenceWidth, host.Get<Image>("HouseAds/Banner").Bounds.Width, 3);
+
+        var results = new List<AdResult>();
+        host.Ads.ShowRewarded("rewardedVideo", results.Add);
+        Assert.Same(art.Backdrop, host.Get<Image>("HouseAds/Rewarded").Picture);
+        Assert.Same(art.Button, host.Get<Image>("HouseAds/Rewarded/Skip").Picture);
+        Assert.Equal("Go on", host.Text("HouseAds/Rewarded/Skip/Text"));
+
+        var drifter = host.Find("HouseAds/Rewarded/Drift/Drifter0");
+        host.RunFor(0.5);
+        var reels = Enumerable.Range(0, 5).Select(i => host.Get<Image>($"HouseAds/Rewarded/Reels/Reel{i}")).ToList();
+        Assert.Contains(reels, r => r.Picture != art.Icons[^1]); // still spinning
+        var drifted = drifter.LocalPosition;
+        host.RunFor(2.5);
+        Assert.Equal("Wait 2!", host.Text("HouseAds/Rewarded/Countdown"));
+        Assert.All(reels, r => Assert.Same(art.Icons[^1], r.Picture)); // landed on the winner
+        Assert.NotEqual(drifted, drifter.LocalPosition);
+        Assert.InRange(host.Get<Image>("HouseAds/Rewarded/Progress").Size.X, 170, 190); // three fifths of 300
+
+        host.ClickOrFail("HouseAds/Rewarded/Skip");
+        Assert.Equal([AdResult.Skipped], results);
+
+        // A second showing starts the reels over.
+        host.Ads.ShowRewarded("rewardedVideo", results.Add);
+        host.RunFor(0.3);
+        Assert.Contains(reels, r => r.Picture != art.Icons[^1]);
+        host.RunFor(5);
+        Assert.Equal([AdResult.Skipped, AdResult.Finished], results);
+    }
 }
