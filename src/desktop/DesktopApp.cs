@@ -91,6 +91,8 @@ public static class DesktopApp
 
         var sounds = new SoundCatalog(); // each clip is synthesised when first played
         host.Screens.Register(GalleryScreen.Name, scene => GalleryScreen.Layout(scene, catalog.All, sounds));
+        // The game's own screens register here as they land; until then the gallery is the first
+        // screen, and --gallery keeps asking for it.
         host.LoadScreenNow(GalleryScreen.Name);
 
         // A signal ends the loop like closing the window does, so the preferences are written out.
@@ -120,7 +122,6 @@ public static class DesktopApp
                 renderer.Letterbox = box;
                 input.Letterbox = box;
                 host.Display.Resize((int)box.Width, (int)box.Height);
-                if (lastWidth > 0) fonts.Trim();
                 lastWidth = width;
                 lastHeight = height;
             }
