@@ -34,6 +34,28 @@ public class ArtTests
     }
 
     [Theory]
+    [MemberData(nameof(PictureNames))]
+    public void Every_picture_holds_no_text_and_nothing_from_outside_and_its_references_resolve(string name)
+    {
+        var root = System.Xml.Linq.XDocument.Load(Catalog.Assets.Single(a => a.Name == name).FilePath).Root!;
+        string[] forbidden = ["text", "tspan", "textPath", "image", "script", "foreignObject"];
+        var used = root.DescendantsAndSelf().Select(e => e.Name.LocalName).ToHashSet();
+        foreach (string element in forbidden) Assert.DoesNotContain(element, used);
+
+        var ids = root.DescendantsAndSelf().Select(e => (string?)e.Attribute("id")).OfType<string>().ToHashSet();
+        foreach (var attribute in root.DescendantsAndSelf().SelectMany(e => e.Attributes()))
+        {
+            if (attribute.Name.LocalName == "href")
+            {
+                Assert.StartsWith("#", attribute.Value);
+                Assert.Contains(attribute.Value[1..], ids);
+            }
+            foreach (System.Text.RegularExpressions.Match m in System.Text.RegularExpressions.Regex.Matches(attribute.Value, @"url\(\s*#([^)\s]+)\s*\)"))
+                Assert.Contains(m.Groups[1].Value, ids);
+        }
+    }
+
+    [Theory]
     [InlineData(800, 450, 2f, 1600, 900)]
     [InlineData(64, 64, 2f, 128, 128)]
     [InlineData(1024, 384, 2f, 1600, 600)]   // larger than the design area: capped at the longest side
