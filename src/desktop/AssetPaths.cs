@@ -8,7 +8,10 @@ public static class AssetPaths
 {
     public const string FontFile = "LeagueSpartan-Bold.otf";
 
-    public static string Root { get; } = Find(AppContext.BaseDirectory);
+    static string? _root;
+
+    /// <summary>Found on first use; a missing folder is an <see cref="DirectoryNotFoundException"/> then, not a type-load failure.</summary>
+    public static string Root => _root ??= Find(AppContext.BaseDirectory);
 
     public static string Art => Path.Combine(Root, "art");
 

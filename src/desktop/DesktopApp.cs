@@ -45,10 +45,11 @@ public static class DesktopApp
         try
         {
             catalog = PictureCatalog.Load(AssetPaths.Art);
+            if (!File.Exists(AssetPaths.Font)) throw new FileNotFoundException($"the font is missing: {AssetPaths.Font}");
         }
         catch (Exception e) when (e is IOException or InvalidDataException or System.Xml.XmlException)
         {
-            log.Error($"selva: cannot read the pictures: {e.Message}");
+            log.Error($"selva: cannot read the game's files: {e.Message}");
             return 1;
         }
 
