@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Selva.Desktop;
 using Selva.Desktop.Art;
+using Selva.Desktop.Window;
 
 namespace Selva.Bench.Desktop;
 
@@ -14,6 +15,9 @@ namespace Selva.Bench.Desktop;
 [MemoryDiagnoser]
 public class PictureLoadBenchmark
 {
+    // The scale of the window at its start size.
+    static readonly float Scale = RasterScale.For(Letterbox.Fit(DesktopApp.StartWidth, DesktopApp.StartHeight).Scale);
+
     IReadOnlyList<SvgAsset> _assets = [];
     PictureCache _cache = null!;
     string _cacheDir = "";
@@ -24,7 +28,7 @@ public class PictureLoadBenchmark
         _assets = SvgAsset.Scan(AssetPaths.Art);
         _cacheDir = Directory.CreateTempSubdirectory("selva-bench-pictures").FullName;
         _cache = new PictureCache(_cacheDir);
-        PictureLoader.LoadAll(_assets, DesktopApp.PictureScale, _cache, out _);
+        PictureLoader.LoadAll(_assets, Scale, _cache, out _);
     }
 
     [GlobalCleanup]
@@ -34,13 +38,13 @@ public class PictureLoadBenchmark
     public long Sequential()
     {
         long bytes = 0;
-        foreach (var asset in _assets) bytes += SvgRasterizer.Rasterize(asset, DesktopApp.PictureScale).Rgba.LongLength;
+        foreach (var asset in _assets) bytes += SvgRasterizer.Rasterize(asset, Scale).Rgba.LongLength;
         return bytes;
     }
 
     [Benchmark]
-    public int Parallel() => PictureLoader.LoadAll(_assets, DesktopApp.PictureScale, null, out _).Length;
+    public int Parallel() => PictureLoader.LoadAll(_assets, Scale, null, out _).Length;
 
     [Benchmark]
-    public int FromCache() => PictureLoader.LoadAll(_assets, DesktopApp.PictureScale, _cache, out _).Length;
+    public int FromCache() => PictureLoader.LoadAll(_assets, Scale, _cache, out _).Length;
 }

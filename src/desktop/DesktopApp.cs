@@ -27,8 +27,9 @@ public static class DesktopApp
     public const int MinimumWidth = 640, MinimumHeight = 360;
     public const double FrameSeconds = 1.0 / 60;
 
-    /// <summary>Pictures are rasterised at this multiple of their design size: sharp up to a 1600 × 900 design area.</summary>
-    public const float PictureScale = 2f;
+    // A window must keep a size this long before pictures are rasterised again for it, so that
+    // dragging its edge does not start a rasterisation per step.
+    const double ResizeSettleSeconds = 0.4;
 
     // While a frame waits, input is polled about every millisecond: raylib keeps only the state at
     // each poll, so a press and release between two polls would be lost. raylib's own WaitTime
@@ -54,7 +55,9 @@ public static class DesktopApp
         }
 
         // Rasterising overlaps the window's creation; only the upload has to wait for the window.
-        var pictures = new PictureJob(catalog, PictureScale, new PictureCache(PictureCache.DefaultDirectory()));
+        var cache = new PictureCache(PictureCache.DefaultDirectory());
+        float rasterScale = RasterScale.For(Letterbox.Fit(StartWidth, StartHeight).Scale);
+        var pictures = new PictureJob(catalog, rasterScale, cache);
 
         RaylibTraceLog.Attach(log);
         Task<RaylibAudioDevice?>? opening = RaylibAudioDevice.OpenInBackground(log);
@@ -78,7 +81,7 @@ public static class DesktopApp
         renderer.WarmUp();
         var report = pictures.UploadInto(textures);
         log.Line(string.Create(CultureInfo.InvariantCulture,
-            $"Pictures: {report.Count} ready in {report.Elapsed.TotalMilliseconds:F0} ms ({report.FromCache} from cache), uploaded by {started.Elapsed.TotalMilliseconds:F0} ms"));
+            $"Pictures: {report.Count} ready at {rasterScale:0.0#}x in {report.Elapsed.TotalMilliseconds:F0} ms ({report.FromCache} from cache), uploaded by {started.Elapsed.TotalMilliseconds:F0} ms"));
 
         RaylibAudioDevice? audio = null;
         var host = new GameHost(log)
@@ -108,6 +111,8 @@ public static class DesktopApp
         double nextFrame = previous;
         bool first = true;
         int lastWidth = -1, lastHeight = -1;
+        double resizedAt = 0;
+        PictureJob? sharper = null;
 
         while (!stop.IsCancellationRequested && !Raylib.WindowShouldClose())
         {
@@ -125,6 +130,19 @@ public static class DesktopApp
                 host.Display.Resize((int)box.Width, (int)box.Height);
                 lastWidth = width;
                 lastHeight = height;
+                resizedAt = clock.Elapsed.TotalSeconds;
+            }
+            // A larger window gets sharper pictures, rasterised in the background and swapped in.
+            if (sharper is null && RasterScale.NeedsMore(rasterScale, renderer.Letterbox.Scale)
+                && clock.Elapsed.TotalSeconds - resizedAt >= ResizeSettleSeconds)
+                sharper = new PictureJob(catalog, RasterScale.For(renderer.Letterbox.Scale), cache);
+            if (sharper is { IsReady: true })
+            {
+                var again = sharper.UploadInto(textures);
+                rasterScale = sharper.Scale;
+                sharper = null;
+                log.Line(string.Create(CultureInfo.InvariantCulture,
+                    $"Pictures: {again.Count} ready at {rasterScale:0.0#}x in {again.Elapsed.TotalMilliseconds:F0} ms ({again.FromCache} from cache) for a larger window"));
             }
             if (opening is { IsCompleted: true })
             {

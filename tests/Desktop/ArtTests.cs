@@ -19,8 +19,8 @@ public class ArtTests
     {
         var asset = Catalog.Assets.Single(a => a.Name == name);
         var picture = SvgRasterizer.Rasterize(asset, 1f);
-        Assert.Equal((int)MathF.Round(asset.Width), picture.PixelWidth);
-        Assert.Equal((int)MathF.Round(asset.Height), picture.PixelHeight);
+        Assert.Equal(SvgRasterizer.PixelSize(asset, 1f), (picture.PixelWidth, picture.PixelHeight));
+        Assert.Equal(RasterPicture.FullChainLevels(picture.PixelWidth, picture.PixelHeight), picture.Mipmaps);
 
         int level0 = picture.PixelWidth * picture.PixelHeight * 4;
         int opaque = 0;
@@ -58,10 +58,29 @@ public class ArtTests
     [Theory]
     [InlineData(800, 450, 2f, 1600, 900)]
     [InlineData(64, 64, 2f, 128, 128)]
-    [InlineData(1024, 384, 2f, 1600, 600)]   // larger than the design area: capped at the longest side
+    [InlineData(1024, 384, 2f, 1600, 600)]   // larger than the design area: no more pixels than the screen has
+    [InlineData(1024, 384, 3f, 2400, 900)]
     [InlineData(200, 60, 1.5f, 300, 90)]
     public void Pictures_rasterise_at_the_scale_up_to_the_longest_useful_side(float w, float h, float scale, int pw, int ph) =>
         Assert.Equal((pw, ph), SvgRasterizer.PixelSize(new SvgAsset("x", "x.svg", w, h), scale));
+
+    [Theory]
+    [InlineData(1.6f, 1.6f)]    // 1280 × 720
+    [InlineData(1.28f, 1.4f)]   // 1024 × 768
+    [InlineData(2.4f, 2.4f)]    // 1920 × 1080
+    [InlineData(3.2f, 3f)]      // 2560 × 1440: the largest scale
+    [InlineData(0.8f, 1f)]      // a small window still gets its design size
+    [InlineData(1.61f, 1.8f)]
+    public void The_raster_scale_follows_the_window_in_steps(float window, float expected) =>
+        Assert.Equal(expected, RasterScale.For(window), 3);
+
+    [Fact]
+    public void Only_a_window_past_the_current_step_asks_for_sharper_pictures()
+    {
+        Assert.False(RasterScale.NeedsMore(1.6f, 1.6f));
+        Assert.False(RasterScale.NeedsMore(2.4f, 1.0f));   // shrinking keeps the pictures
+        Assert.True(RasterScale.NeedsMore(1.6f, 2.4f));
+    }
 
     [Fact]
     public void Shared_pictures_of_the_interface_are_there()
