@@ -27,15 +27,6 @@ public static class DesktopApp
     public const int MinimumWidth = 640, MinimumHeight = 360;
     public const double FrameSeconds = 1.0 / 60;
 
-    // A window must keep a size this long before pictures are rasterised again for it, so that
-    // dragging its edge does not start a rasterisation per step.
-    const double ResizeSettleSeconds = 0.4;
-
-    // While a frame waits, input is polled about every millisecond: raylib keeps only the state at
-    // each poll, so a press and release between two polls would be lost. raylib's own WaitTime
-    // spins for precision; a sleep keeps the processor free.
-    const int InputPollMilliseconds = 1;
-
     public static int Run(LaunchOptions options)
     {
         var started = Stopwatch.StartNew();
@@ -106,94 +97,85 @@ public static class DesktopApp
 
         int exitCode = 0;
         var stats = new FrameStats();
-        var clock = Stopwatch.StartNew();
-        double previous = clock.Elapsed.TotalSeconds;
-        double nextFrame = previous;
+        var pacer = new FramePacer(FrameSeconds);
+        var sharpener = new PictureSharpener(catalog, cache, rasterScale, log);
+        double previous = pacer.Now;
         bool first = true;
         int lastWidth = -1, lastHeight = -1;
-        double resizedAt = 0;
-        PictureJob? sharper = null;
-
-        while (!stop.IsCancellationRequested && !Raylib.WindowShouldClose())
+        Action poll = () =>
         {
-            if (input.FullscreenRequested)
-            {
-                input.FullscreenRequested = false;
-                Raylib.ToggleBorderlessWindowed();
-            }
-            int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
-            if (width != lastWidth || height != lastHeight)
-            {
-                var box = Letterbox.Fit(width, height);
-                renderer.Letterbox = box;
-                input.Letterbox = box;
-                host.Display.Resize((int)box.Width, (int)box.Height);
-                lastWidth = width;
-                lastHeight = height;
-                resizedAt = clock.Elapsed.TotalSeconds;
-            }
-            // A larger window gets sharper pictures, rasterised in the background and swapped in.
-            if (sharper is null && RasterScale.NeedsMore(rasterScale, renderer.Letterbox.Scale)
-                && clock.Elapsed.TotalSeconds - resizedAt >= ResizeSettleSeconds)
-                sharper = new PictureJob(catalog, RasterScale.For(renderer.Letterbox.Scale), cache);
-            if (sharper is { IsReady: true })
-            {
-                var again = sharper.UploadInto(textures);
-                rasterScale = sharper.Scale;
-                sharper = null;
-                log.Line(string.Create(CultureInfo.InvariantCulture,
-                    $"Pictures: {again.Count} ready at {rasterScale:0.0#}x in {again.Elapsed.TotalMilliseconds:F0} ms ({again.FromCache} from cache) for a larger window"));
-            }
-            if (opening is { IsCompleted: true })
-            {
-                audio = opening.GetAwaiter().GetResult();
-                host.Audio = audio;
-                opening = null;
-            }
-
-            double now = clock.Elapsed.TotalSeconds;
-            double dt = first ? 0 : Math.Min(now - previous, 0.25); // a long stall is not play time
-            double workStart = now;
-            Raylib.BeginDrawing();
-            host.Step(dt);
-            audio?.Update();
-            double workMs = (clock.Elapsed.TotalSeconds - workStart) * 1000 - renderer.LastFlushMs;
-
-            bool shoot = options.ScreenshotPath is not null && host.Time >= options.ScreenshotAfterSeconds - 1e-9;
-            if (shoot && !SaveScreenshot(options.ScreenshotPath!, log)) exitCode = 1;
-            Raylib.EndDrawing();
-            // EndDrawing polled the input; each poll is read exactly once, before the next one
-            // clears raylib's queue of pressed keys and its button edges.
+            Raylib.PollInputEvents();
             input.Read();
+        };
 
-            if (first)
+        try
+        {
+            while (!stop.IsCancellationRequested && !Raylib.WindowShouldClose())
             {
-                log.Line(string.Create(CultureInfo.InvariantCulture, $"Start-up: first frame after {started.Elapsed.TotalMilliseconds:F0} ms"));
-                first = false;
-            }
-            else if (host.FrameCount > 2) // the first interval still holds the start-up work
-            {
-                stats.Add((now - previous) * 1000, workMs, renderer.LastFlushMs);
-            }
-            previous = now;
-            if (shoot) break;
+                if (input.FullscreenRequested)
+                {
+                    input.FullscreenRequested = false;
+                    Raylib.ToggleBorderlessWindowed();
+                }
+                int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+                if (width != lastWidth || height != lastHeight)
+                {
+                    var box = Letterbox.Fit(width, height);
+                    renderer.Letterbox = box;
+                    input.Letterbox = box;
+                    host.Display.Resize((int)box.Width, (int)box.Height);
+                    lastWidth = width;
+                    lastHeight = height;
+                }
+                sharpener.Update(renderer.Letterbox.Scale, pacer.Now, textures);
+                if (opening is { IsCompleted: true })
+                {
+                    audio = opening.GetAwaiter().GetResult();
+                    host.Audio = audio;
+                    opening = null;
+                }
 
-            nextFrame = Math.Max(nextFrame + FrameSeconds, clock.Elapsed.TotalSeconds - FrameSeconds);
-            while (clock.Elapsed.TotalSeconds < nextFrame && !stop.IsCancellationRequested)
-            {
-                Thread.Sleep(InputPollMilliseconds);
-                Raylib.PollInputEvents();
+                double now = pacer.Now;
+                double dt = first ? 0 : Math.Min(now - previous, 0.25); // a long stall is not play time
+                double workStart = now;
+                Raylib.BeginDrawing();
+                host.Step(dt);
+                audio?.Update();
+                double workMs = (pacer.Now - workStart) * 1000 - renderer.LastFlushMs;
+
+                bool shoot = options.ScreenshotPath is not null && host.Time >= options.ScreenshotAfterSeconds - 1e-9;
+                if (shoot && !SaveScreenshot(options.ScreenshotPath!, log)) exitCode = 1;
+                Raylib.EndDrawing();
+                // EndDrawing polled the input; each poll is read exactly once, before the next one
+                // clears raylib's queue of pressed keys and its button edges.
                 input.Read();
+
+                if (first)
+                {
+                    log.Line(string.Create(CultureInfo.InvariantCulture, $"Start-up: first frame after {started.Elapsed.TotalMilliseconds:F0} ms"));
+                    first = false;
+                }
+                else if (host.FrameCount > 2) // the first interval still holds the start-up work
+                {
+                    stats.Add((now - previous) * 1000, workMs, renderer.LastFlushMs);
+                }
+                previous = now;
+                if (shoot) break;
+
+                pacer.WaitForNextFrame(poll, stop.Token);
             }
         }
-
-        host.Shutdown();
-        audio ??= opening?.GetAwaiter().GetResult(); // a device still opening is closed like any other
-        LogFigures(log, stats, textures, fonts, renderer.DrawCalls);
-                audio?.Dispose();
-        textures.Dispose();
-        fonts.Dispose();
-        Raylib.CloseWindow();
+        finally
+        {
+            // Also when a screen's code throws: what the player has won is written out first.
+            host.Shutdown();
+            audio ??= opening?.GetAwaiter().GetResult(); // a device still opening is closed like any other
+            LogFigures(log, stats, textures, fonts, renderer.DrawCalls);
+            audio?.Dispose();
+            textures.Dispose();
+            fonts.Dispose();
+            Raylib.CloseWindow();
+        }
         return exitCode;
     }
 
