@@ -159,6 +159,7 @@ public static class DesktopApp
                 {
                     stats.Add((now - previous) * 1000, workMs, renderer.LastFlushMs);
                 }
+                if (host.FrameCount == 3) stats.StartCountingAllocations();
                 previous = now;
                 if (shoot) break;
 
@@ -215,7 +216,7 @@ public static class DesktopApp
         long mapped = ReadStatusKilobytes("RssFile") * 1024;
         log.Line(string.Create(CultureInfo.InvariantCulture,
             $"Frames: {stats.Count} measured, interval median {medianFrame:F2} ms p99 {p99Frame:F2} ms, own work median {medianWork:F3} ms p99 {p99Work:F3} ms (driver flush {medianFlush:F3} / {p99Flush:F3} ms); " +
-            $"{drawCalls} draws a frame, {textures.Count} textures ({textures.Bytes / (1024 * 1024)} MB of pixels), {fonts.Count} font atlases, peak resident {peakRss / (1024 * 1024)} MB " +
+            $"{stats.AllocatedPerFrame ?? 0:F0} bytes allocated a frame, {drawCalls} draws a frame, {textures.Count} textures ({textures.Bytes / (1024 * 1024)} MB of pixels), {fonts.Count} font atlases, peak resident {peakRss / (1024 * 1024)} MB " +
             $"(now {anonymous / (1024 * 1024)} MB private + {mapped / (1024 * 1024)} MB of mapped libraries)"));
     }
 
