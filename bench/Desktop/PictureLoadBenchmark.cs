@@ -3,6 +3,7 @@ using BenchmarkDotNet.Engines;
 using Selva.Desktop;
 using Selva.Desktop.Art;
 using Selva.Desktop.Window;
+using Selva.Game.Art;
 
 namespace Selva.Bench.Desktop;
 

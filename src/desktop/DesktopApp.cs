@@ -13,6 +13,7 @@ using Selva.Desktop.Text;
 using Selva.Desktop.Window;
 using Selva.Game.Sound;
 using Selva.Platform;
+using Selva.Game.Art;
 
 namespace Selva.Desktop;
 

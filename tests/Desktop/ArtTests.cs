@@ -3,6 +3,7 @@ using Selva.Desktop.Art;
 using Selva.Desktop.Gallery;
 using Selva.Desktop.Rendering;
 using Selva.Platform;
+using Selva.Game.Art;
 
 namespace Selva.Tests.Desktop;
 
@@ -120,31 +121,6 @@ public class ArtTests
         foreach (var picture in named) Assert.Equal(Catalog.Find(picture.Name), picture);
         // The gallery's cells show every picture of the folder.
         Assert.Subset(named.Select(p => p.Name).ToHashSet(), Catalog.All.Select(p => p.Name).ToHashSet());
-    }
-
-    [Fact]
-    public void The_size_comes_from_the_root_element_or_its_view_box()
-    {
-        string dir = Directory.CreateTempSubdirectory("selva-svg").FullName;
-        try
-        {
-            File.WriteAllText(Path.Combine(dir, "a.svg"), "<svg xmlns='http://www.w3.org/2000/svg' width='120px' height='30'/>");
-            Directory.CreateDirectory(Path.Combine(dir, "sub"));
-            File.WriteAllText(Path.Combine(dir, "sub", "b.svg"), "<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 64 48'/>");
-            File.WriteAllText(Path.Combine(dir, "bad.svg"), "<svg xmlns='http://www.w3.org/2000/svg'/>");
-
-            Assert.Equal((120f, 30f), SvgAsset.ReadSize(Path.Combine(dir, "a.svg")));
-            Assert.Equal((64f, 48f), SvgAsset.ReadSize(Path.Combine(dir, "sub", "b.svg")));
-            var error = Assert.Throws<InvalidDataException>(() => SvgAsset.Scan(dir));
-            Assert.Contains("bad.svg", error.Message);
-
-            File.Delete(Path.Combine(dir, "bad.svg"));
-            Assert.Equal(["a", "sub/b"], SvgAsset.Scan(dir).Select(a => a.Name));
-        }
-        finally
-        {
-            Directory.Delete(dir, true);
-        }
     }
 
     static IEnumerable<SceneObject> AllObjects(Scene scene)

@@ -4,6 +4,7 @@ using Selva.Desktop.Art;
 using Selva.Desktop.Gallery;
 using Selva.Desktop.Text;
 using Selva.Platform;
+using Selva.Game.Art;
 
 namespace Selva.Tests.Desktop;
 

@@ -3,6 +3,7 @@ using Selva.Desktop.Art;
 using Selva.Desktop.Gallery;
 using Selva.Game.Sound;
 using Selva.Platform;
+using Selva.Game.Art;
 
 namespace Selva.Tests.Desktop;
 

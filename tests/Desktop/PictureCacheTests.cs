@@ -1,4 +1,5 @@
 using Selva.Desktop.Art;
+using Selva.Game.Art;
 
 namespace Selva.Tests.Desktop;
 

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Security.Cryptography;
+using Selva.Game.Art;
 
 namespace Selva.Desktop.Art;
 

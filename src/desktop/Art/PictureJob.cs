@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Selva.Desktop.Rendering;
+using Selva.Game.Art;
 
 namespace Selva.Desktop.Art;
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Selva.Game.Art;
 
 namespace Selva.Desktop.Art;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Selva.Desktop.Rendering;
 using Selva.Platform;
+using Selva.Game.Art;
 
 namespace Selva.Desktop.Art;
 

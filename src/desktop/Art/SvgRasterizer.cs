@@ -1,5 +1,6 @@
 using SkiaSharp;
 using Svg.Skia;
+using Selva.Game.Art;
 
 namespace Selva.Desktop.Art;
 

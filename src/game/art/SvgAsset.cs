@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Xml;
 
-namespace Selva.Desktop.Art;
+namespace Selva.Game.Art;
 
 /// <summary>
 /// One picture file under the art folder. Its name is the path below that folder without

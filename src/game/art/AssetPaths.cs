@@ -1,8 +1,8 @@
-namespace Selva.Desktop;
+namespace Selva.Game.Art;
 
 /// <summary>
-/// Where the pictures and the font are: beside the program (the build copies them there), or
-/// in the source tree above it when run from a checkout.
+/// Where the pictures and the font are: beside the program (the window project's build copies
+/// them there), or in the source tree above it when run from a checkout.
 /// </summary>
 public static class AssetPaths
 {

@@ -1,8 +1,11 @@
 using Selva.Platform;
 
-namespace Selva.Desktop.Art;
+namespace Selva.Game.Art;
 
-/// <summary>The pictures of the art folder as the platform knows them: a name and a size in design pixels.</summary>
+/// <summary>
+/// The pictures of the art folder as the platform knows them: a name and a size in design pixels,
+/// read from the SVG files without rasterising them, so layouts and headless tests can name them.
+/// </summary>
 public sealed class PictureCatalog
 {
     readonly Dictionary<string, Picture> _byName = new(StringComparer.Ordinal);
