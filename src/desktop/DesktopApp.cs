@@ -29,14 +29,6 @@ public static class DesktopApp
     public const int MinimumWidth = 640, MinimumHeight = 360;
     public const double FrameSeconds = 1.0 / 60;
 
-    /// <summary>Pictures are rasterised at this multiple of their design size: sharp up to a 1600 × 900 design area.</summary>
-    public const float PictureScale = 2f;
-
-    // While a frame waits, input is polled about every millisecond: raylib keeps only the state at
-    // each poll, so a press and release between two polls would be lost. raylib's own WaitTime
-    // spins for precision; a sleep keeps the processor free.
-    const int InputPollMilliseconds = 1;
-
     public static int Run(LaunchOptions options)
     {
         var started = Stopwatch.StartNew();
@@ -47,10 +39,11 @@ public static class DesktopApp
         try
         {
             catalog = PictureCatalog.Load(AssetPaths.Art);
+            if (!File.Exists(AssetPaths.Font)) throw new FileNotFoundException($"the font is missing: {AssetPaths.Font}");
         }
         catch (Exception e) when (e is IOException or InvalidDataException or System.Xml.XmlException)
         {
-            log.Error($"selva: cannot read the pictures: {e.Message}");
+            log.Error($"selva: cannot read the game's files: {e.Message}");
             return 1;
         }
 
@@ -59,7 +52,9 @@ public static class DesktopApp
         if (!options.Gallery) _ = sounds.RenderAllAsync();
 
         // Rasterising overlaps the window's creation; only the upload has to wait for the window.
-        var pictures = new PictureJob(catalog, PictureScale, new PictureCache(PictureCache.DefaultDirectory()));
+        var cache = new PictureCache(PictureCache.DefaultDirectory());
+        float rasterScale = RasterScale.For(Letterbox.Fit(StartWidth, StartHeight).Scale);
+        var pictures = new PictureJob(catalog, rasterScale, cache);
 
         RaylibTraceLog.Attach(log);
         Task<RaylibAudioDevice?>? opening = RaylibAudioDevice.OpenInBackground(log);
@@ -83,7 +78,7 @@ public static class DesktopApp
         renderer.WarmUp();
         var report = pictures.UploadInto(textures);
         log.Line(string.Create(CultureInfo.InvariantCulture,
-            $"Pictures: {report.Count} ready in {report.Elapsed.TotalMilliseconds:F0} ms ({report.FromCache} from cache), uploaded by {started.Elapsed.TotalMilliseconds:F0} ms"));
+            $"Pictures: {report.Count} ready at {rasterScale:0.0#}x in {report.Elapsed.TotalMilliseconds:F0} ms ({report.FromCache} from cache), uploaded by {started.Elapsed.TotalMilliseconds:F0} ms"));
 
         RaylibAudioDevice? audio = null;
         var host = new GameHost(log)
@@ -115,80 +110,86 @@ public static class DesktopApp
 
         int exitCode = 0;
         var stats = new FrameStats();
-        var clock = Stopwatch.StartNew();
-        double previous = clock.Elapsed.TotalSeconds;
-        double nextFrame = previous;
+        var pacer = new FramePacer(FrameSeconds);
+        var sharpener = new PictureSharpener(catalog, cache, rasterScale, log);
+        double previous = pacer.Now;
         bool first = true;
         int lastWidth = -1, lastHeight = -1;
-
-        while (!stop.IsCancellationRequested && !Raylib.WindowShouldClose())
+        Action poll = () =>
         {
-            if (input.FullscreenRequested)
-            {
-                input.FullscreenRequested = false;
-                Raylib.ToggleBorderlessWindowed();
-            }
-            int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
-            if (width != lastWidth || height != lastHeight)
-            {
-                var box = Letterbox.Fit(width, height);
-                renderer.Letterbox = box;
-                input.Letterbox = box;
-                host.Display.Resize((int)box.Width, (int)box.Height);
-                if (lastWidth > 0) fonts.Trim();
-                lastWidth = width;
-                lastHeight = height;
-            }
-            if (opening is { IsCompleted: true })
-            {
-                audio = opening.GetAwaiter().GetResult();
-                host.Audio = audio;
-                opening = null;
-            }
-
-            double now = clock.Elapsed.TotalSeconds;
-            double dt = first ? 0 : Math.Min(now - previous, 0.25); // a long stall is not play time
-            double workStart = now;
-            Raylib.BeginDrawing();
-            host.Step(dt);
-            audio?.Update();
-            double workMs = (clock.Elapsed.TotalSeconds - workStart) * 1000 - renderer.LastFlushMs;
-
-            bool shoot = options.ScreenshotPath is not null && host.Time >= options.ScreenshotAfterSeconds - 1e-9;
-            if (shoot && !SaveScreenshot(options.ScreenshotPath!, log)) exitCode = 1;
-            Raylib.EndDrawing();
-            // EndDrawing polled the input; each poll is read exactly once, before the next one
-            // clears raylib's queue of pressed keys and its button edges.
+            Raylib.PollInputEvents();
             input.Read();
+        };
 
-            if (first)
+        try
+        {
+            while (!stop.IsCancellationRequested && !Raylib.WindowShouldClose())
             {
-                log.Line(string.Create(CultureInfo.InvariantCulture, $"Start-up: first frame after {started.Elapsed.TotalMilliseconds:F0} ms"));
-                first = false;
-            }
-            else if (host.FrameCount > 2) // the first interval still holds the start-up work
-            {
-                stats.Add((now - previous) * 1000, workMs, renderer.LastFlushMs);
-            }
-            previous = now;
-            if (shoot) break;
+                if (input.FullscreenRequested)
+                {
+                    input.FullscreenRequested = false;
+                    Raylib.ToggleBorderlessWindowed();
+                }
+                int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+                if (width != lastWidth || height != lastHeight)
+                {
+                    var box = Letterbox.Fit(width, height);
+                    renderer.Letterbox = box;
+                    input.Letterbox = box;
+                    host.Display.Resize((int)box.Width, (int)box.Height);
+                    lastWidth = width;
+                    lastHeight = height;
+                }
+                sharpener.Update(renderer.Letterbox.Scale, pacer.Now, textures);
+                if (opening is { IsCompleted: true })
+                {
+                    audio = opening.GetAwaiter().GetResult();
+                    host.Audio = audio;
+                    opening = null;
+                }
 
-            nextFrame = Math.Max(nextFrame + FrameSeconds, clock.Elapsed.TotalSeconds - FrameSeconds);
-            while (clock.Elapsed.TotalSeconds < nextFrame && !stop.IsCancellationRequested)
-            {
-                Thread.Sleep(InputPollMilliseconds);
-                Raylib.PollInputEvents();
+                double now = pacer.Now;
+                double dt = first ? 0 : Math.Min(now - previous, 0.25); // a long stall is not play time
+                double workStart = now;
+                Raylib.BeginDrawing();
+                host.Step(dt);
+                audio?.Update();
+                double workMs = (pacer.Now - workStart) * 1000 - renderer.LastFlushMs;
+
+                bool shoot = options.ScreenshotPath is not null && host.Time >= options.ScreenshotAfterSeconds - 1e-9;
+                if (shoot && !SaveScreenshot(options.ScreenshotPath!, log)) exitCode = 1;
+                Raylib.EndDrawing();
+                // EndDrawing polled the input; each poll is read exactly once, before the next one
+                // clears raylib's queue of pressed keys and its button edges.
                 input.Read();
+
+                if (first)
+                {
+                    log.Line(string.Create(CultureInfo.InvariantCulture, $"Start-up: first frame after {started.Elapsed.TotalMilliseconds:F0} ms"));
+                    first = false;
+                }
+                else if (host.FrameCount > 2) // the first interval still holds the start-up work
+                {
+                    stats.Add((now - previous) * 1000, workMs, renderer.LastFlushMs);
+                }
+                if (host.FrameCount == 3) stats.StartCountingAllocations();
+                previous = now;
+                if (shoot) break;
+
+                pacer.WaitForNextFrame(poll, stop.Token);
             }
         }
-
-        host.Shutdown();
-        audio ??= opening?.GetAwaiter().GetResult(); // a device still opening is closed like any other
-        LogFigures(log, stats, textures, fonts, renderer.DrawCalls);
-                audio?.Dispose();
-        textures.Dispose();
-        fonts.Dispose();
-        Raylib.CloseWindow();
+        finally
+        {
+            // Also when a screen's code throws: what the player has won is written out first.
+            host.Shutdown();
+            audio ??= opening?.GetAwaiter().GetResult(); // a device still opening is closed like any other
+            LogFigures(log, stats, textures, fonts, renderer.DrawCalls);
+            audio?.Dispose();
+            textures.Dispose();
+            fonts.Dispose();
+            Raylib.CloseWindow();
+        }
         return exitCode;
     }
 
@@ -228,7 +229,7 @@ public static class DesktopApp
         long mapped = ReadStatusKilobytes("RssFile") * 1024;
         log.Line(string.Create(CultureInfo.InvariantCulture,
             $"Frames: {stats.Count} measured, interval median {medianFrame:F2} ms p99 {p99Frame:F2} ms, own work median {medianWork:F3} ms p99 {p99Work:F3} ms (driver flush {medianFlush:F3} / {p99Flush:F3} ms); " +
-            $"{drawCalls} draws a frame, {textures.Count} textures ({textures.Bytes / (1024 * 1024)} MB of pixels), {fonts.Count} font atlases, peak resident {peakRss / (1024 * 1024)} MB " +
+            $"{stats.AllocatedPerFrame ?? 0:F0} bytes allocated a frame, {drawCalls} draws a frame, {textures.Count} textures ({textures.Bytes / (1024 * 1024)} MB of pixels), {fonts.Count} font atlases, peak resident {peakRss / (1024 * 1024)} MB " +
             $"(now {anonymous / (1024 * 1024)} MB private + {mapped / (1024 * 1024)} MB of mapped libraries)"));
     }
 

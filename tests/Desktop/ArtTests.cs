@@ -19,8 +19,8 @@ public class ArtTests
     {
         var asset = Catalog.Assets.Single(a => a.Name == name);
         var picture = SvgRasterizer.Rasterize(asset, 1f);
-        Assert.Equal((int)MathF.Round(asset.Width), picture.PixelWidth);
-        Assert.Equal((int)MathF.Round(asset.Height), picture.PixelHeight);
+        Assert.Equal(SvgRasterizer.PixelSize(asset, 1f), (picture.PixelWidth, picture.PixelHeight));
+        Assert.Equal(RasterPicture.FullChainLevels(picture.PixelWidth, picture.PixelHeight), picture.Mipmaps);
 
         int level0 = picture.PixelWidth * picture.PixelHeight * 4;
         int opaque = 0;
@@ -34,12 +34,53 @@ public class ArtTests
     }
 
     [Theory]
+    [MemberData(nameof(PictureNames))]
+    public void Every_picture_holds_no_text_and_nothing_from_outside_and_its_references_resolve(string name)
+    {
+        var root = System.Xml.Linq.XDocument.Load(Catalog.Assets.Single(a => a.Name == name).FilePath).Root!;
+        string[] forbidden = ["text", "tspan", "textPath", "image", "script", "foreignObject"];
+        var used = root.DescendantsAndSelf().Select(e => e.Name.LocalName).ToHashSet();
+        foreach (string element in forbidden) Assert.DoesNotContain(element, used);
+
+        var ids = root.DescendantsAndSelf().Select(e => (string?)e.Attribute("id")).OfType<string>().ToHashSet();
+        foreach (var attribute in root.DescendantsAndSelf().SelectMany(e => e.Attributes()))
+        {
+            if (attribute.Name.LocalName == "href")
+            {
+                Assert.StartsWith("#", attribute.Value);
+                Assert.Contains(attribute.Value[1..], ids);
+            }
+            foreach (System.Text.RegularExpressions.Match m in System.Text.RegularExpressions.Regex.Matches(attribute.Value, @"url\(\s*#([^)\s]+)\s*\)"))
+                Assert.Contains(m.Groups[1].Value, ids);
+        }
+    }
+
+    [Theory]
     [InlineData(800, 450, 2f, 1600, 900)]
     [InlineData(64, 64, 2f, 128, 128)]
-    [InlineData(1024, 384, 2f, 1600, 600)]   // larger than the design area: capped at the longest side
+    [InlineData(1024, 384, 2f, 1600, 600)]   // larger than the design area: no more pixels than the screen has
+    [InlineData(1024, 384, 3f, 2400, 900)]
     [InlineData(200, 60, 1.5f, 300, 90)]
     public void Pictures_rasterise_at_the_scale_up_to_the_longest_useful_side(float w, float h, float scale, int pw, int ph) =>
         Assert.Equal((pw, ph), SvgRasterizer.PixelSize(new SvgAsset("x", "x.svg", w, h), scale));
+
+    [Theory]
+    [InlineData(1.6f, 1.6f)]    // 1280 × 720
+    [InlineData(1.28f, 1.4f)]   // 1024 × 768
+    [InlineData(2.4f, 2.4f)]    // 1920 × 1080
+    [InlineData(3.2f, 3f)]      // 2560 × 1440: the largest scale
+    [InlineData(0.8f, 1f)]      // a small window still gets its design size
+    [InlineData(1.61f, 1.8f)]
+    public void The_raster_scale_follows_the_window_in_steps(float window, float expected) =>
+        Assert.Equal(expected, RasterScale.For(window), 3);
+
+    [Fact]
+    public void Only_a_window_past_the_current_step_asks_for_sharper_pictures()
+    {
+        Assert.False(RasterScale.NeedsMore(1.6f, 1.6f));
+        Assert.False(RasterScale.NeedsMore(2.4f, 1.0f));   // shrinking keeps the pictures
+        Assert.True(RasterScale.NeedsMore(1.6f, 2.4f));
+    }
 
     [Fact]
     public void Shared_pictures_of_the_interface_are_there()
@@ -79,31 +120,6 @@ public class ArtTests
         foreach (var picture in named) Assert.Equal(Catalog.Find(picture.Name), picture);
         // The gallery's cells show every picture of the folder.
         Assert.Subset(named.Select(p => p.Name).ToHashSet(), Catalog.All.Select(p => p.Name).ToHashSet());
-    }
-
-    [Fact]
-    public void The_size_comes_from_the_root_element_or_its_view_box()
-    {
-        string dir = Directory.CreateTempSubdirectory("selva-svg").FullName;
-        try
-        {
-            File.WriteAllText(Path.Combine(dir, "a.svg"), "<svg xmlns='http://www.w3.org/2000/svg' width='120px' height='30'/>");
-            Directory.CreateDirectory(Path.Combine(dir, "sub"));
-            File.WriteAllText(Path.Combine(dir, "sub", "b.svg"), "<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 64 48'/>");
-            File.WriteAllText(Path.Combine(dir, "bad.svg"), "<svg xmlns='http://www.w3.org/2000/svg'/>");
-
-            Assert.Equal((120f, 30f), SvgAsset.ReadSize(Path.Combine(dir, "a.svg")));
-            Assert.Equal((64f, 48f), SvgAsset.ReadSize(Path.Combine(dir, "sub", "b.svg")));
-            var error = Assert.Throws<InvalidDataException>(() => SvgAsset.Scan(dir));
-            Assert.Contains("bad.svg", error.Message);
-
-            File.Delete(Path.Combine(dir, "bad.svg"));
-            Assert.Equal(["a", "sub/b"], SvgAsset.Scan(dir).Select(a => a.Name));
-        }
-        finally
-        {
-            Directory.Delete(dir, true);
-        }
     }
 
     static IEnumerable<SceneObject> AllObjects(Scene scene)

@@ -13,12 +13,19 @@ public sealed class PictureJob
 {
     Task<(RasterPicture[] Pictures, PictureLoadReport Report)>? _task;
 
-    public PictureJob(PictureCatalog catalog, float scale, PictureCache? cache) =>
+    public PictureJob(PictureCatalog catalog, float scale, PictureCache? cache)
+    {
+        Scale = scale;
         _task = Task.Run(() =>
         {
             var pictures = PictureLoader.LoadAll(catalog.Assets, scale, cache, out var report);
             return (pictures, report);
         });
+    }
+
+    public float Scale { get; }
+
+    public bool IsReady => _task is { IsCompleted: true };
 
     public PictureLoadReport UploadInto(TextureStore textures)
     {

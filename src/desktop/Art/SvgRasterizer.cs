@@ -11,14 +11,14 @@ public static class SvgRasterizer
     public const int Version = 2;
 
     /// <summary>
-    /// No side is rasterised longer than this: it is the width of the largest design area drawn
-    /// sharp, so a picture made larger than the screen gains nothing from more pixels.
+    /// No side is rasterised longer than the design's width at the scale: a picture made larger
+    /// than the screen gains nothing from more pixels than the screen has.
     /// </summary>
-    public const int MaxSide = 1600;
+    public const float MaxDesignSide = 800;
 
     public static (int Width, int Height) PixelSize(SvgAsset asset, float scale)
     {
-        scale = MathF.Min(scale, MaxSide / MathF.Max(asset.Width, asset.Height));
+        scale *= MathF.Min(1, MaxDesignSide / MathF.Max(asset.Width, asset.Height));
         return (Math.Max(1, (int)MathF.Round(asset.Width * scale)), Math.Max(1, (int)MathF.Round(asset.Height * scale)));
     }
 

@@ -22,6 +22,7 @@ public sealed class SceneRenderer(TextureStore textures, TextDrawer text, ILog l
     readonly HashSet<string> _missing = new(StringComparer.Ordinal);
     readonly Dictionary<string, ButtonLooks> _looks = new(StringComparer.Ordinal);
     readonly HashSet<int> _missingSizes = [];
+    const int MaxFontAtlases = 24;
     Button? _hovered;
     bool _pointerDown;
 
@@ -101,7 +102,10 @@ public sealed class SceneRenderer(TextureStore textures, TextDrawer text, ILog l
             int size = FontAtlases.Normalise(LabelPixelSize(label, box));
             if (!text.Fonts.Has(size)) _missingSizes.Add(size);
         }
-        if (_missingSizes.Count > 0) text.Fonts.Prepare(_missingSizes);
+        if (_missingSizes.Count == 0) return;
+        // Resizing the window walks through many sizes; past a handful of atlases the old ones go.
+        if (text.Fonts.Count + _missingSizes.Count > MaxFontAtlases) text.Fonts.Trim();
+        text.Fonts.Prepare(_missingSizes);
     }
 
     static float LabelPixelSize(TextLabel label, Letterbox box) =>

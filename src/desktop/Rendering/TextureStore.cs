@@ -10,7 +10,7 @@ namespace Selva.Desktop.Rendering;
 /// </summary>
 public sealed unsafe class TextureStore : IDisposable
 {
-    readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
+    readonly Dictionary<string, (Texture2D Texture, long Bytes)> _textures = new(StringComparer.Ordinal);
 
     public int Count => _textures.Count;
 
@@ -33,20 +33,29 @@ public sealed unsafe class TextureStore : IDisposable
                 Texture2D texture = Raylib.LoadTextureFromImage(image);
                 Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
                 Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-                if (_textures.Remove(picture.Name, out var old)) Raylib.UnloadTexture(old);
-                _textures[picture.Name] = texture;
+                if (_textures.Remove(picture.Name, out var old))
+                {
+                    Raylib.UnloadTexture(old.Texture);
+                    Bytes -= old.Bytes;
+                }
+                _textures[picture.Name] = (texture, picture.Rgba.LongLength);
                 Bytes += picture.Rgba.LongLength;
             }
         }
     }
 
-    public bool TryGet(string name, out Texture2D texture) => _textures.TryGetValue(name, out texture);
+    public bool TryGet(string name, out Texture2D texture)
+    {
+        bool found = _textures.TryGetValue(name, out var entry);
+        texture = entry.Texture;
+        return found;
+    }
 
     public bool Contains(string name) => _textures.ContainsKey(name);
 
     public void Dispose()
     {
-        foreach (var texture in _textures.Values) Raylib.UnloadTexture(texture);
+        foreach (var entry in _textures.Values) Raylib.UnloadTexture(entry.Texture);
         _textures.Clear();
     }
 }

@@ -107,7 +107,7 @@ public sealed unsafe class FontAtlases : IDisposable
         }
     }
 
-    /// <summary>Drops every atlas but the measuring one, as after the window changed scale.</summary>
+    /// <summary>Drops every atlas but the measuring one; the sizes still in use are baked again on demand.</summary>
     public void Trim()
     {
         foreach (var (size, font) in _atlases.ToArray())

@@ -9,7 +9,22 @@ public sealed class FrameStats(int capacity = 600)
     int _count;
     int _next;
 
+    long _allocatedAtStart = -1;
+    long _framesCounted;
+
     public int Count => _count;
+
+    /// <summary>From now on the managed bytes allocated are counted against the frames added.</summary>
+    public void StartCountingAllocations()
+    {
+        _allocatedAtStart = GC.GetTotalAllocatedBytes(precise: false);
+        _framesCounted = 0;
+    }
+
+    /// <summary>Managed bytes allocated per frame since counting started, or null before.</summary>
+    public double? AllocatedPerFrame =>
+        _allocatedAtStart < 0 || _framesCounted == 0 ? null
+            : (double)(GC.GetTotalAllocatedBytes(precise: true) - _allocatedAtStart) / _framesCounted;
 
     /// <summary>One frame: time since the previous one, our own work in it, and the driver's flush of its drawing.</summary>
     public void Add(double intervalMs, double workMs, double flushMs)
@@ -18,6 +33,7 @@ public sealed class FrameStats(int capacity = 600)
         _work[_next] = workMs;
         _flush[_next] = flushMs;
         _next = (_next + 1) % capacity;
+        _framesCounted++;
         _count = Math.Min(_count + 1, capacity);
     }
 

@@ -1,14 +1,17 @@
 namespace Selva.Platform;
 
 /// <summary>
-/// Where the pictures and the font are: beside the program (the build copies them there), or
-/// in the source tree above it when run from a checkout.
+/// Where the pictures and the font are: beside the program (the window project's build copies
+/// them there), or in the source tree above it when run from a checkout.
 /// </summary>
 public static class AssetPaths
 {
     public const string FontFile = "LeagueSpartan-Bold.otf";
 
-    public static string Root { get; } = Find(AppContext.BaseDirectory);
+    static string? _root;
+
+    /// <summary>Found on first use; a missing folder is an <see cref="DirectoryNotFoundException"/> then, not a type-load failure.</summary>
+    public static string Root => _root ??= Find(AppContext.BaseDirectory);
 
     public static string Art => Path.Combine(Root, "art");
 

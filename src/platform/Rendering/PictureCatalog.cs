@@ -1,6 +1,9 @@
 namespace Selva.Platform;
 
-/// <summary>The pictures of the art folder as the platform knows them: a name and a size in design pixels.</summary>
+/// <summary>
+/// The pictures of the art folder as the platform knows them: a name and a size in design pixels,
+/// read from the SVG files without rasterising them, so layouts and headless tests can name them.
+/// </summary>
 public sealed class PictureCatalog
 {
     readonly Dictionary<string, Picture> _byName = new(StringComparer.Ordinal);

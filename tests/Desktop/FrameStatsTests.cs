@@ -1,0 +1,27 @@
+using Selva.Desktop.Window;
+
+namespace Selva.Tests.Desktop;
+
+public class FrameStatsTests
+{
+    [Theory]
+    [InlineData(0.5, 50)]
+    [InlineData(0.99, 99)]
+    [InlineData(1.0, 100)]
+    [InlineData(0.001, 1)]
+    public void Percentiles_are_nearest_rank_over_the_frames_kept(double p, double expected)
+    {
+        var sorted = Enumerable.Range(1, 100).Select(i => (double)i).ToArray();
+        Assert.Equal(expected, FrameStats.Percentile(sorted, p));
+    }
+
+    [Fact]
+    public void Only_the_latest_frames_count_once_the_window_is_full()
+    {
+        var stats = new FrameStats(capacity: 4);
+        foreach (double ms in new[] { 900.0, 900, 10, 20, 30, 40 }) stats.Add(ms, ms / 10, 0);
+        Assert.Equal(4, stats.Count);
+        Assert.Equal((20.0, 40.0), stats.Intervals);
+        Assert.Equal((2.0, 4.0), stats.Work);
+    }
+}
