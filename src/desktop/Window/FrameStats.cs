@@ -14,17 +14,20 @@ public sealed class FrameStats(int capacity = 600)
 
     public int Count => _count;
 
-    /// <summary>From now on the managed bytes allocated are counted against the frames added.</summary>
+    /// <summary>
+    /// From now on the managed bytes the calling thread (the frame loop) allocates are counted against
+    /// the frames added; sounds synthesising on other threads are not frame work.
+    /// </summary>
     public void StartCountingAllocations()
     {
-        _allocatedAtStart = GC.GetTotalAllocatedBytes(precise: false);
+        _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
         _framesCounted = 0;
     }
 
     /// <summary>Managed bytes allocated per frame since counting started, or null before.</summary>
     public double? AllocatedPerFrame =>
         _allocatedAtStart < 0 || _framesCounted == 0 ? null
-            : (double)(GC.GetTotalAllocatedBytes(precise: true) - _allocatedAtStart) / _framesCounted;
+            : (double)(GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart) / _framesCounted;
 
     /// <summary>One frame: time since the previous one, our own work in it, and the driver's flush of its drawing.</summary>
     public void Add(double intervalMs, double workMs, double flushMs)
