@@ -49,7 +49,11 @@ public static class DesktopApp
 
         // The game's sounds synthesise on the other cores meanwhile; the gallery makes each when first played.
         var sounds = new SoundCatalog();
-        if (!options.Gallery) _ = sounds.RenderAllAsync();
+        // Synthesis leaves far more scratch memory behind than the clips it keeps: hand it back once.
+        if (!options.Gallery)
+            _ = sounds.RenderAllAsync().ContinueWith(
+                _ => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true),
+                TaskScheduler.Default);
 
         // Rasterising overlaps the window's creation; only the upload has to wait for the window.
         var cache = new PictureCache(PictureCache.DefaultDirectory());
