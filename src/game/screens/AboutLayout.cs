@@ -26,7 +26,7 @@ public static class AboutLayout
             "A slot machine in the rainforest at dusk: five reels, twenty-five lines,\nsix bonus rounds, two jackpots and the sena card.\nPlayed for fun with credits only: nothing is paid in money."
             + "|Um caça-níqueis na floresta ao entardecer: cinco rolos, vinte e cinco linhas,\nseis rodadas de bônus, dois jackpots e a cartela da sena.\nJogado por diversão, só com créditos: nada é pago em dinheiro."
             + "|Una tragaperras en la selva al atardecer: cinco rodillos, veinticinco líneas,\nseis rondas de bonificación, dos botes y el cartón de la sena.\nSe juega por diversión, solo con créditos: nada se paga en dinero.",
-            17, Palette.Cream, new Vector2(400, 165));
+            16, Palette.Cream, new Vector2(400, 165));
         kit.Label(canvas, "Version", $"Version {Version}|Versão {Version}|Versión {Version}", 18, Palette.PaleGold, new Vector2(400, 232));
         kit.Label(canvas, "Licences",
             "Pictures, sounds and code are Selva's own.\nLetters: League Spartan, SIL Open Font License 1.1 (assets/fonts/OFL.txt)."

@@ -88,6 +88,6 @@ public static class PrizeListLayout
 
     private static string Features() =>
         $"Jackpots pay with 25 lines and bet 2 or more. Three emeralds anywhere with a line win of 20 per bet roll the dice.\nThe sena card pays {Slot.SenaValue} when all six numbers are drawn on 25-line spins. Bonus multipliers add up."
-        + $"|Jackpots pagam com 25 linhas e aposta 2 ou mais. Três esmeraldas em qualquer lugar com 20 por aposta em linhas lançam os dados.\nA cartela da sena paga {Slot.SenaValue} quando os seis números saem em giros de 25 linhas. Multiplicadores de bônus se somam."
-        + $"|Los botes pagan con 25 líneas y apuesta 2 o más. Tres esmeraldas en cualquier lugar con 20 por apuesta en líneas lanzan los dados.\nEl cartón de la sena paga {Slot.SenaValue} cuando salen los seis números en tiradas de 25 líneas. Los multiplicadores se suman.";
+        + $"|Jackpots pagam com 25 linhas e aposta 2 ou mais. Três esmeraldas e 20 por aposta em linhas lançam os dados.\nA cartela da sena paga {Slot.SenaValue} quando os seis números saem em giros de 25 linhas. Multiplicadores de bônus se somam."
+        + $"|Los botes pagan con 25 líneas y apuesta 2 o más. Tres esmeraldas y 20 por apuesta en líneas lanzan los dados.\nEl cartón de la sena paga {Slot.SenaValue} cuando salen los seis números en tiradas de 25 líneas. Los multiplicadores se suman.";
 }
