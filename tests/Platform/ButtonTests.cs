@@ -156,6 +156,26 @@ public class ButtonTests
         Assert.Equal(["Go"], fired);
     }
 
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_shortcut_key_does_not_reach_a_button_under_an_overlay(bool blocks, bool fires)
+    {
+        var (host, button, fired) = Setup(canvas =>
+        {
+            var cover = canvas.AddChild("Cover");
+            cover.LocalPosition = new Vector3(400, 225, 0);
+            var image = cover.AddComponent<Image>();
+            image.Size = Canvas.ReferenceSize;
+            image.BlocksPointer = blocks;
+        });
+        button.Shortcut = GameKey.Back;
+
+        host.Key(GameKey.Back);
+
+        Assert.Equal(fires ? ["Go"] : [], fired);
+    }
+
     [Fact]
     public void A_press_whose_screen_goes_away_does_not_click_the_next_screen()
     {

@@ -68,7 +68,12 @@ public static class PrizeListLayout
 
     private static float ColumnX(int col) => -95 + 84 * col;
 
-    private static string Cell(PrizeText prize) => string.Join("|", Languages.Select(lang => Text(prize, lang)));
+    // A prize that reads the same in every language carries no bars, so nothing is cut (or logged) for it.
+    private static string Cell(PrizeText prize)
+    {
+        var texts = Languages.Select(lang => Text(prize, lang)).ToArray();
+        return texts.Distinct().Count() == 1 ? texts[0] : string.Join("|", texts);
+    }
 
     private static string Text(PrizeText prize, string lang) =>
         prize.Credits > 0 ? prize.Credits.ToString()

@@ -9,8 +9,6 @@ public static class StoreLayout
 {
     public const string Name = "Store";
 
-    public static readonly uint[] PackCredits = [50000, 100000, 150000, 300000, 500000];
-
     public static void Build(LayoutKit kit)
     {
         kit.Backdrop("backgrounds/canopy");
@@ -35,7 +33,7 @@ public static class StoreLayout
 
         Action[] packs = [store.Givecredit1_Reward, store.Givecredit2_Reward, store.Givecredit3_Reward, store.Givecredit4_Reward, store.Givecredit5_Reward];
         for (int i = 0; i < packs.Length; i++)
-            kit.Button(canvas, $"Pack{i + 1}", "button_green", $"+{PackCredits[i]}", new Vector2(120 + 140 * i, 372), packs[i],
+            kit.Button(canvas, $"Pack{i + 1}", "button_green", $"+{StoreScreen.PackCredits[i]}", new Vector2(120 + 140 * i, 372), packs[i],
                 new Vector2(128, 46), fontSize: 22);
         kit.Label(canvas, "PacksFree",
             "Credit packs are free in this edition: take what you like.|Os pacotes de créditos são grátis nesta edição: pegue o que quiser.|Los paquetes de créditos son gratis en esta edición: toma los que quieras.",

@@ -11,6 +11,9 @@ public sealed class StoreScreen : Component
     public const string RewardedPlacement = "rewardedVideo";
     public const string ClaimPrompt = "RESGATAR 2000\nCRÉDITOS AGORA";
 
+    /// <summary>What the five credit packs add, in the order of their handlers.</summary>
+    public static readonly uint[] PackCredits = [50000, 100000, 150000, 300000, 500000];
+
     public GameManager? gm;
     public TextLabel? dailyRewardPlate;
     public TextLabel? CreditPlate;
@@ -92,11 +95,11 @@ public sealed class StoreScreen : Component
         }
     }
 
-    public void Givecredit1_Reward() => GiveCredit(50000);
-    public void Givecredit2_Reward() => GiveCredit(100000);
-    public void Givecredit3_Reward() => GiveCredit(150000);
-    public void Givecredit4_Reward() => GiveCredit(300000);
-    public void Givecredit5_Reward() => GiveCredit(500000);
+    public void Givecredit1_Reward() => GiveCredit(PackCredits[0]);
+    public void Givecredit2_Reward() => GiveCredit(PackCredits[1]);
+    public void Givecredit3_Reward() => GiveCredit(PackCredits[2]);
+    public void Givecredit4_Reward() => GiveCredit(PackCredits[3]);
+    public void Givecredit5_Reward() => GiveCredit(PackCredits[4]);
 
     private void GiveCredit(uint amount)
     {

@@ -182,12 +182,17 @@ public sealed class GameHost
         return null;
     }
 
+    /// <summary>
+    /// The topmost button bound to <paramref name="key"/> that a click could reach: one covered by an
+    /// overlay (an advert, a panel) is as out of reach for the key as for the pointer.
+    /// </summary>
     private Button? ShortcutFor(GameKey key)
     {
         Scene.CollectPointerTargets(_pointerTargets);
-        for (var i = _pointerTargets.Count - 1; i >= 0; i--)
+        Button? found = null;
+        for (var i = _pointerTargets.Count - 1; i >= 0 && found is null; i--)
             if (_pointerTargets[i] is Button { Shortcut: var k } button && k == key && button.CanFire)
-                return button;
-        return null;
+                found = button;
+        return found is not null && ButtonAt(found.Bounds.Centre) == found ? found : null;
     }
 }

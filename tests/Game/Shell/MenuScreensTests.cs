@@ -90,9 +90,15 @@ public class MenuScreensTests
         Assert.Equal([(5, new PrizeText(0, 1, SlotState.BET, 0)), (4, new PrizeText(0, 2, SlotState.BET, 0)), (3, new PrizeText(200, 0, SlotState.BET, 0))],
             emerald.Lines);
         Assert.Equal(new PrizeText(300, 0, SlotState.BET, 0), emerald.Reel);
-        Assert.Null(table.Single(t => t.Icon == 0).Lines.SingleOrDefault(l => l.Count == 3).Prize.Credits is > 0 ? "3" : null);
+        var leaf = table.Single(t => t.Icon == 0);
+        Assert.Equal((new PrizeText(25, 0, SlotState.BET, 0), new PrizeText(3, 0, SlotState.BET, 0), (PrizeText?)null),
+            (leaf.Line(5)!.Value, leaf.Line(4)!.Value, leaf.Line(3)));
+        var sun = table.Single(t => t.Icon == 7);
+        Assert.Equal((new PrizeText(0, 0, SlotState.BONUS1, 1), new PrizeText(0, 0, SlotState.BONUS1, 1)), (sun.Line(3)!.Value, sun.Reel!.Value));
+        Assert.Equal(new PrizeText(0, 0, SlotState.BONUS4, 3), table.Single(t => t.Icon == 5).Line(5));
 
-        // Every pay-table row agrees with what the list shows for its icon and count.
+        // Every pay-table row agrees with what the list shows for its icon and count: rows of one
+        // icon and count never pay differently, so one cell per count tells the whole truth.
         for (int j = 0; j < SlotDefs.PrizeLineRows; j++)
         {
             var cells = Enumerable.Range(0, 5).Select(c => SlotDefs.prizeLine[j, c]).Where(e => e > 0).ToList();

@@ -67,6 +67,38 @@ public class StoreScreenTests
     }
 
     [Fact]
+    public void Keys_do_not_reach_the_store_under_the_video()
+    {
+        var game = new GameFixture();
+        game.Clock.Advance(TimeSpan.FromHours(-12));   // the daily reward is due, so Main would claim it
+        game.At("Store", "StoreButton");
+        game.Clock.Advance(TimeSpan.FromHours(12));
+        game.Headless.ClickOrFail("WatchVideoButton");
+
+        game.Headless.Key(GameKey.Back);
+        game.Headless.Key(GameKey.Main);
+        game.Headless.RunUntil(() => !game.Headless.Ads.IsRewardedShowing, 30);
+
+        Assert.Equal("Store", game.Headless.CurrentScreen);
+        Assert.Equal(20000u, game.Slot.getCredit());
+        Assert.Equal("20000", game.Text(Credit));
+    }
+
+    [Fact]
+    public void A_video_that_is_not_ready_does_nothing()
+    {
+        var game = new GameFixture().At("Store", "StoreButton");
+        game.Headless.Ads.RewardedAvailable = false;
+        int lines = game.Headless.Log.Lines.Count(l => l.StartsWith("House ad"));
+
+        game.Headless.ClickOrFail("WatchVideoButton");
+
+        Assert.False(game.Headless.Ads.IsRewardedShowing);
+        Assert.Equal(lines, game.Headless.Log.Lines.Count(l => l.StartsWith("House ad")));
+        Assert.Empty(game.Headless.Log.Errors);
+    }
+
+    [Fact]
     public void A_skipped_video_pays_nothing()
     {
         var game = new GameFixture().At("Store", "StoreButton");
@@ -91,7 +123,9 @@ public class StoreScreenTests
 
     [Theory]
     [InlineData("Pack1", 50000u)]
+    [InlineData("Pack2", 100000u)]
     [InlineData("Pack3", 150000u)]
+    [InlineData("Pack4", 300000u)]
     [InlineData("Pack5", 500000u)]
     public void A_credit_pack_adds_its_credits_in_memory(string pack, uint credits)
     {
@@ -100,6 +134,7 @@ public class StoreScreenTests
 
         Assert.Equal(10000u + credits, game.Slot.getCredit());
         Assert.Equal((10000u + credits).ToString(), game.Text(Credit));
+        Assert.Equal($"+{credits}", game.Text($"{pack}/Text"));
         Assert.False(game.Prefs.HasKey("PCREDIT"));
     }
 
