@@ -6,6 +6,7 @@ namespace Selva.Platform;
 /// An animation controller: named states each playing a clip, boolean parameters, and transitions
 /// between states. The first state added is the starting state; showing the object again after it
 /// was hidden starts over from there with every parameter false. A disabled animator is frozen.
+/// A clip's events fire as its time passes them: once per play, once per loop, in time order.
 /// </summary>
 public sealed class Animator : Component
 {
@@ -19,6 +20,11 @@ public sealed class Animator : Component
     private string? _startState;
     private string? _current;
     private double _time;
+    // Event cursor: the loop of the current play whose events are being fired, the next one due in
+    // it, and a count of restarts so that an event that restarts the animator stops the old run.
+    private long _eventLoop;
+    private int _nextEvent;
+    private int _plays;
 
     private sealed record Transition(string From, string To, string? Parameter, bool Value);
 
@@ -83,7 +89,7 @@ public sealed class Animator : Component
     {
         if (!_states.ContainsKey(state)) throw UnknownState(state);
         _current = state;
-        _time = 0;
+        Restart();
         Apply();
     }
 
@@ -98,7 +104,7 @@ public sealed class Animator : Component
     {
         _parameters.Clear();
         _current = _startState;
-        _time = 0;
+        Restart();
     }
 
     internal void Advance(double dt)
@@ -120,7 +126,7 @@ public sealed class Animator : Component
             var next = FindTransition();
             if (next is null) return;
             _current = next;
-            _time = 0;
+            Restart();
         }
     }
 
@@ -144,33 +150,114 @@ public sealed class Animator : Component
         return null;
     }
 
+    private void Restart()
+    {
+        _time = 0;
+        _eventLoop = 0;
+        _nextEvent = 0;
+        _plays++;
+    }
+
     private void Apply()
     {
         if (_current is null || _states[_current] is not { } clip) return;
-        var time = clip.Loop ? _time % clip.Length : Math.Min(_time, clip.Length);
-        var tweens = clip.TweenArray;
-        for (var i = 0; i < tweens.Length; i++)
+        var (loop, time) = ClipTime(clip);
+        var tracks = clip.TrackArray;
+        for (var i = 0; i < tracks.Length; i++)
         {
-            var tween = tweens[i];
-            var target = tween.Target is null ? SceneObject : ResolveTarget(tween.Target);
-            if (target is null) continue;
-            var v = tween.Sample(time, clip.Length);
-            switch (tween.Property)
-            {
-                case TweenProperty.Position:
-                    target.LocalPosition = new Vector3(v.X, v.Y, v.Z);
-                    break;
-                case TweenProperty.Scale:
-                    target.LocalScale = new Vector3(v.X, v.Y, v.Z);
-                    break;
-                case TweenProperty.Rotation:
-                    target.LocalRotation = v.X;
-                    break;
-                case TweenProperty.Colour:
-                    SetColour(target, new Colour(v.X, v.Y, v.Z, v.W));
-                    break;
-            }
+            var track = tracks[i];
+            var target = track.Target is null ? SceneObject : ResolveTarget(track.Target);
+            if (target is not null) ApplyTrack(track, target, time, clip.Length);
         }
+        // After the values, so that an event that plays another state is not overwritten by this one.
+        FireEvents(clip, loop, time);
+    }
+
+    /// <summary>The loop being played (0 for a clip that does not loop) and the time within it.</summary>
+    private (long Loop, double Time) ClipTime(AnimationClip clip)
+    {
+        if (!clip.Loop) return (0, Math.Min(_time, clip.Length));
+        var loop = (long)Math.Floor(_time / clip.Length);
+        // Rounded like the clock itself, so a key or event at 0.2 s of a 0.5 s loop is reached at 0.7 s.
+        var time = Math.Round(_time - loop * clip.Length, 9);
+        if (time >= clip.Length)
+        {
+            loop++;
+            time = Math.Round(time - clip.Length, 9);
+        }
+        else if (time < 0)
+        {
+            loop--;
+            time = Math.Round(time + clip.Length, 9);
+        }
+        return (loop, time);
+    }
+
+    private static void ApplyTrack(AnimationTrack track, SceneObject target, double time, double clipLength)
+    {
+        var segment = track.SegmentAt(time);
+        switch (track.Property)
+        {
+            case TweenProperty.Position:
+            {
+                var v = segment.Sample(time, clipLength);
+                target.LocalPosition = new Vector3(v.X, v.Y, v.Z);
+                break;
+            }
+            case TweenProperty.Scale:
+            {
+                var v = segment.Sample(time, clipLength);
+                target.LocalScale = new Vector3(v.X, v.Y, v.Z);
+                break;
+            }
+            case TweenProperty.Rotation:
+                target.LocalRotation = segment.Sample(time, clipLength).X;
+                break;
+            case TweenProperty.Colour:
+            {
+                var v = segment.Sample(time, clipLength);
+                SetColour(target, new Colour(v.X, v.Y, v.Z, v.W));
+                break;
+            }
+            case TweenProperty.Picture:
+                SetPicture(target, segment.PictureAt(time));
+                break;
+            case TweenProperty.Enabled:
+                SetEnabled(target, segment.EnabledAt(time));
+                break;
+        }
+    }
+
+    private void FireEvents(AnimationClip clip, long loop, double time)
+    {
+        var events = clip.EventList;
+        if (events.Count == 0) return;
+        var play = _plays;
+        if (loop > _eventLoop)
+        {
+            // The rest of the loop being left, then (once, however many a long frame jumped over)
+            // the loops skipped whole, then the new loop from its start.
+            if (!FireThrough(events, clip.Length, play)) return;
+            if (loop > _eventLoop + 1)
+            {
+                _nextEvent = 0;
+                if (!FireThrough(events, clip.Length, play)) return;
+            }
+            _eventLoop = loop;
+            _nextEvent = 0;
+        }
+        FireThrough(events, time, play);
+    }
+
+    /// <summary>Fires the due events up to <paramref name="time"/>; false when one of them restarted the animator.</summary>
+    private bool FireThrough(List<ClipEvent> events, double time, int play)
+    {
+        while (_nextEvent < events.Count && events[_nextEvent].Time <= time)
+        {
+            events[_nextEvent++].Invoke(this);
+            if (_plays != play) return false;
+        }
+        return true;
     }
 
     private SceneObject? ResolveTarget(string path)
@@ -194,6 +281,19 @@ public sealed class Animator : Component
         if (target.GetComponent<Image>() is { } image) image.Colour = colour;
         else if (target.GetComponent<SpriteRenderer>() is { } sprite) sprite.Colour = colour;
         else if (target.GetComponent<TextLabel>() is { } label) label.Colour = colour;
+    }
+
+    private static void SetPicture(SceneObject target, Picture? picture)
+    {
+        if (target.GetComponent<Image>() is { } image) image.Picture = picture;
+        else if (target.GetComponent<SpriteRenderer>() is { } sprite) sprite.Picture = picture;
+    }
+
+    private static void SetEnabled(SceneObject target, bool enabled)
+    {
+        if (target.GetComponent<Image>() is { } image) image.Enabled = enabled;
+        else if (target.GetComponent<SpriteRenderer>() is { } sprite) sprite.Enabled = enabled;
+        else if (target.GetComponent<TextLabel>() is { } label) label.Enabled = enabled;
     }
 
     private static KeyNotFoundException UnknownState(string name) => new($"animator has no state \"{name}\"");
