@@ -231,7 +231,11 @@ public sealed class Animator : Component
     private void FireEvents(AnimationClip clip, long loop, double time)
     {
         var events = clip.EventList;
-        if (events.Count == 0) return;
+        if (events.Count == 0)
+        {
+            _eventLoop = loop;
+            return;
+        }
         var play = _plays;
         if (loop > _eventLoop)
         {
