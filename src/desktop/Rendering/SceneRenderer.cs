@@ -127,8 +127,7 @@ public sealed class SceneRenderer(TextureStore textures, TextDrawer text, ILog l
         text.Fonts.Prepare(_missingSizes);
     }
 
-    static float LabelPixelSize(TextLabel label, Letterbox box) =>
-        label.FontSize * MathF.Abs(label.SceneObject.Scale.Y) * box.Scale;
+    static float LabelPixelSize(TextLabel label, Letterbox box) => label.DrawFontSize * box.Scale;
 
     void DrawSprite(SpriteRenderer sprite, Camera? camera, Letterbox box)
     {
