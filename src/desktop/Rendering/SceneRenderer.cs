@@ -11,7 +11,9 @@ namespace Selva.Desktop.Rendering;
 /// Draws the platform's scene into the letterboxed design area: sprites through the main camera,
 /// interface elements in design pixels, in the order the scene gives. Pictures and font atlases
 /// are both premultiplied, so one blend mode serves everything: changing it mid-frame flushes the
-/// batch, which costs far more than the drawing itself on a software driver.
+/// batch, which costs far more than the drawing itself on a software driver. Clip regions become
+/// scissor rectangles inside the letterbox's own; the scissor changes (and the batch flushes) only
+/// where the clip of consecutive drawables differs.
 /// </summary>
 public sealed class SceneRenderer(TextureStore textures, TextDrawer text, ILog log) : IRenderer
 {
@@ -19,6 +21,7 @@ public sealed class SceneRenderer(TextureStore textures, TextDrawer text, ILog l
     static readonly Colour NoCameraBackground = new(0.016f, 0.078f, 0.055f);
 
     readonly List<Component> _drawables = [];
+    readonly List<RectF?> _clips = [];
     readonly HashSet<string> _missing = new(StringComparer.Ordinal);
     readonly Dictionary<string, ButtonLooks> _looks = new(StringComparer.Ordinal);
     readonly HashSet<int> _missingSizes = [];
@@ -42,7 +45,8 @@ public sealed class SceneRenderer(TextureStore textures, TextDrawer text, ILog l
         DrawCalls = 0;
         var box = Letterbox;
         Raylib.ClearBackground(Bars);
-        Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
+        var frame = Scissor.Of(box);
+        frame.Begin();
 
         Camera? camera = scene.MainCamera;
         var background = camera?.Background ?? NoCameraBackground;
@@ -53,11 +57,26 @@ public sealed class SceneRenderer(TextureStore textures, TextDrawer text, ILog l
         _hovered = scene.Host.ButtonAt(input.PointerPosition);
 
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        scene.CollectDrawables(_drawables);
+        scene.CollectDrawables(_drawables, _clips);
         PrepareFonts(box);
-        foreach (var component in _drawables)
+        RectF? clipped = null;
+        Scissor scissor = frame, applied = frame;
+        for (int i = 0; i < _drawables.Count; i++)
         {
-            switch (component)
+            RectF? clip = _clips[i];
+            if (clip != clipped)
+            {
+                clipped = clip;
+                scissor = clip is { } c ? frame.Intersect(Scissor.Of(c, box)) : frame;
+            }
+            if (scissor.IsEmpty) continue;
+            // Set only before something is drawn, and only when the pixels differ: each change flushes the batch.
+            if (scissor != applied)
+            {
+                scissor.Begin();
+                applied = scissor;
+            }
+            switch (_drawables[i])
             {
                 case SpriteRenderer sprite: DrawSprite(sprite, camera, box); break;
                 case Image image: DrawImage(image, box); break;
@@ -108,8 +127,7 @@ public sealed class SceneRenderer(TextureStore textures, TextDrawer text, ILog l
         text.Fonts.Prepare(_missingSizes);
     }
 
-    static float LabelPixelSize(TextLabel label, Letterbox box) =>
-        label.FontSize * MathF.Abs(label.SceneObject.Scale.Y) * box.Scale;
+    static float LabelPixelSize(TextLabel label, Letterbox box) => label.DrawFontSize * box.Scale;
 
     void DrawSprite(SpriteRenderer sprite, Camera? camera, Letterbox box)
     {

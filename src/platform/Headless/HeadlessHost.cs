@@ -114,16 +114,16 @@ public sealed class HeadlessHost
     public string Text(string path) => Get<TextLabel>(path).Text;
 
     /// <summary>
-    /// Presses and releases the pointer on the centre of the button at <paramref name="path"/> and
-    /// runs one frame. Returns whether that button fired: false when it is hidden, not interactable
-    /// or covered by something else.
+    /// Presses and releases the pointer on the centre of the button at <paramref name="path"/> (of the
+    /// part its clip regions leave visible) and runs one frame. Returns whether that button fired:
+    /// false when it is hidden, not interactable, clipped away or covered by something else.
     /// </summary>
     public bool Click(string path)
     {
         var node = Find(path);
         var button = node.RequireComponent<Button>();
         var before = button.FireCount;
-        var at = button.Bounds.Centre;
+        var at = button.VisibleBounds.Centre;
         Host.Input.PressPointer(at);
         Host.Input.ReleasePointer(at);
         Frame();
@@ -138,7 +138,7 @@ public sealed class HeadlessHost
             var button = Get<Button>(path);
             throw new InvalidOperationException(
                 $"\"{path}\" did not fire (shown: {button.SceneObject.ActiveInHierarchy}, interactable: {button.Interactable}, " +
-                $"covered: {Host.ButtonAt(button.Bounds.Centre) != button})");
+                $"covered: {Host.ButtonAt(button.VisibleBounds.Centre) != button})");
         }
     }
 

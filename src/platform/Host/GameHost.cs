@@ -11,6 +11,7 @@ public sealed class GameHost
     private const double FlushRetrySeconds = 1;
 
     private readonly List<Component> _pointerTargets = [];
+    private readonly List<RectF?> _pointerClips = [];
     private Button? _pressed;
     private string? _pendingScreen;
     private bool _inStep;
@@ -167,14 +168,18 @@ public sealed class GameHost
         }
     }
 
-    /// <summary>The button a press at <paramref name="point"/> lands on: the topmost target there, or its nearest button ancestor.</summary>
+    /// <summary>
+    /// The button a press at <paramref name="point"/> lands on: the topmost target there, or its
+    /// nearest button ancestor. A target is hit only inside its clip regions, as only that part is drawn.
+    /// </summary>
     public Button? ButtonAt(System.Numerics.Vector2 point)
     {
-        Scene.CollectPointerTargets(_pointerTargets);
+        Scene.CollectPointerTargets(_pointerTargets, _pointerClips);
         for (var i = _pointerTargets.Count - 1; i >= 0; i--)
         {
             var target = (UiElement)_pointerTargets[i];
             if (!target.Bounds.Contains(point)) continue;
+            if (_pointerClips[i] is { } clip && (clip.IsEmpty || !clip.Contains(point))) continue;
             for (var node = target.SceneObject; node is not null; node = node.Parent)
                 if (node.GetComponent<Button>() is { Enabled: true } button) return button;
             return null; // a panel that blocks the pointer
@@ -188,11 +193,11 @@ public sealed class GameHost
     /// </summary>
     private Button? ShortcutFor(GameKey key)
     {
-        Scene.CollectPointerTargets(_pointerTargets);
+        Scene.CollectPointerTargets(_pointerTargets, _pointerClips);
         Button? found = null;
         for (var i = _pointerTargets.Count - 1; i >= 0 && found is null; i--)
             if (_pointerTargets[i] is Button { Shortcut: var k } button && k == key && button.CanFire)
                 found = button;
-        return found is not null && ButtonAt(found.Bounds.Centre) == found ? found : null;
+        return found is not null && ButtonAt(found.VisibleBounds.Centre) == found ? found : null;
     }
 }

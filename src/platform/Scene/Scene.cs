@@ -186,21 +186,32 @@ public sealed class Scene
     /// <summary>
     /// Fills <paramref name="into"/> with the enabled sprites, images and labels of shown objects in
     /// drawing order: roots by their canvas sort order (stable), then depth first. Later entries are
-    /// drawn over earlier ones. Reuse the list across frames to avoid allocation.
+    /// drawn over earlier ones. This form drops the clip regions: a renderer that honours them uses
+    /// the overload with clips. Reuse the list across frames to avoid allocation.
     /// </summary>
-    public void CollectDrawables(List<Component> into)
+    public void CollectDrawables(List<Component> into) => CollectDrawables(into, null);
+
+    /// <summary>
+    /// Like <see cref="CollectDrawables(List{Component})"/>, and fills <paramref name="clips"/> in step:
+    /// <c>clips[i]</c> is the rectangle (design pixels) that <c>into[i]</c> must be drawn inside, the
+    /// intersection of the enabled <see cref="ClipRegion"/>s above it, or null when none is. Entries
+    /// under one region carry equal rectangles, so a renderer changes its clip only where they differ.
+    /// </summary>
+    public void CollectDrawables(List<Component> into, List<RectF?>? clips)
     {
         into.Clear();
+        clips?.Clear();
         foreach (var root in OrderedRoots())
-            Collect(root, into, forPointer: false);
+            Collect(root, into, clips, forPointer: false, clip: null);
     }
 
-    /// <summary>Like <see cref="CollectDrawables"/>, for what the pointer can hit: buttons and images that block it.</summary>
-    internal void CollectPointerTargets(List<Component> into)
+    /// <summary>Like <see cref="CollectDrawables(List{Component}, List{RectF?})"/>, for what the pointer can hit: buttons and images that block it.</summary>
+    internal void CollectPointerTargets(List<Component> into, List<RectF?> clips)
     {
         into.Clear();
+        clips.Clear();
         foreach (var root in OrderedRoots())
-            Collect(root, into, forPointer: true);
+            Collect(root, into, clips, forPointer: true, clip: null);
     }
 
     private List<SceneObject> OrderedRoots()
@@ -219,24 +230,24 @@ public sealed class Scene
         static int SortKey(SceneObject root) => root.GetComponent<Canvas>()?.SortOrder ?? 0;
     }
 
-    private static void Collect(SceneObject node, List<Component> into, bool forPointer)
+    private static void Collect(SceneObject node, List<Component> into, List<RectF?>? clips, bool forPointer, RectF? clip)
     {
         if (!node.ActiveSelf) return;
+        // A region clips its own object's components too, wherever it sits among them.
+        clip = ClipRegion.Narrow(node, clip);
         var components = node.Components;
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
             if (!c.Enabled || c.IsDestroyed) continue;
-            if (forPointer)
-            {
-                if (c is Button || c is Image { BlocksPointer: true }) into.Add(c);
-            }
-            else if (c is SpriteRenderer || c is Image || c is TextLabel)
-            {
-                into.Add(c);
-            }
+            var wanted = forPointer
+                ? c is Button || c is Image { BlocksPointer: true }
+                : c is SpriteRenderer || c is Image || c is TextLabel;
+            if (!wanted) continue;
+            into.Add(c);
+            clips?.Add(clip);
         }
         var children = node.Children;
-        for (var i = 0; i < children.Count; i++) Collect(children[i], into, forPointer);
+        for (var i = 0; i < children.Count; i++) Collect(children[i], into, clips, forPointer, clip);
     }
 }

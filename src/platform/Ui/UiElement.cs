@@ -33,4 +33,22 @@ public abstract class UiElement : Component
             return RectF.FromCentre(new Vector2(position.X, position.Y), size);
         }
     }
+
+    /// <summary>
+    /// The rectangle the enabled <see cref="ClipRegion"/>s on its object and its ancestors leave
+    /// visible, in design pixels; null when none clips it.
+    /// </summary>
+    public RectF? Clip
+    {
+        get
+        {
+            RectF? clip = null;
+            for (var node = SceneObject; node is not null; node = node.Parent)
+                clip = ClipRegion.Narrow(node, clip);
+            return clip;
+        }
+    }
+
+    /// <summary>The part of <see cref="Bounds"/> that is drawn and can be hit: the bounds cut by <see cref="Clip"/>.</summary>
+    public RectF VisibleBounds => Clip is { } clip ? Bounds.Intersect(clip) : Bounds;
 }

@@ -19,8 +19,24 @@ public sealed partial class ArtAssetTests
         {
             var data = new TheoryData<string, int, int>();
             for (int i = 0; i < 10; i++) data.Add($"icons/icon{i}.svg", 256, 256);
+            for (int i = 0; i < 10; i++) data.Add($"icons/icon{i}_lit.svg", 256, 256);
             data.Add("title/logo.svg", 1024, 384);
             data.Add("title/splash_bg.svg", 800, 450);
+            data.Add("ui/reel_window.svg", 484, 264);
+            data.Add("ui/reel_frame.svg", 484, 264);
+            data.Add("ui/reel_blur.svg", 92, 480);
+            data.Add("ui/leaf_indicator.svg", 22, 18);
+            data.Add("ui/sena_ball.svg", 56, 56);
+            data.Add("ui/sena_cell_off.svg", 38, 34);
+            data.Add("ui/sena_cell_on.svg", 38, 34);
+            data.Add("ui/cat.svg", 26, 26);
+            for (int n = 1; n <= 7; n++) data.Add($"ui/cat_count{n}.svg", 20, 20);
+            data.Add("ui/black_cat.svg", 160, 160);
+            foreach (string glyph in new[] { "back", "prizes", "gear" }) data.Add($"ui/glyph_{glyph}.svg", 32, 32);
+            foreach (string look in new[] { "normal", "hover", "pressed", "disabled" }) data.Add($"ui/spin_button_{look}.svg", 140, 84);
+            data.Add("ui/bar.svg", 800, 44);
+            data.Add("ui/bar_bottom.svg", 800, 126);
+            data.Add("ui/side_panel.svg", 142, 264);
             return data;
         }
     }
