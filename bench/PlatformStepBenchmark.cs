@@ -114,17 +114,4 @@ public class PlatformStepBenchmark
         protected override void Update() =>
             SceneObject.LocalRotation = (SceneObject.LocalRotation + 1) % 360;
     }
-
-    private sealed class DrawListRenderer : IRenderer
-    {
-        private readonly List<Component> _drawables = [];
-
-        public void Render(Scene scene) => scene.CollectDrawables(_drawables);
-    }
-
-    private sealed class NullLog : ILog
-    {
-        public void Line(string text) { }
-        public void Error(string text) { }
-    }
 }

@@ -18,6 +18,7 @@ public static class SelvaGame
         Add(AboutLayout.Name, AboutLayout.Build);
         Add(StoreLayout.Name, StoreLayout.Build);
         Add(PrizeListLayout.Name, PrizeListLayout.Build);
+        Add(GameplayLayout.Name, GameplayLayout.Build);
 
         HouseAdLook.Apply(host, services.Pictures);
     }

@@ -1,3 +1,4 @@
+using Selva.Tests.Support;
 using Selva.Game.Shell;
 using Selva.Game.Sound;
 using Selva.Platform;
@@ -113,28 +114,5 @@ public class GameManagerTests
 
         Assert.Contains("House ad: interstitial shown.", game.Headless.Log.Lines);
         Assert.True(game.Root.interstitial!.IsLoaded);
-    }
-
-    /// <summary>Counts the interstitial loads the game asks for.</summary>
-    private sealed class CountingAds(IAdService inner) : IAdService
-    {
-        public int InterstitialLoads { get; private set; }
-
-        public IBannerAd CreateBanner(string unitId, BannerPosition position) => inner.CreateBanner(unitId, position);
-
-        public IInterstitialAd CreateInterstitial(string unitId) => new Counted(this, inner.CreateInterstitial(unitId));
-
-        public bool IsRewardedReady(string placement) => inner.IsRewardedReady(placement);
-
-        public void ShowRewarded(string placement, Action<AdResult> onResult) => inner.ShowRewarded(placement, onResult);
-
-        private sealed class Counted(CountingAds owner, IInterstitialAd ad) : IInterstitialAd
-        {
-            public string UnitId => ad.UnitId;
-            public bool IsLoaded => ad.IsLoaded;
-            public bool IsShowing => ad.IsShowing;
-            public void Load() { owner.InterstitialLoads++; ad.Load(); }
-            public void Show() => ad.Show();
-        }
     }
 }

@@ -32,15 +32,15 @@ public class MenuScreensTests
     }
 
     [Fact]
-    public void Play_sounds_the_enter_click_and_asks_for_the_table()
+    public void Play_sounds_the_enter_click_and_opens_the_table()
     {
         var game = new GameFixture().AtMainMenu();
         game.Headless.Audio.Clear();
         game.Headless.ClickOrFail("PlayButton");
 
         Assert.Equal([ClipNames.EnterClick], game.Headless.ClipsPlayed);
-        Assert.Equal(["Screen \"Gameplay\" does not exist."], game.Headless.Log.Errors);
-        Assert.Equal("MainMenu", game.Headless.CurrentScreen);
+        Assert.Empty(game.Headless.Log.Errors);
+        Assert.Equal("Gameplay", game.Headless.CurrentScreen);
     }
 
     [Fact]
@@ -66,12 +66,13 @@ public class MenuScreensTests
     }
 
     [Fact]
-    public void A_press_anywhere_on_the_prize_list_asks_for_the_table()
+    public void A_press_anywhere_on_the_prize_list_opens_the_table()
     {
         var game = new GameFixture().At("Prize List", "PrizeListButton");
         game.Headless.PointerPress();
 
-        Assert.Equal(["Screen \"Gameplay\" does not exist."], game.Headless.Log.Errors);
+        Assert.Empty(game.Headless.Log.Errors);
+        Assert.Equal("Gameplay", game.Headless.CurrentScreen);
     }
 
     [Fact]

@@ -1,0 +1,102 @@
+using System.Text;
+using Selva.Engine;
+using Selva.Game.Shell;
+using Selva.Platform;
+
+namespace Selva.Game.Table;
+
+/// <summary>
+/// The table's bridge to the engine: runs one spin, logs it, copies the grid and its winning cells
+/// into the presentation, holds the bonus and award templates, and takes every such screen back
+/// through <see cref="EndBonus"/>.
+/// </summary>
+public sealed class Manager : Component
+{
+    public const string ObjectName = "Manager";
+
+    public Slot? slot;
+    public gManager? gm;
+    public GameManager? gmm;
+    public Template? Bonus1;
+    public Template? Bonus2;
+    public Template? Bonus4;
+    public Template? Bonus5;
+    public Template? Bonus6;
+    public SceneObject? BetObjects;
+    public Template? JackpotBonus;
+    public Template? senaBonus;
+    public SceneObject? currentBonus;
+
+    private readonly StringBuilder _row = new(32);
+
+    protected override void Start()
+    {
+        gm = Require(ObjectName).RequireComponent<gManager>();
+        gmm = GameManager.Of(this);
+        slot = gmm.slot;
+    }
+
+    /// <summary>0 after a spin; -1 when the engine refused it, and then nothing is logged or changed.</summary>
+    public int performOneSpin()
+    {
+        var engine = gmm!.slot;
+        if (engine.play() != 0)
+            return -1;
+
+        var data = engine.data;
+        gm!.bonusValues = data.bonusValues;
+        var log = Host.Log;
+        log.Line(gm.bonusValues[0] + "zzzz" + gm.bonusValues[1]);
+        log.Line(data.state.ToString());
+        log.Line("=================================================");
+        log.Line("HANDS " + engine.hands + " LINES " + data.lines + " BET " + data.bet);
+        log.Line("STATE: " + (int)data.state + " CREDIT " + data.credit);
+        printSlot();
+        log.Line("PRIZE: " + (int)data.slotPrize + " BONUS " + data.bonusPrize + " JACK " +
+                 (engine.getJackpot1Prize() + engine.getJackpot2Prize()) + " SENA " + engine.senaPrize +
+                 " SENAVALUE " + engine.getSenaValue());
+        log.Line("using prize");
+        return 0;
+    }
+
+    /// <summary>What a control bound to the spin does: exactly <see cref="performOneSpin"/>.</summary>
+    public int onClickButton() => performOneSpin();
+
+    /// <summary>Copies the grid and its winning cells into the presentation and logs the three rows and both masks.</summary>
+    public void printSlot()
+    {
+        var engine = gmm!.slot;
+        uint lineMask = engine.linePrizeMask;
+        uint iconMask = engine.iconPrizeMask;
+        var grid = engine.data.slot;
+        var log = Host.Log;
+        for (int row = 0; row < 3; row++)
+        {
+            _row.Clear().Append("( ");
+            for (int column = 0; column < 5; column++)
+            {
+                int p = 5 * row + column;
+                int icon = grid[column, row];
+                gm!.characters[p] = icon;
+                bool wins = ((iconMask >> p) & 1) != 0;
+                gm.winners[p] = wins ? 1 : 0;
+                if (wins) _row.Append('[').Append(icon).Append(']');
+                else _row.Append(' ').Append(icon).Append(' ');
+            }
+            _row.Append(" )");
+            if (row == 2) _row.Append(" LineMask ").Append(lineMask);
+            log.Line(_row.ToString());
+        }
+        log.Line("Icon Mask " + iconMask);
+    }
+
+    /// <summary>The one way back from a bonus or award screen: removes its copy, shows the table, releases the presentation.</summary>
+    public void EndBonus()
+    {
+        currentBonus?.Destroy();
+        BetObjects?.SetActive(true);
+        gm!.awardingSena = false;
+        gm.awardingJackpot = false;
+        gm.awardingBonus = false;
+    }
+}
