@@ -56,6 +56,44 @@ public class ArtTests
     }
 
     [Theory]
+    [InlineData(1f)]
+    [InlineData(1.6f)]
+    public void The_spinning_reel_strip_continues_above_its_top_as_it_ends_at_its_bottom(float scale)
+    {
+        // The strip scrolls in a loop, so what it draws just above its top edge must be its own bottom:
+        // a smear cut at either edge would flash as a line across every spinning reel. The same file
+        // seen through a window moved up by a quarter of an icon slot shows that band at its top.
+        const int shift = 20;
+        var asset = Catalog.Assets.Single(a => a.Name == "ui/reel_blur");
+        string text = File.ReadAllText(asset.FilePath);
+        Assert.Contains("viewBox=\"0 0 92 480\"", text);
+        string shifted = Path.Combine(Directory.CreateTempSubdirectory("selva-strip").FullName, "shifted.svg");
+        File.WriteAllText(shifted, text.Replace("viewBox=\"0 0 92 480\"", $"viewBox=\"0 {-shift} 92 480\""));
+        try
+        {
+            var strip = SvgRasterizer.Rasterize(asset, scale);
+            var above = SvgRasterizer.Rasterize(new SvgAsset("shifted", shifted, 92, 480), scale);
+            int row = strip.PixelWidth * 4, band = (int)(shift * scale), height = strip.PixelHeight;
+
+            int worst = 0, drawn = 0;
+            for (int y = 0; y < band; y++)
+            for (int i = 0; i < row; i++)
+            {
+                int bottom = strip.Rgba[(height - band + y) * row + i];
+                worst = Math.Max(worst, Math.Abs(above.Rgba[y * row + i] - bottom));
+                if (i % 4 == 3 && bottom > 0) drawn++;
+            }
+            Assert.True(drawn > band * strip.PixelWidth / 4, "the band at the bottom is nearly empty, so the check would prove nothing");
+            // Gradients are dithered by pixel position, which moves a channel by a few steps.
+            Assert.True(worst <= 8, $"above its top the strip differs from its bottom by up to {worst} in a channel");
+        }
+        finally
+        {
+            Directory.Delete(Path.GetDirectoryName(shifted)!, true);
+        }
+    }
+
+    [Theory]
     [InlineData(800, 450, 2f, 1600, 900)]
     [InlineData(64, 64, 2f, 128, 128)]
     [InlineData(1024, 384, 2f, 1600, 600)]   // larger than the design area: no more pixels than the screen has
