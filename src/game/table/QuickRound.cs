@@ -22,8 +22,12 @@ public sealed class QuickRound : Component
     private Manager? _manager;
     private bool _played;
 
-    protected override void Start()
+    protected override void Start() => Prepare();
+
+    // A press can reach the panel in the frame it was made, before its Start.
+    private void Prepare()
     {
+        if (_manager is not null) return;
         _manager = Require(Manager.ObjectName).RequireComponent<Manager>();
         var slot = _manager.slot!;
         if (Round == SlotState.BET)
@@ -41,6 +45,7 @@ public sealed class QuickRound : Component
 
     public void OnPress()
     {
+        Prepare();
         if (_played)
         {
             _manager!.EndBonus();
