@@ -129,6 +129,9 @@ public static class DesktopApp
         {
             while (!stop.IsCancellationRequested && !Raylib.WindowShouldClose())
             {
+                // The frame's cost runs from here to the end of the swap: the pacer's wait is outside it.
+                double frameCpuStart = ThreadCpuClock.NowMs();
+                double frameWallStart = pacer.Now;
                 if (input.FullscreenRequested)
                 {
                     input.FullscreenRequested = false;
@@ -166,6 +169,8 @@ public static class DesktopApp
                 // EndDrawing polled the input; each poll is read exactly once, before the next one
                 // clears raylib's queue of pressed keys and its button edges.
                 input.Read();
+                double frameCpuMs = ThreadCpuClock.NowMs() - frameCpuStart;
+                double frameWallMs = (pacer.Now - frameWallStart) * 1000;
 
                 if (first)
                 {
@@ -174,7 +179,7 @@ public static class DesktopApp
                 }
                 else if (host.FrameCount > 2) // the first interval still holds the start-up work
                 {
-                    stats.Add((now - previous) * 1000, workMs, renderer.LastFlushMs);
+                    stats.Add((now - previous) * 1000, workMs, renderer.LastFlushMs, frameCpuMs, frameWallMs);
                 }
                 if (host.FrameCount == 3) stats.StartCountingAllocations();
                 previous = now;
@@ -228,11 +233,15 @@ public static class DesktopApp
         var (medianFrame, p99Frame) = stats.Intervals;
         var (medianWork, p99Work) = stats.Work;
         var (medianFlush, p99Flush) = stats.Flush;
+        var (medianCpu, p99Cpu) = stats.FrameCpu;
+        var (medianWall, p99Wall) = stats.FrameWall;
+        string cpuClock = ThreadCpuClock.IsThreadTime ? "main thread's processor time" : "wall time, no thread clock";
         long peakRss = ReadStatusKilobytes("VmHWM") * 1024;
         long anonymous = ReadStatusKilobytes("RssAnon") * 1024;
         long mapped = ReadStatusKilobytes("RssFile") * 1024;
         log.Line(string.Create(CultureInfo.InvariantCulture,
-            $"Frames: {stats.Count} measured, interval median {medianFrame:F2} ms p99 {p99Frame:F2} ms, own work median {medianWork:F3} ms p99 {p99Work:F3} ms (driver flush {medianFlush:F3} / {p99Flush:F3} ms); " +
+            $"Frames: {stats.Count} measured, interval median {medianFrame:F2} ms p99 {p99Frame:F2} ms, " +
+            $"whole frame to the end of the swap median {medianCpu:F2} ms p99 {p99Cpu:F2} ms ({cpuClock}; wall {medianWall:F2} / {p99Wall:F2} ms), own work median {medianWork:F3} ms p99 {p99Work:F3} ms (driver flush {medianFlush:F3} / {p99Flush:F3} ms); " +
             $"{stats.AllocatedPerFrame ?? 0:F0} bytes allocated a frame, {drawCalls} draws a frame, {textures.Count} textures ({textures.Bytes / (1024 * 1024)} MB of pixels), {fonts.Count} font atlases, peak resident {peakRss / (1024 * 1024)} MB " +
             $"(now {anonymous / (1024 * 1024)} MB private + {mapped / (1024 * 1024)} MB of mapped libraries)"));
     }
