@@ -35,30 +35,33 @@ public static class DesktopApp
         string dataDir = options.DataDir is { } given ? Path.GetFullPath(given) : PreferenceStore.DefaultFolder(Environment.GetEnvironmentVariable);
         using var log = new DesktopLog(dataDir);
 
-        PictureCatalog catalog;
-        try
-        {
-            catalog = PictureCatalog.Load(AssetPaths.Art);
-            if (!File.Exists(AssetPaths.Font)) throw new FileNotFoundException($"the font is missing: {AssetPaths.Font}");
-        }
-        catch (Exception e) when (e is IOException or InvalidDataException or System.Xml.XmlException)
-        {
-            log.Error($"selva: cannot read the game's files: {e.Message}");
-            return 1;
-        }
-
-        // The game's sounds synthesise on the other cores meanwhile; the gallery makes each when first played.
-        var sounds = new SoundCatalog();
-        // Synthesis leaves far more scratch memory behind than the clips it keeps: hand it back once.
-        if (!options.Gallery)
-            _ = sounds.RenderAllAsync().ContinueWith(
-                _ => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true),
-                TaskScheduler.Default);
-
-        // Rasterising overlaps the window's creation; only the upload has to wait for the window.
+        // Everything up to the uploads needs no window, so it runs on workers while the window opens:
+        // reading the catalogue, rasterising (the first screens' pictures first, the rest over the
+        // next frames) and baking the font sizes the first screens use.
+        float windowScale = Letterbox.Fit(StartWidth, StartHeight).Scale;
+        float rasterScale = RasterScale.For(windowScale);
         var cache = new PictureCache(PictureCache.DefaultDirectory());
-        float rasterScale = RasterScale.For(Letterbox.Fit(StartWidth, StartHeight).Scale);
-        var pictures = new PictureJob(catalog, rasterScale, cache);
+        var loading = Task.Run(() =>
+        {
+            var sounds = new SoundCatalog();
+            var prefs = PreferenceStore.Open(log, dataDir);
+            var settings = options.Gallery ? GameSettings.Defaults : GameSettings.Load(dataDir, log);
+            var catalog = PictureCatalog.Load(AssetPaths.Art);
+            if (!File.Exists(AssetPaths.Font)) throw new FileNotFoundException($"the font is missing: {AssetPaths.Font}");
+            // The game tells the rasteriser how large it draws the pictures it shows small.
+            PictureSizes.Register(catalog);
+            var job = new PictureJob(catalog, rasterScale, cache, options.Gallery ? null : StartAssets.IsFirstPicture);
+            var atlases = new FontAtlases(AssetPaths.Font);
+            atlases.BakeInBackground(StartFontSizes(windowScale, options.Gallery));
+            // The game's sounds synthesise once the first pictures are in, on half the cores, so they
+            // never hold up the first frame; the gallery makes each when first played. Synthesis
+            // leaves far more scratch memory behind than the clips it keeps: hand it back once.
+            if (!options.Gallery)
+                _ = job.FirstReady
+                    .ContinueWith(_ => sounds.RenderAll(Math.Max(1, Environment.ProcessorCount / 2)), TaskScheduler.Default)
+                    .ContinueWith(_ => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true), TaskScheduler.Default);
+            return (catalog, job, atlases, sounds, prefs, settings);
+        });
 
         RaylibTraceLog.Attach(log);
         Task<RaylibAudioDevice?>? opening = RaylibAudioDevice.OpenInBackground(log);
@@ -69,26 +72,46 @@ public static class DesktopApp
             log.Error("selva: the window could not be opened.");
             return 1;
         }
+        double windowMs = started.Elapsed.TotalMilliseconds;
+        PictureCatalog catalog;
+        PictureJob pictures;
+        FontAtlases fonts;
+        SoundCatalog sounds;
+        PreferenceStore prefs;
+        GameSettings settings;
+        try
+        {
+            (catalog, pictures, fonts, sounds, prefs, settings) = loading.GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or System.Xml.XmlException)
+        {
+            log.Error($"selva: cannot read the game's files: {e.Message}");
+            Raylib.CloseWindow();
+            return 1;
+        }
+        using var fontsOwned = fonts;
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
         Raylib.SetExitKey(KeyboardKey.Null); // ESC means "back" to the game, not "quit"
         Raylib.SetTargetFPS(0);              // frames are paced below, polling input while waiting
 
         using var textures = new TextureStore();
-        using var fonts = new FontAtlases(AssetPaths.Font);
         var text = new TextDrawer(fonts);
-        fonts.Get(FontAtlases.MeasureSize);
+        fonts.TakeBackground();
+        double fontsMs = started.Elapsed.TotalMilliseconds;
 
         var renderer = new SceneRenderer(textures, text, log);
         renderer.WarmUp();
-        var report = pictures.UploadInto(textures);
+        textures.Expect(pictures.Names);
+        var report = pictures.UploadFirst(textures);
+        double picturesMs = started.Elapsed.TotalMilliseconds;
         log.Line(string.Create(CultureInfo.InvariantCulture,
-            $"Pictures: {report.Count} ready at {rasterScale:0.0#}x in {report.Elapsed.TotalMilliseconds:F0} ms ({report.FromCache} from cache), uploaded by {started.Elapsed.TotalMilliseconds:F0} ms"));
+            $"Pictures: {report.Count} of {catalog.Assets.Count} for the first screens ready at {rasterScale:0.0#}x in {report.Elapsed.TotalMilliseconds:F0} ms ({report.FromCache} from cache), uploaded by {picturesMs:F0} ms"));
 
         RaylibAudioDevice? audio = null;
         var host = new GameHost(log)
         {
             TextMeasure = text,
-            Preferences = PreferenceStore.Open(log, dataDir),
+            Preferences = prefs,
         };
         if (options.Language is { } language) host.SystemLanguage = language;
         host.Renderer = renderer;
@@ -102,7 +125,7 @@ public static class DesktopApp
         else
         {
             var services = new GameServices(new SystemRandomSource(), new SystemClock(), host.Preferences, log,
-                catalog, GameClips.Rendered(sounds), GameSettings.Load(dataDir, log));
+                catalog, GameClips.Rendered(sounds), settings);
             SelvaGame.Register(host, services);
             host.LoadScreenNow(SelvaGame.FirstScreen);
         }
@@ -129,6 +152,9 @@ public static class DesktopApp
         {
             while (!stop.IsCancellationRequested && !Raylib.WindowShouldClose())
             {
+                // The frame's cost runs from here to the end of the swap: the pacer's wait is outside it.
+                double frameCpuStart = ThreadCpuClock.NowMs();
+                double frameWallStart = pacer.Now;
                 if (input.FullscreenRequested)
                 {
                     input.FullscreenRequested = false;
@@ -144,7 +170,17 @@ public static class DesktopApp
                     lastWidth = width;
                     lastHeight = height;
                 }
-                sharpener.Update(renderer.Letterbox.Scale, pacer.Now, textures);
+                if (!pictures.IsDone)
+                {
+                    if (pictures.UploadReady(textures) is { } all)
+                        log.Line(string.Create(CultureInfo.InvariantCulture,
+                            $"Pictures: all {all.Count} ready in {all.Elapsed.TotalMilliseconds:F0} ms ({all.FromCache} from cache), the last uploaded by {started.Elapsed.TotalMilliseconds:F0} ms"));
+                }
+                else
+                {
+                    // A sharper set is rasterised only once the start's set is all in, so the two never mix.
+                    sharpener.Update(renderer.Letterbox.Scale, pacer.Now, textures);
+                }
                 if (opening is { IsCompleted: true })
                 {
                     audio = opening.GetAwaiter().GetResult();
@@ -166,15 +202,17 @@ public static class DesktopApp
                 // EndDrawing polled the input; each poll is read exactly once, before the next one
                 // clears raylib's queue of pressed keys and its button edges.
                 input.Read();
+                double frameCpuMs = ThreadCpuClock.NowMs() - frameCpuStart;
+                double frameWallMs = (pacer.Now - frameWallStart) * 1000;
 
                 if (first)
                 {
-                    log.Line(string.Create(CultureInfo.InvariantCulture, $"Start-up: first frame after {started.Elapsed.TotalMilliseconds:F0} ms"));
+                    log.Line(string.Create(CultureInfo.InvariantCulture, $"Start-up: first frame after {started.Elapsed.TotalMilliseconds:F0} ms (window open at {windowMs:F0} ms, fonts at {fontsMs:F0} ms, first pictures at {picturesMs:F0} ms)"));
                     first = false;
                 }
                 else if (host.FrameCount > 2) // the first interval still holds the start-up work
                 {
-                    stats.Add((now - previous) * 1000, workMs, renderer.LastFlushMs);
+                    stats.Add((now - previous) * 1000, workMs, renderer.LastFlushMs, frameCpuMs, frameWallMs);
                 }
                 if (host.FrameCount == 3) stats.StartCountingAllocations();
                 previous = now;
@@ -195,6 +233,13 @@ public static class DesktopApp
             Raylib.CloseWindow();
         }
         return exitCode;
+    }
+
+    /// <summary>The atlas sizes the first screens draw at the start window's scale, and the measuring one.</summary>
+    static IEnumerable<int> StartFontSizes(float windowScale, bool gallery)
+    {
+        IEnumerable<float> design = gallery ? GalleryScreen.FontSizes.Select(s => (float)s) : StartAssets.FontSizes;
+        return design.Select(s => FontAtlases.Normalise(s * windowScale)).Append(FontAtlases.MeasureSize);
     }
 
     static bool SaveScreenshot(string path, ILog log)
@@ -228,11 +273,15 @@ public static class DesktopApp
         var (medianFrame, p99Frame) = stats.Intervals;
         var (medianWork, p99Work) = stats.Work;
         var (medianFlush, p99Flush) = stats.Flush;
+        var (medianCpu, p99Cpu) = stats.FrameCpu;
+        var (medianWall, p99Wall) = stats.FrameWall;
+        string cpuClock = ThreadCpuClock.IsThreadTime ? "main thread's processor time" : "wall time, no thread clock";
         long peakRss = ReadStatusKilobytes("VmHWM") * 1024;
         long anonymous = ReadStatusKilobytes("RssAnon") * 1024;
         long mapped = ReadStatusKilobytes("RssFile") * 1024;
         log.Line(string.Create(CultureInfo.InvariantCulture,
-            $"Frames: {stats.Count} measured, interval median {medianFrame:F2} ms p99 {p99Frame:F2} ms, own work median {medianWork:F3} ms p99 {p99Work:F3} ms (driver flush {medianFlush:F3} / {p99Flush:F3} ms); " +
+            $"Frames: {stats.Count} measured, interval median {medianFrame:F2} ms p99 {p99Frame:F2} ms, " +
+            $"whole frame to the end of the swap median {medianCpu:F2} ms p99 {p99Cpu:F2} ms ({cpuClock}; wall {medianWall:F2} / {p99Wall:F2} ms), own work median {medianWork:F3} ms p99 {p99Work:F3} ms (driver flush {medianFlush:F3} / {p99Flush:F3} ms); " +
             $"{stats.AllocatedPerFrame ?? 0:F0} bytes allocated a frame, {drawCalls} draws a frame, {textures.Count} textures ({textures.Bytes / (1024 * 1024)} MB of pixels), {fonts.Count} font atlases, peak resident {peakRss / (1024 * 1024)} MB " +
             $"(now {anonymous / (1024 * 1024)} MB private + {mapped / (1024 * 1024)} MB of mapped libraries)"));
     }

@@ -27,6 +27,7 @@ public static class Program
             return 2;
         }
 
+        StartupJit.Begin();
         return DesktopApp.Run(options);
     }
 }

@@ -121,6 +121,19 @@ public class ArtTests
     }
 
     [Fact]
+    public void An_icon_is_rasterised_at_its_largest_drawn_size_times_the_window_scale_not_its_svg_size()
+    {
+        var catalog = PictureCatalog.Load(AssetPaths.Art);
+        Selva.Game.PictureSizes.Register(catalog);
+        var icon = catalog.Assets.Single(a => a.Name == "icons/icon0");
+        var panel = catalog.Assets.Single(a => a.Name == "ui/panel");
+        var pictures = PictureLoader.LoadAll([icon, panel], catalog.DetailFor, 1.6f, null, out _);
+        int side = (int)MathF.Round(Selva.Game.PictureSizes.Icon * 1.6f);
+        Assert.Equal((side, side), (pictures[0].PixelWidth, pictures[0].PixelHeight));
+        Assert.Equal(SvgRasterizer.PixelSize(panel, 1.6f), (pictures[1].PixelWidth, pictures[1].PixelHeight));
+    }
+
+    [Fact]
     public void Shared_pictures_of_the_interface_are_there()
     {
         string[] required = ["backgrounds/dusk", "backgrounds/canopy", "ui/panel", "ui/plate", "ui/ribbon"];

@@ -19,9 +19,28 @@ public class FrameStatsTests
     public void Only_the_latest_frames_count_once_the_window_is_full()
     {
         var stats = new FrameStats(capacity: 4);
-        foreach (double ms in new[] { 900.0, 900, 10, 20, 30, 40 }) stats.Add(ms, ms / 10, 0);
+        foreach (double ms in new[] { 900.0, 900, 10, 20, 30, 40 }) stats.Add(ms, ms / 10, 0, ms / 2, ms / 4);
         Assert.Equal(4, stats.Count);
         Assert.Equal((20.0, 40.0), stats.Intervals);
         Assert.Equal((2.0, 4.0), stats.Work);
+        Assert.Equal((10.0, 20.0), stats.FrameCpu);
+        Assert.Equal((5.0, 10.0), stats.FrameWall);
+    }
+
+    [Fact]
+    public void The_thread_clock_counts_work_but_not_sleep()
+    {
+        Assert.True(ThreadCpuClock.IsThreadTime, "this machine has a per-thread processor clock");
+        double before = ThreadCpuClock.NowMs();
+        Thread.Sleep(60);
+        double slept = ThreadCpuClock.NowMs() - before;
+
+        before = ThreadCpuClock.NowMs();
+        var spin = System.Diagnostics.Stopwatch.StartNew();
+        while (spin.ElapsedMilliseconds < 60) Thread.SpinWait(100);
+        double worked = ThreadCpuClock.NowMs() - before;
+
+        Assert.True(slept < 20, $"a 60 ms sleep counted {slept:F1} ms of processor time");
+        Assert.True(worked > 30, $"60 ms of spinning counted only {worked:F1} ms");
     }
 }

@@ -1,47 +1,99 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
 using Selva.Platform;
-using System.Runtime.CompilerServices;
 using Selva.Desktop.Rendering;
 
 namespace Selva.Desktop.Art;
 
 /// <summary>
-/// The start-up load of every picture: begun before the window exists, so rasterising overlaps
-/// its creation, and finished by uploading to the GPU. Once uploaded the CPU copies are dropped
-/// and collected at once: they are the largest allocation the game ever makes.
+/// A load of every picture at one scale, begun before the window exists so that rasterising
+/// overlaps its creation. The pictures the first screens show go first, on all cores; the rest
+/// follow and are uploaded a few at a time in later frames as they come. Each CPU copy is
+/// dropped once uploaded; the largest allocation the game makes does not outlive the load.
 /// </summary>
 public sealed class PictureJob
 {
-    Task<(RasterPicture[] Pictures, PictureLoadReport Report)>? _task;
+    /// <summary>Upload time a frame may spend on pictures that arrive after the first ones.</summary>
+    public const double FrameUploadBudgetMs = 2;
 
-    public PictureJob(PictureCatalog catalog, float scale, PictureCache? cache)
+    readonly ConcurrentQueue<RasterPicture> _ready = new();
+    readonly Task<PictureLoadReport> _first;
+    readonly Task<PictureLoadReport> _all;
+    bool _drained;
+
+    public PictureJob(PictureCatalog catalog, float scale, PictureCache? cache, Func<string, bool>? isFirst = null)
     {
         Scale = scale;
-        _task = Task.Run(() =>
+        var watch = Stopwatch.StartNew();
+        int fromCache = 0;
+        SvgAsset[] first = [.. catalog.Assets.Where(a => isFirst?.Invoke(a.Name) ?? true)];
+        SvgAsset[] rest = [.. catalog.Assets.Where(a => !(isFirst?.Invoke(a.Name) ?? true))];
+        PictureLoadReport Load(SvgAsset[] assets, int done)
         {
-            var pictures = PictureLoader.LoadAll(catalog.Assets, scale, cache, out var report);
-            return (pictures, report);
-        });
+            Parallel.ForEach(assets, asset =>
+            {
+                _ready.Enqueue(PictureLoader.Load(asset, scale * catalog.DetailFor(asset), cache, out bool cached));
+                if (cached) Interlocked.Increment(ref fromCache);
+            });
+            return new PictureLoadReport(done + assets.Length, fromCache, watch.Elapsed);
+        }
+        _first = Task.Run(() => Load(first, 0));
+        _all = _first.ContinueWith(t => Load(rest, t.Result.Count), CancellationToken.None,
+            TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+        Names = [.. catalog.Assets.Select(a => a.Name)];
     }
 
     public float Scale { get; }
 
-    public bool IsReady => _task is { IsCompleted: true };
+    /// <summary>Every picture this job brings.</summary>
+    public IReadOnlyList<string> Names { get; }
 
-    public PictureLoadReport UploadInto(TextureStore textures)
+    /// <summary>Completes when the first screens' pictures are rasterised.</summary>
+    public Task<PictureLoadReport> FirstReady => _first;
+
+    public bool IsReady => _all.IsCompleted;
+
+    /// <summary>Whether every picture is rasterised and uploaded.</summary>
+    public bool IsDone => _drained;
+
+    /// <summary>Waits for the first screens' pictures and uploads whatever is ready by then.</summary>
+    public PictureLoadReport UploadFirst(TextureStore textures)
     {
-        var report = Upload(textures);
-        GC.Collect();
+        var report = _first.GetAwaiter().GetResult();
+        Drain(textures, double.PositiveInfinity);
         return report;
     }
 
-    // Kept out of line so that no reference to the pixel arrays outlives it on the caller's stack.
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    PictureLoadReport Upload(TextureStore textures)
+    /// <summary>
+    /// Uploads pictures that have arrived, within <paramref name="budgetMs"/>; returns the whole
+    /// load's report once the last one is in, else null.
+    /// </summary>
+    public PictureLoadReport? UploadReady(TextureStore textures, double budgetMs = FrameUploadBudgetMs)
     {
-        var task = _task ?? throw new InvalidOperationException("the pictures were uploaded already");
-        _task = null;
-        var (pictures, report) = task.GetAwaiter().GetResult();
-        textures.Upload(pictures);
+        if (_drained) return null;
+        bool allRasterised = _all.IsCompleted;
+        Drain(textures, budgetMs);
+        if (!allRasterised || !_ready.IsEmpty) return null;
+        _drained = true;
+        var report = _all.GetAwaiter().GetResult();
+        GC.Collect(); // the pixel arrays just uploaded are the largest the game makes
         return report;
+    }
+
+    /// <summary>Waits for every picture and uploads them all at once (a swap to sharper pictures).</summary>
+    public PictureLoadReport UploadInto(TextureStore textures)
+    {
+        _all.Wait();
+        return UploadReady(textures, double.PositiveInfinity) ?? throw new InvalidOperationException("the pictures were uploaded already");
+    }
+
+    void Drain(TextureStore textures, double budgetMs)
+    {
+        long start = Stopwatch.GetTimestamp();
+        while (_ready.TryDequeue(out var picture))
+        {
+            textures.Upload([picture]);
+            if (Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budgetMs) break;
+        }
     }
 }

@@ -7,34 +7,41 @@ namespace Selva.Desktop.Art;
 public sealed record PictureLoadReport(int Count, int FromCache, TimeSpan Elapsed);
 
 /// <summary>
-/// Rasterises every picture at start, in parallel across the cores, reading the disk cache first.
-/// Skia objects are made per picture, so the workers share nothing but the output array.
+/// Rasterises pictures in parallel across the cores, reading the disk cache first. Skia objects
+/// are made per picture, so the workers share nothing but the output. A picture's detail (the
+/// fraction of its SVG size it is drawn at, at most) scales it down before the window's scale.
 /// </summary>
 public static class PictureLoader
 {
-    public static RasterPicture[] LoadAll(IReadOnlyList<SvgAsset> assets, float scale, PictureCache? cache, out PictureLoadReport report)
+    public static RasterPicture[] LoadAll(IReadOnlyList<SvgAsset> assets, float scale, PictureCache? cache, out PictureLoadReport report) =>
+        LoadAll(assets, _ => 1, scale, cache, out report);
+
+    public static RasterPicture[] LoadAll(IReadOnlyList<SvgAsset> assets, Func<SvgAsset, float> detail, float scale, PictureCache? cache, out PictureLoadReport report)
     {
         var watch = Stopwatch.StartNew();
         var result = new RasterPicture[assets.Count];
         int fromCache = 0;
         Parallel.For(0, assets.Count, i =>
         {
-            SvgAsset asset = assets[i];
-            var (w, h) = SvgRasterizer.PixelSize(asset, scale);
-            string? key = cache?.KeyFor(asset, w, h);
-            RasterPicture? picture = key is null ? null : cache!.TryRead(asset.Name, key, w, h);
-            if (picture is not null)
-            {
-                Interlocked.Increment(ref fromCache);
-            }
-            else
-            {
-                picture = SvgRasterizer.Rasterize(asset, scale);
-                if (key is not null) cache!.TryWrite(key, picture);
-            }
-            result[i] = picture;
+            result[i] = Load(assets[i], scale * detail(assets[i]), cache, out bool cached);
+            if (cached) Interlocked.Increment(ref fromCache);
         });
         report = new PictureLoadReport(assets.Count, fromCache, watch.Elapsed);
         return result;
+    }
+
+    /// <summary>One picture at <paramref name="scale"/> pixels per SVG pixel, from the cache when it holds it.</summary>
+    public static RasterPicture Load(SvgAsset asset, float scale, PictureCache? cache, out bool fromCache)
+    {
+        var (w, h) = SvgRasterizer.PixelSize(asset, scale);
+        string? key = cache?.KeyFor(asset, w, h);
+        RasterPicture? picture = key is null ? null : cache!.TryRead(asset.Name, key, w, h);
+        fromCache = picture is not null;
+        if (picture is null)
+        {
+            picture = SvgRasterizer.Rasterize(asset, scale);
+            if (key is not null) cache!.TryWrite(key, picture);
+        }
+        return picture;
     }
 }

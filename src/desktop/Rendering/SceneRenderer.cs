@@ -105,7 +105,7 @@ public sealed class SceneRenderer(TextureStore textures, TextDrawer text, ILog l
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Raylib.DrawTexturePro(texture, new Rectangle(0, 0, 4, 4), new Rectangle(0, 0, 2, 2), Vector2.Zero, 0, Color.Blank);
         Raylib.DrawRectangle(0, 0, 1, 1, Color.Blank);
-        text.Draw("Selva", new Rectangle(0, 0, 4, 4), 16, TextAlign.Left, VerticalAlign.Top, Color.Blank);
+        text.Draw("Selva", new Rectangle(0, 0, 4, 4), FontAtlases.MeasureSize, TextAlign.Left, VerticalAlign.Top, Color.Blank);
         Raylib.EndBlendMode();
         Raylib.EndDrawing();
         Raylib.UnloadTexture(texture);
@@ -170,7 +170,7 @@ public sealed class SceneRenderer(TextureStore textures, TextDrawer text, ILog l
     {
         if (!_looks.TryGetValue(normal, out var looks))
         {
-            looks = ButtonLooks.For(normal, textures.Contains);
+            looks = ButtonLooks.For(normal, textures.Knows);
             _looks[normal] = looks;
         }
         if (!button.Interactable)
@@ -189,6 +189,7 @@ public sealed class SceneRenderer(TextureStore textures, TextDrawer text, ILog l
         if (size.X <= 0 || size.Y <= 0 || tint.A <= 0) return;
         if (!textures.TryGet(name, out Texture2D texture))
         {
+            if (textures.Knows(name)) return; // still rasterising: it appears in a later frame
             if (_missing.Add(name)) log.Error($"Picture \"{name}\" is not in assets/art.");
             Raylib.DrawRectanglePro(new Rectangle(centre.X, centre.Y, size.X, size.Y), size / 2, rotation, new Color(160, 0, 120, 200));
             DrawCalls++;

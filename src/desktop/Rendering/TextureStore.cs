@@ -4,13 +4,14 @@ using Selva.Desktop.Art;
 namespace Selva.Desktop.Rendering;
 
 /// <summary>
-/// Every picture as a GPU texture, uploaded once at start and looked up by name while drawing.
+/// Every picture as a GPU texture, uploaded as it arrives and looked up by name while drawing.
 /// Pixels are premultiplied, so edges stay clean when a picture is scaled, and come with their
 /// mipmap levels, so a picture drawn much smaller than it was rasterised does not shimmer.
 /// </summary>
 public sealed unsafe class TextureStore : IDisposable
 {
     readonly Dictionary<string, (Texture2D Texture, long Bytes)> _textures = new(StringComparer.Ordinal);
+    readonly HashSet<string> _expected = new(StringComparer.Ordinal);
 
     public int Count => _textures.Count;
 
@@ -52,6 +53,12 @@ public sealed unsafe class TextureStore : IDisposable
     }
 
     public bool Contains(string name) => _textures.ContainsKey(name);
+
+    /// <summary>Names of pictures on their way: until they arrive they are drawn as nothing, not as missing.</summary>
+    public void Expect(IEnumerable<string> names) => _expected.UnionWith(names);
+
+    /// <summary>Whether <paramref name="name"/> is uploaded or on its way.</summary>
+    public bool Knows(string name) => _textures.ContainsKey(name) || _expected.Contains(name);
 
     public void Dispose()
     {

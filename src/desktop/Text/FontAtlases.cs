@@ -5,8 +5,9 @@ namespace Selva.Desktop.Text;
 /// <summary>
 /// The game's font, baked once per pixel size in use with the full codepoint list and bilinear
 /// filtering. Sizes follow the window's scale, so text is drawn from an atlas of its real size
-/// rather than a blurred stretch of a small one. Baking the glyphs is CPU work and runs in
-/// parallel for the sizes a screen needs; only the upload happens on the window's thread.
+/// rather than a blurred stretch of a small one. Baking the glyphs is CPU work that needs no
+/// window: the sizes known at start bake on a worker while the window opens, others in parallel
+/// when a screen first needs them; only the upload happens on the window's thread.
 /// </summary>
 public sealed unsafe class FontAtlases : IDisposable
 {
@@ -19,6 +20,7 @@ public sealed unsafe class FontAtlases : IDisposable
     readonly byte[] _fontData;
     readonly int[] _codepoints;
     readonly Dictionary<int, Font> _atlases = [];
+    Task<Baked[]>? _background;
 
     readonly struct Baked(int size, GlyphInfo* glyphs, Rectangle* recs, Image atlas)
     {
@@ -42,10 +44,37 @@ public sealed unsafe class FontAtlases : IDisposable
 
     public bool Has(int pixelSize) => _atlases.ContainsKey(pixelSize);
 
+    /// <summary>Starts baking <paramref name="pixelSizes"/> on a worker; the first use of any atlas takes them in.</summary>
+    public void BakeInBackground(IEnumerable<int> pixelSizes)
+    {
+        if (_background is not null) throw new InvalidOperationException("a background bake is already under way");
+        int[] sizes = [.. pixelSizes.Select(s => Math.Clamp(s, MinSize, MaxSize)).Distinct()];
+        _background = Task.Run(() =>
+        {
+            var baked = new Baked[sizes.Length];
+            Parallel.For(0, sizes.Length, i => baked[i] = Bake(sizes[i]));
+            return baked;
+        });
+    }
+
+    /// <summary>Waits for the background bake, if one is under way, and uploads its atlases. Window thread only.</summary>
+    public void TakeBackground()
+    {
+        if (_background is not { } task) return;
+        _background = null;
+        foreach (var b in task.GetAwaiter().GetResult())
+        {
+            if (_atlases.ContainsKey(b.Size)) Discard(b);
+            else _atlases[b.Size] = Upload(b);
+        }
+    }
+
     public Font Get(int pixelSize)
     {
         pixelSize = Math.Clamp(pixelSize, MinSize, MaxSize);
         if (_atlases.TryGetValue(pixelSize, out Font font)) return font;
+        TakeBackground();
+        if (_atlases.TryGetValue(pixelSize, out font)) return font;
         font = Upload(Bake(pixelSize));
         _atlases[pixelSize] = font;
         return font;
@@ -54,6 +83,7 @@ public sealed unsafe class FontAtlases : IDisposable
     /// <summary>Bakes every size not baked yet, in parallel, and uploads them.</summary>
     public void Prepare(IEnumerable<int> pixelSizes)
     {
+        TakeBackground();
         int[] missing = [.. pixelSizes.Select(s => Math.Clamp(s, MinSize, MaxSize)).Distinct().Where(s => !_atlases.ContainsKey(s))];
         if (missing.Length == 0) return;
         var baked = new Baked[missing.Length];
@@ -89,6 +119,13 @@ public sealed unsafe class FontAtlases : IDisposable
         return font;
     }
 
+    static void Discard(Baked baked)
+    {
+        Raylib.UnloadImage(baked.Atlas);
+        Raylib.UnloadFontData(baked.Glyphs, FontCodepoints.All.Count);
+        Raylib.MemFree(baked.Recs);
+    }
+
     /// <summary>
     /// The atlas comes as white with coverage in alpha; the renderer blends premultiplied, so the
     /// colour channels must carry the coverage too.
@@ -120,6 +157,11 @@ public sealed unsafe class FontAtlases : IDisposable
 
     public void Dispose()
     {
+        if (_background is { } task)
+        {
+            _background = null;
+            foreach (var b in task.GetAwaiter().GetResult()) Discard(b);
+        }
         foreach (var font in _atlases.Values) Raylib.UnloadFont(font);
         _atlases.Clear();
     }

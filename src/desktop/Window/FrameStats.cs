@@ -1,11 +1,17 @@
 namespace Selva.Desktop.Window;
 
-/// <summary>The last frames' intervals and our own work per frame, for the closing log line.</summary>
+/// <summary>
+/// The last frames' figures for the closing log line: the interval between frames, our own work
+/// (the host's step, without the driver), the driver's flush of the batch, and the whole frame,
+/// from the start of its work to the end of the buffer swap, where a software driver rasterises.
+/// </summary>
 public sealed class FrameStats(int capacity = 600)
 {
     readonly double[] _intervals = new double[capacity];
     readonly double[] _work = new double[capacity];
     readonly double[] _flush = new double[capacity];
+    readonly double[] _frameCpu = new double[capacity];
+    readonly double[] _frameWall = new double[capacity];
     int _count;
     int _next;
 
@@ -29,12 +35,18 @@ public sealed class FrameStats(int capacity = 600)
         _allocatedAtStart < 0 || _framesCounted == 0 ? null
             : (double)(GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart) / _framesCounted;
 
-    /// <summary>One frame: time since the previous one, our own work in it, and the driver's flush of its drawing.</summary>
-    public void Add(double intervalMs, double workMs, double flushMs)
+    /// <summary>
+    /// One frame: time since the previous one, our own work in it, the driver's flush of its
+    /// drawing, and the whole frame's processor time and wall time up to the end of the swap
+    /// (the pacer's wait for the next frame is in neither).
+    /// </summary>
+    public void Add(double intervalMs, double workMs, double flushMs, double frameCpuMs, double frameWallMs)
     {
         _intervals[_next] = intervalMs;
         _work[_next] = workMs;
         _flush[_next] = flushMs;
+        _frameCpu[_next] = frameCpuMs;
+        _frameWall[_next] = frameWallMs;
         _next = (_next + 1) % capacity;
         _framesCounted++;
         _count = Math.Min(_count + 1, capacity);
@@ -45,6 +57,10 @@ public sealed class FrameStats(int capacity = 600)
     public (double Median, double P99) Work => Percentiles(_work);
 
     public (double Median, double P99) Flush => Percentiles(_flush);
+
+    public (double Median, double P99) FrameCpu => Percentiles(_frameCpu);
+
+    public (double Median, double P99) FrameWall => Percentiles(_frameWall);
 
     (double, double) Percentiles(double[] source)
     {

@@ -75,12 +75,20 @@ public sealed class SoundCatalog
         return clip.Value;
     }
 
-    /// <summary>Renders every clip not yet rendered, in parallel. Safe to call while others call <see cref="Get"/>.</summary>
-    public void RenderAll() =>
-        Parallel.ForEach(Recipes.Select(r => r.Name).OrderBy(Urgency), name => _ = Get(name));
+    /// <summary>
+    /// Renders every clip not yet rendered, on at most <paramref name="workers"/> threads at once
+    /// (all cores when not given). Safe to call while others call <see cref="Get"/>.
+    /// </summary>
+    public void RenderAll(int workers = -1) =>
+        Parallel.ForEach(Recipes.Select(r => r.Name).OrderBy(Urgency), new ParallelOptions { MaxDegreeOfParallelism = workers },
+            name => _ = Get(name));
 
-    public Task RenderAllAsync(CancellationToken cancellationToken = default) =>
-        Task.Run(RenderAll, cancellationToken);
+    /// <summary>
+    /// <see cref="RenderAll"/> in the background. Fewer workers than cores leave room for work
+    /// that must finish first, such as the first screen's pictures.
+    /// </summary>
+    public Task RenderAllAsync(int workers = -1, CancellationToken cancellationToken = default) =>
+        Task.Run(() => RenderAll(workers), cancellationToken);
 
     // The intro is wanted first (the menu plays it a tenth of a second after start); then the long
     // themes, so the slowest renders do not start last; the quick effects fill the gaps.

@@ -1,0 +1,25 @@
+namespace Selva.Game;
+
+/// <summary>
+/// What the first screens (the splash, then the main menu with its banner) need before anything
+/// else, so a window can prepare it first: the font sizes their labels use and the pictures they
+/// show. Everything else may arrive a few frames later. A test walks those screens and keeps
+/// these lists complete.
+/// </summary>
+public static class StartAssets
+{
+    /// <summary>Font sizes in design pixels used by the splash, the main menu and the banner.</summary>
+    public static IReadOnlyList<float> FontSizes { get; } = [14, 15, 18, 20, 22, 24, 30, 46, 72];
+
+    static readonly string[] PicturePrefixes =
+        ["backgrounds/", "title/", "ui/button_", "ui/plate", "ui/panel", "ui/ribbon",
+         "icons/icon6", "icons/icon7", "icons/icon8"]; // the banner's three icons
+
+    /// <summary>Whether the splash or the main menu shows the picture <paramref name="name"/>.</summary>
+    public static bool IsFirstPicture(string name)
+    {
+        foreach (var prefix in PicturePrefixes)
+            if (name.StartsWith(prefix, StringComparison.Ordinal)) return true;
+        return false;
+    }
+}

@@ -1,0 +1,49 @@
+using Selva.Game;
+using Selva.Game.Shell;
+using Selva.Platform;
+using Selva.Tests.Game.Shell;
+
+namespace Selva.Tests.Game;
+
+public class StartAssetsTests
+{
+    /// <summary>Everything drawn from the splash until the main menu has shown for a few seconds.</summary>
+    static (HashSet<float> FontSizes, HashSet<string> Pictures) DrawnAtStart()
+    {
+        var game = new GameFixture();
+        var fonts = new HashSet<float>();
+        var pictures = new HashSet<string>(StringComparer.Ordinal);
+        var drawables = new List<Component>();
+        void Collect()
+        {
+            game.Headless.Host.Scene.CollectDrawables(drawables);
+            foreach (var component in drawables)
+            {
+                switch (component)
+                {
+                    case TextLabel { Text.Length: > 0 } label: fonts.Add(label.FontSize * MathF.Abs(label.SceneObject.Scale.Y)); break;
+                    case Image { Picture: { } p }: pictures.Add(p.Name); break;
+                    case SpriteRenderer { Picture: { } p }: pictures.Add(p.Name); break;
+                }
+            }
+        }
+        game.Headless.Begin(SelvaGame.FirstScreen);
+        Collect();
+        game.Headless.RunUntil(() => { Collect(); return game.Headless.CurrentScreen == "MainMenu"; }, 2, "the main menu");
+        for (int i = 0; i < 240; i++)
+        {
+            game.Headless.Frame();
+            Collect();
+        }
+        return (fonts, pictures);
+    }
+
+    [Fact]
+    public void The_first_screens_use_only_the_listed_font_sizes_and_first_pictures()
+    {
+        var (fonts, pictures) = DrawnAtStart();
+        var unlisted = fonts.Where(s => !StartAssets.FontSizes.Contains(s)).Order().ToList();
+        Assert.True(unlisted.Count == 0, $"font sizes not in StartAssets.FontSizes: {string.Join(", ", unlisted)}");
+        Assert.All(pictures, name => Assert.True(StartAssets.IsFirstPicture(name), $"\"{name}\" shows at start but is not a first picture"));
+    }
+}
