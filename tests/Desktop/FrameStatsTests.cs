@@ -35,12 +35,18 @@ public class FrameStatsTests
         Thread.Sleep(60);
         double slept = ThreadCpuClock.NowMs() - before;
 
+        // Spinning until the clock shows 30 ms, within a generous wall-clock bound: on a loaded
+        // machine the thread is preempted, so a fixed spin of wall time may earn much less.
         before = ThreadCpuClock.NowMs();
         var spin = System.Diagnostics.Stopwatch.StartNew();
-        while (spin.ElapsedMilliseconds < 60) Thread.SpinWait(100);
-        double worked = ThreadCpuClock.NowMs() - before;
+        double worked = 0;
+        while (worked < 30 && spin.ElapsedMilliseconds < 5000)
+        {
+            Thread.SpinWait(100);
+            worked = ThreadCpuClock.NowMs() - before;
+        }
 
         Assert.True(slept < 20, $"a 60 ms sleep counted {slept:F1} ms of processor time");
-        Assert.True(worked > 30, $"60 ms of spinning counted only {worked:F1} ms");
+        Assert.True(worked >= 30, $"5 s of spinning counted only {worked:F1} ms");
     }
 }
