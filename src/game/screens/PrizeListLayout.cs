@@ -49,7 +49,8 @@ public static class PrizeListLayout
         for (int line = 0; line < 20; line++)
             LineShape(kit, shapes, line, new Vector2(-380 + 20 + 38 * line, 6));
 
-        kit.Label(canvas, "Features", Features(), 13, Palette.Cream, new Vector2(400, 362), new Vector2(760, 30));
+        // The longest wording (Portuguese) is a hair wider than the screen's width at 13: it gives way a little.
+        kit.Label(canvas, "Features", Features(), 13, Palette.Cream, new Vector2(400, 362), new Vector2(760, 30)).ShrinkToFit = true;
         kit.Label(canvas, "Hint", "TOUCH ANYWHERE TO PLAY|TOQUE EM QUALQUER LUGAR PARA JOGAR|TOCA EN CUALQUIER LUGAR PARA JUGAR",
             14, Palette.Gold, new Vector2(400, 389));
         // The bottom 50 pixels stay free for the banner, which the menu left showing.

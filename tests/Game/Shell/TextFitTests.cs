@@ -1,0 +1,223 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Selva.Game;
+using Selva.Platform;
+using Selva.Tests.Game.Table;
+using Selva.Tests.Support;
+
+namespace Selva.Tests.Game.Shell;
+
+/// <summary>
+/// Every text every screen shows, in each language, measured with the shipped font as the desktop
+/// measures it: it must fit its own box and the plate or button it sits on.
+/// </summary>
+public class TextFitTests
+{
+    private static readonly string[] Languages = ["en", "pt", "es"];
+
+    /// <summary>The screens as a player sees them, the table holding the widest values it can show.</summary>
+    private static readonly (string Name, Func<string, HeadlessHost> Open)[] Screens =
+    [
+        ("Splash", language =>
+        {
+            var game = Game(language);
+            game.Headless.Begin(SelvaGame.FirstScreen);
+            return game.Headless;
+        }),
+        ("MainMenu with banner", language => Game(language).AtMainMenu().Headless),
+        ("About", language => Game(language).At("About", "AboutButton").Headless),
+        ("Store", language => Game(language).At("Store", "StoreButton").Headless),
+        ("Prize List", language => Game(language).At("Prize List", "PrizeListButton").Headless),
+        ("Store video", language =>
+        {
+            var game = Game(language).At("Store", "StoreButton");
+            game.Headless.ClickOrFail("WatchVideoButton");
+            game.Headless.RunFor(0.5);
+            return game.Headless;
+        }),
+        ("Interstitial", language =>
+        {
+            var headless = Game(language).AtMainMenu().Headless;
+            var ad = headless.Host.Ads.CreateInterstitial("fit");
+            ad.Load();
+            ad.Show();
+            headless.RunFor(headless.Ads.InterstitialCloseDelay + 0.1);
+            Assert.True(headless.Find("HouseAds/Interstitial/Close").ActiveInHierarchy);
+            return headless;
+        }),
+        ("Gameplay", language => Table(language, spun: false)),
+        ("Gameplay after a spin at the widest values", language => Table(language, spun: true)),
+        ("Bonus and award panels", BonusPanels),
+    ];
+
+    private static readonly FontFileMeasure Font = FontFileMeasure.Shipped();
+
+    private static readonly Lazy<List<Shown>> AllShown = new(() =>
+    {
+        var shown = new List<Shown>();
+        foreach (var (name, open) in Screens)
+            foreach (var language in Languages)
+            {
+                var headless = open(language);
+                headless.Frame();   // every Translate has run by now
+                shown.AddRange(ShownLabels(headless).Select(label => new Shown(name, language, label)));
+            }
+        return shown;
+    });
+
+    private sealed record Shown(string Screen, string Language, TextLabel Label)
+    {
+        public string Where => $"{Screen} [{Language}] {Label.SceneObject.PathName} \"{Label.Text.Replace("\n", "\\n")}\"";
+    }
+
+    [Fact]
+    public void Every_shown_text_fits_its_box_and_its_plate_in_every_language()
+    {
+        var shown = AllShown.Value;
+        Assert.Contains(shown, s => s.Screen.StartsWith("Gameplay after") && s.Label.Text == "4294967295");
+        Assert.Contains(shown, s => s.Screen.StartsWith("Bonus") && s.Label.Text == "+4294967295");
+
+        var failures = new StringBuilder();
+        foreach (var s in shown)
+        {
+            var label = s.Label;
+            var size = label.DrawFontSize;
+            var text = Font.Measure(label.Text, size);
+            var bounds = label.Bounds;
+            if (label.Size != default && (text.X > bounds.Width + Slack || text.Y > bounds.Height + Slack))
+                failures.AppendLine($"{s.Where}: {F(text.X)}×{F(text.Y)} at {F(size)} in its box {F(bounds.Width)}×{F(bounds.Height)}");
+
+            if (Plate(label) is not { } plate) continue;
+            var room = Inset(plate.Bounds, MathF.Max(1, plate.Bounds.Height * PlateMargin));
+            var drawn = Placed(text, bounds, label.Align, label.VerticalAlign);
+            if (!Inside(drawn, room))
+                failures.AppendLine($"{s.Where}: {F(text.X)}×{F(text.Y)} at {F(size)} spans x {F(drawn.X)}..{F(drawn.X + drawn.Width)}, " +
+                    $"y {F(drawn.Y)}..{F(drawn.Y + drawn.Height)}; {plate.SceneObject.PathName} leaves x {F(room.X)}..{F(room.X + room.Width)}, " +
+                    $"y {F(room.Y)}..{F(room.Y + room.Height)}");
+        }
+        Assert.True(failures.Length == 0, "Texts that overflow:\n" + failures);
+    }
+
+    [Fact]
+    public void No_shrinking_text_needs_less_than_sixty_percent_of_its_size()
+    {
+        var failures = new StringBuilder();
+        foreach (var s in AllShown.Value.Where(s => s.Label.ShrinkToFit && s.Label.Size != default))
+        {
+            var label = s.Label;
+            var needed = Font.Measure(label.Text, label.FontSize);
+            var ratio = MathF.Min(1, MathF.Min(label.Size.X / needed.X, label.Size.Y / needed.Y));
+            if (ratio < MinShrink)
+                failures.AppendLine($"{s.Where}: needs {F(ratio * 100)} % of {F(label.FontSize)} " +
+                    $"({F(needed.X)} wide in {F(label.Size.X)})");
+        }
+        Assert.True(failures.Length == 0, "Texts squeezed too small:\n" + failures);
+    }
+
+    [Fact]
+    public void The_plate_check_catches_a_value_wider_than_its_plate()
+    {
+        var headless = Table("en", spun: false);
+        var credit = headless.Get<TextLabel>("BottomBar/CreditPlate/Value");
+        credit.ShrinkToFit = false;
+        credit.Size = default;
+        credit.Text = "4294967295429496";
+
+        var plate = Plate(credit)!;
+        var drawn = Placed(Font.Measure(credit.Text, credit.DrawFontSize), credit.Bounds, credit.Align, credit.VerticalAlign);
+        Assert.Same(headless.Get<Image>("BottomBar/CreditPlate"), plate);
+        Assert.False(Inside(drawn, Inset(plate.Bounds, 1)));
+    }
+
+    private const float Slack = 0.01f;
+    private const float PlateMargin = 0.04f;
+    private const float MinShrink = 0.6f;
+
+    private static GameFixture Game(string language)
+    {
+        var game = new GameFixture(language: language);
+        game.Headless.Host.TextMeasure = Font;
+        return game;
+    }
+
+    private static HeadlessHost Table(string language, bool spun)
+    {
+        var table = new TableFixture(language: language);
+        table.Headless.Host.TextMeasure = Font;
+        table.AtTable(lines: 25, bet: 10);
+        if (!spun) return table.Headless;
+
+        table.Next(SpinDriverTests.Losing);
+        Assert.True(table.Spin());
+        table.RunToIdle();
+        var g = table.G;
+        g.CreditPlate!.Text = uint.MaxValue.ToString(CultureInfo.InvariantCulture);
+        g.jack1!.Text = g.jack2!.Text = "429496,72";
+        g.prizePlate!.Text = g.paidText!.Text = "999999";
+        return table.Headless;
+    }
+
+    /// <summary>Every round's and award's panel over the table at once, each with the widest message.</summary>
+    private static HeadlessHost BonusPanels(string language)
+    {
+        var headless = Table(language, spun: false);
+        var m = headless.Get<Selva.Game.Table.Manager>(Selva.Game.Table.Manager.ObjectName);
+        foreach (var template in new[] { m.Bonus1, m.Bonus2, m.Bonus4, m.Bonus5, m.Bonus6, m.JackpotBonus, m.senaBonus })
+        {
+            var panel = headless.Scene.Instantiate(template!);
+            headless.Frame();
+            panel.RequireComponent<Selva.Game.Table.QuickRound>().Message!.Text = "+" + uint.MaxValue.ToString(CultureInfo.InvariantCulture);
+        }
+        return headless;
+    }
+
+    /// <summary>Labels that are drawn: on shown objects, enabled, with text and not fully transparent.</summary>
+    private static IEnumerable<TextLabel> ShownLabels(HeadlessHost headless)
+    {
+        var drawables = new List<Component>();
+        headless.Scene.CollectDrawables(drawables);
+        return drawables.OfType<TextLabel>().Where(l => l.Text.Length > 0 && l.Colour.A > 0);
+    }
+
+    /// <summary>
+    /// The plate or button a label sits on: the nearest ancestor picture with a size, when the
+    /// label's anchor lies on it. A caption placed beside its plate belongs to no plate.
+    /// </summary>
+    private static Image? Plate(TextLabel label)
+    {
+        for (var node = label.SceneObject.Parent; node is not null; node = node.Parent)
+        {
+            if (node.GetComponent<Image>() is not { Picture: not null, Size: var size } image || size == default) continue;
+            var anchor = new Vector2(label.SceneObject.Position.X, label.SceneObject.Position.Y);
+            return image.Bounds.Contains(anchor) ? image : null;
+        }
+        return null;
+    }
+
+    /// <summary>Where the text block lands in the label's bounds, as the desktop's drawer places it.</summary>
+    private static RectF Placed(Vector2 text, RectF box, TextAlign align, VerticalAlign valign)
+    {
+        var x = align switch
+        {
+            TextAlign.Left => box.X,
+            TextAlign.Right => box.X + box.Width - text.X,
+            _ => box.X + (box.Width - text.X) / 2,
+        };
+        var y = valign switch
+        {
+            VerticalAlign.Top => box.Y,
+            VerticalAlign.Bottom => box.Y + box.Height - text.Y,
+            _ => box.Y + (box.Height - text.Y) / 2,
+        };
+        return new RectF(x, y, text.X, text.Y);
+    }
+
+    private static RectF Inset(RectF r, float by) => new(r.X + by, r.Y + by, r.Width - 2 * by, r.Height - 2 * by);
+
+    private static bool Inside(RectF inner, RectF outer) =>
+        inner.X >= outer.X - Slack && inner.Y >= outer.Y - Slack
+        && inner.X + inner.Width <= outer.X + outer.Width + Slack && inner.Y + inner.Height <= outer.Y + outer.Height + Slack;
+
+    private static string F(float v) => v.ToString("0.#", CultureInfo.InvariantCulture);
+}
