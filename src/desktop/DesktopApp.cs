@@ -141,6 +141,7 @@ public static class DesktopApp
         var sharpener = new PictureSharpener(catalog, cache, rasterScale, log);
         double previous = pacer.Now;
         bool first = true;
+        string? shownScreen = null;
         int lastWidth = -1, lastHeight = -1;
         Action poll = () =>
         {
@@ -194,6 +195,12 @@ public static class DesktopApp
                 Raylib.BeginDrawing();
                 host.Step(dt);
                 audio?.Update();
+                // Which screen is up, for whoever reads the log (the window smoke test follows the game by it).
+                if (!ReferenceEquals(host.Scene.CurrentScreen, shownScreen))
+                {
+                    shownScreen = host.Scene.CurrentScreen;
+                    log.Line($"Screen: {shownScreen}");
+                }
                 double workMs = (pacer.Now - workStart) * 1000 - renderer.LastFlushMs;
 
                 bool shoot = options.ScreenshotPath is not null && host.Time >= options.ScreenshotAfterSeconds - 1e-9;
@@ -210,11 +217,11 @@ public static class DesktopApp
                     log.Line(string.Create(CultureInfo.InvariantCulture, $"Start-up: first frame after {started.Elapsed.TotalMilliseconds:F0} ms (window open at {windowMs:F0} ms, fonts at {fontsMs:F0} ms, first pictures at {picturesMs:F0} ms)"));
                     first = false;
                 }
-                else if (host.FrameCount > 2) // the first interval still holds the start-up work
+                else if (host.Time > 1) // the first second still holds start-up work: late uploads, collections
                 {
                     stats.Add((now - previous) * 1000, workMs, renderer.LastFlushMs, frameCpuMs, frameWallMs);
                 }
-                if (host.FrameCount == 3) stats.StartCountingAllocations();
+                if (stats.Count == 1) stats.StartCountingAllocations();
                 previous = now;
                 if (shoot) break;
 
