@@ -136,7 +136,7 @@ public sealed class SceneRenderer(TextureStore textures, TextDrawer text, ILog l
         if (unitsHigh <= 0) return;
         float pixelsPerUnit = box.Height / unitsHigh;
         Vector3 at = sprite.SceneObject.Position - camera.SceneObject.Position;
-        Vector3 scale = sprite.SceneObject.Scale;
+        Vector3 scale = sprite.WorldScale;
         Vector2 size = sprite.Size * pixelsPerUnit;
         var centre = new Vector2(box.X + box.Width / 2 + at.X * pixelsPerUnit, box.Y + box.Height / 2 - at.Y * pixelsPerUnit);
         DrawPicture(picture.Name, centre, size * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)),
@@ -148,7 +148,7 @@ public sealed class SceneRenderer(TextureStore textures, TextDrawer text, ILog l
         RectF bounds = image.Bounds;
         var centre = box.ToWindow(bounds.Centre);
         var size = new Vector2(bounds.Width, bounds.Height) * box.Scale;
-        Vector3 scale = image.SceneObject.Scale;
+        Vector3 scale = image.DesignScale;
         float rotation = -image.SceneObject.Rotation;
 
         if (image.Picture is not { } picture)

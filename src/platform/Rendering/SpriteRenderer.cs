@@ -22,8 +22,29 @@ public sealed class SpriteRenderer : Component
     {
         get
         {
-            var scale = SceneObject.Scale;
+            var scale = WorldScale;
             return Size * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        }
+    }
+
+    /// <summary>
+    /// The object's scale in the world. On an interface layer bound to a camera the layer's own
+    /// pixel-to-unit scale is left out, so a picture there is as large as anywhere in the world.
+    /// </summary>
+    public Vector3 WorldScale
+    {
+        get
+        {
+            var scale = SceneObject.Scale;
+            for (var node = SceneObject.Parent; node is not null; node = node.Parent)
+            {
+                if (node.GetComponent<Canvas>() is not { Camera: not null }) continue;
+                var frame = node.Scale;
+                return new Vector3(Div(scale.X, frame.X), Div(scale.Y, frame.Y), Div(scale.Z, frame.Z));
+            }
+            return scale;
+
+            static float Div(float a, float b) => b == 0 ? 0 : a / b;
         }
     }
 }

@@ -53,7 +53,7 @@ public sealed class TextLabel : UiElement
     }
 
     /// <summary>The font size to draw with: <see cref="FittedFontSize"/> times the object's vertical scale.</summary>
-    public float DrawFontSize => FittedFontSize * MathF.Abs(SceneObject.Scale.Y);
+    public float DrawFontSize => FittedFontSize * MathF.Abs(DesignScale.Y);
 
     public TextAlign Align { get; set; } = TextAlign.Centre;
 

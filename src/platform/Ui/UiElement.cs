@@ -27,12 +27,38 @@ public abstract class UiElement : Component
     {
         get
         {
-            var position = SceneObject.Position;
-            var scale = SceneObject.Scale;
+            var scale = DesignScale;
             var size = EffectiveSize * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
-            return RectF.FromCentre(new Vector2(position.X, position.Y), size);
+            return RectF.FromCentre(DesignPosition, size);
         }
     }
+
+    /// <summary>The centre in design pixels; on a layer bound to a camera, seen through that camera.</summary>
+    public Vector2 DesignPosition
+    {
+        get
+        {
+            var position = SceneObject.Position;
+            if (BoundCanvas() is { } canvas) return canvas.WorldToDesign(position);
+            return new Vector2(position.X, position.Y);
+        }
+    }
+
+    /// <summary>The product of the local scales below the layer: what the element is scaled by on the design.</summary>
+    public Vector3 DesignScale
+    {
+        get
+        {
+            var scale = SceneObject.Scale;
+            if (BoundCanvas() is not { } canvas) return scale;
+            var frame = canvas.SceneObject.Scale;
+            return new Vector3(Div(scale.X, frame.X), Div(scale.Y, frame.Y), Div(scale.Z, frame.Z));
+
+            static float Div(float a, float b) => b == 0 ? 0 : a / b;
+        }
+    }
+
+    private Canvas? BoundCanvas() => Canvas is { Camera: not null } canvas ? canvas : null;
 
     /// <summary>
     /// The rectangle the enabled <see cref="ClipRegion"/>s on its object and its ancestors leave
