@@ -39,13 +39,13 @@ public static class GameplayLayout
         Pictures(kit, g);
         BlackCat(kit, canvas, g);
 
-        m.Bonus1 = InterimRounds.Round(kit, "Bonus1", 1);
-        m.Bonus2 = InterimRounds.Round(kit, "Bonus2", 2);
-        m.Bonus4 = InterimRounds.Round(kit, "Bonus4", 4);
-        m.Bonus5 = InterimRounds.Round(kit, "Bonus5", 5);
-        m.Bonus6 = InterimRounds.Round(kit, "Bonus6", 6);
-        m.JackpotBonus = InterimRounds.Award(kit, "JackpotBonus", jackpot: true);
-        m.senaBonus = InterimRounds.Award(kit, "senaBonus", jackpot: false);
+        m.Bonus1 = Bonus1Layout.Template(kit);
+        m.Bonus2 = Bonus2Layout.Template(kit);
+        m.Bonus4 = Bonus4Layout.Template(kit);
+        m.Bonus5 = Bonus5Layout.Template(kit);
+        m.Bonus6 = Bonus6Layout.Template(kit);
+        m.JackpotBonus = AwardLayouts.Jackpot(kit);
+        m.senaBonus = AwardLayouts.Sena(kit);
     }
 
     static void TopBar(LayoutKit kit, SceneObject parent, gManager g)

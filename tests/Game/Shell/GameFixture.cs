@@ -17,11 +17,12 @@ internal sealed class GameFixture
     public FixedClock Clock { get; } = new(Start);
     public MemoryPreferences Prefs { get; }
 
-    public GameFixture(MemoryPreferences? prefs = null, GameSettings? settings = null, string language = "en")
+    public GameFixture(MemoryPreferences? prefs = null, GameSettings? settings = null, string language = "en",
+        IRandomSource? random = null)
     {
         Prefs = prefs ?? new MemoryPreferences();
         Headless.Host.SystemLanguage = language;
-        var services = new GameServices(new SystemRandomSource(seed: 1), Clock, Prefs, Headless.Log,
+        var services = new GameServices(random ?? new SystemRandomSource(seed: 1), Clock, Prefs, Headless.Log,
             Pictures, GameClips.Silent(), settings ?? GameSettings.Defaults);
         SelvaGame.Register(Headless.Host, services);
     }
