@@ -14,6 +14,7 @@ using Selva.Desktop.Window;
 using Selva.Game;
 using Selva.Game.Shell;
 using Selva.Game.Sound;
+using Selva.Game.Table;
 using Selva.Platform;
 
 namespace Selva.Desktop;
@@ -124,8 +125,9 @@ public static class DesktopApp
         }
         else
         {
-            var services = new GameServices(new SystemRandomSource(), new SystemClock(), host.Preferences, log,
-                catalog, GameClips.Rendered(sounds), settings);
+            IRandomSource random = options.Forcing == SpinForcing.Jackpot ? new EmeraldLoadedReels(new SystemRandomSource()) : new SystemRandomSource();
+            var services = new GameServices(random, new SystemClock(), host.Preferences, log,
+                catalog, GameClips.Rendered(sounds), settings, options.Forcing);
             SelvaGame.Register(host, services);
             host.LoadScreenNow(SelvaGame.FirstScreen);
         }

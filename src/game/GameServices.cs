@@ -1,10 +1,14 @@
 using Selva.Game.Shell;
 using Selva.Game.Sound;
+using Selva.Game.Table;
 using Selva.Platform;
 
 namespace Selva.Game;
 
-/// <summary>What the game is given by whoever runs it: the engine's ports, the pictures, the sounds and the settings.</summary>
+/// <summary>
+/// What the game is given by whoever runs it: the engine's ports, the pictures, the sounds and the
+/// settings, and for development runs what every spin is forced into.
+/// </summary>
 public sealed record GameServices(
     IRandomSource Random,
     IClock Clock,
@@ -12,4 +16,5 @@ public sealed record GameServices(
     ILog Log,
     PictureCatalog Pictures,
     GameClips Clips,
-    GameSettings Settings);
+    GameSettings Settings,
+    SpinForcing Forcing = SpinForcing.None);

@@ -1,4 +1,5 @@
 using Selva.Desktop.Cli;
+using Selva.Game.Table;
 
 namespace Selva.Tests.Desktop;
 
@@ -22,6 +23,17 @@ public class CommandLineTests
         };
         Assert.Equal(expected, spaced.Options);
         Assert.Equal(expected, joined.Options);
+    }
+
+    [Theory]
+    [InlineData("bonus1", SpinForcing.Bonus1)]
+    [InlineData("Bonus6", SpinForcing.Bonus6)]
+    [InlineData("jackpot", SpinForcing.Jackpot)]
+    [InlineData("sena", SpinForcing.Sena)]
+    public void Force_names_what_every_spin_is_forced_into(string value, SpinForcing forcing)
+    {
+        Assert.Equal(forcing, CommandLine.Parse(["--force", value]).Options!.Forcing);
+        Assert.Equal(SpinForcing.None, CommandLine.Parse([]).Options!.Forcing);
     }
 
     [Fact]
@@ -49,6 +61,9 @@ public class CommandLineTests
     [InlineData(new[] { "--screenshot", "s.png", "--after", "NaN" }, "--after")]
     [InlineData(new[] { "--after", "3" }, "--screenshot")]
     [InlineData(new[] { "--gallery=yes" }, "--gallery")]
+    [InlineData(new[] { "--force", "bonus3" }, "--force")]
+    [InlineData(new[] { "--force", "none" }, "--force")]
+    [InlineData(new[] { "--force", "1" }, "--force")]
     public void A_bad_argument_is_refused_with_its_name(string[] args, string named)
     {
         var result = CommandLine.Parse(args);
@@ -61,7 +76,7 @@ public class CommandLineTests
     [Fact]
     public void The_usage_names_every_option()
     {
-        foreach (var option in new[] { "--data-dir", "--lang", "--screenshot", "--after", "--gallery", "--help" })
+        foreach (var option in new[] { "--data-dir", "--lang", "--screenshot", "--after", "--gallery", "--force", "--help" })
             Assert.Contains(option, CommandLine.Usage);
     }
 }

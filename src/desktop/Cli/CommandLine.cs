@@ -1,4 +1,5 @@
 using System.Globalization;
+using Selva.Game.Table;
 
 namespace Selva.Desktop.Cli;
 
@@ -20,6 +21,8 @@ public static class CommandLine
           --screenshot FILE    save a PNG of the window after --after seconds of play, then exit
           --after SECONDS      play time before the screenshot (default: 1)
           --gallery            show every picture and the font at its sizes
+          --force WHAT         development aid: force every spin into bonus1, bonus2, bonus4, bonus5,
+                               bonus6, jackpot (at 25 lines and bet 2 or more) or sena
           --help               print this help and exit
         """;
 
@@ -51,7 +54,7 @@ public static class CommandLine
                     if (inlineValue is not null) return CommandLineResult.Fail($"option {name} takes no value");
                     options = options with { Gallery = true };
                     break;
-                case "--data-dir" or "--lang" or "--screenshot" or "--after":
+                case "--data-dir" or "--lang" or "--screenshot" or "--after" or "--force":
                     string? value = inlineValue;
                     if (value is null)
                     {
@@ -71,6 +74,13 @@ public static class CommandLine
                             if (Array.IndexOf(Languages, lang) < 0)
                                 return CommandLineResult.Fail($"bad value for --lang: '{value}' (expected en, pt or es)");
                             options = options with { Language = lang };
+                            break;
+                        case "--force":
+                            if (!Enum.TryParse(value, ignoreCase: true, out SpinForcing forcing) || forcing == SpinForcing.None
+                                || !Enum.IsDefined(forcing) || char.IsDigit(value[0]))
+                                return CommandLineResult.Fail(
+                                    $"bad value for --force: '{value}' (expected bonus1, bonus2, bonus4, bonus5, bonus6, jackpot or sena)");
+                            options = options with { Forcing = forcing };
                             break;
                         case "--screenshot":
                             options = options with { ScreenshotPath = value };

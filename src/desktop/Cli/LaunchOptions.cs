@@ -16,5 +16,8 @@ public sealed record LaunchOptions
 
     public bool Gallery { get; init; }
 
+    /// <summary>A development aid: what every spin is forced into (a round, a jackpot or the sena).</summary>
+    public Selva.Game.Table.SpinForcing Forcing { get; init; }
+
     public const double DefaultScreenshotDelay = 1.0;
 }

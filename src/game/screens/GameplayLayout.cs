@@ -27,6 +27,8 @@ public static class GameplayLayout
         var managerObject = kit.Scene.Create(Manager.ObjectName);
         var m = managerObject.AddComponent<Manager>();
         var g = managerObject.AddComponent<gManager>();
+        if (kit.Services.Forcing != SpinForcing.None)
+            managerObject.AddComponent<ForcedSpins>().Forcing = kit.Services.Forcing;
 
         var bet = kit.Group(canvas, "BetObjects", Vector2.Zero);
         m.BetObjects = bet;

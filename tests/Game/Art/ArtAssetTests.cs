@@ -37,6 +37,8 @@ public sealed partial class ArtAssetTests
             data.Add("ui/bar.svg", 800, 44);
             data.Add("ui/bar_bottom.svg", 800, 126);
             data.Add("ui/side_panel.svg", 142, 264);
+            data.Add("ui/award_rays.svg", 420, 420);
+            data.Add("ui/coin.svg", 40, 40);
             return data;
         }
     }

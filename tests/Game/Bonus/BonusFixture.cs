@@ -29,14 +29,17 @@ internal sealed class BonusFixture
     }
 
     /// <summary>
-    /// Forces the next spin into <paramref name="state"/> (or, with <paramref name="jackpot"/>, a jackpot),
-    /// presses SPIN and runs until the round's or the award's screen is up; returns its copy.
+    /// Forces the next spin into <paramref name="state"/> (or, with <paramref name="jackpot"/>, a jackpot;
+    /// with <paramref name="sena"/>, the next card number), presses SPIN, lets <paramref name="settle"/>
+    /// change what the engine decided, and runs until the round's or the award's screen is up; returns its copy.
     /// </summary>
-    public SceneObject SpinInto(SlotState state, bool jackpot = false, bool sena = false)
+    public SceneObject SpinInto(SlotState state, bool jackpot = false, bool sena = false, Action<Slot>? settle = null)
     {
         Slot.setDebugState(state, jackpot);
         Slot.setDebugSena(sena);
         Headless.ClickOrFail("SpinButton");
+        // The engine has settled the spin; the presentation reads it only from the reels' stop on.
+        settle?.Invoke(Slot);
         Headless.RunUntil(() => Driver.currentBonus is { IsDestroyed: false }, 10, "a bonus or award screen");
         return Driver.currentBonus!;
     }

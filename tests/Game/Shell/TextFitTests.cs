@@ -167,10 +167,16 @@ public class TextFitTests
         {
             var panel = headless.Scene.Instantiate(template!);
             headless.Frame();
-            panel.RequireComponent<Selva.Game.Table.QuickRound>().Message!.Text = "+" + uint.MaxValue.ToString(CultureInfo.InvariantCulture);
+            if (panel.GetComponent<Selva.Game.Table.QuickRound>() is { } quick)
+                quick.Message!.Text = "+" + uint.MaxValue.ToString(CultureInfo.InvariantCulture);
+            foreach (var amount in Descendants(panel).Where(o => o.Name == "BonusText"))
+                amount.RequireComponent<TextLabel>().Text = uint.MaxValue.ToString(CultureInfo.InvariantCulture);
         }
         return headless;
     }
+
+    private static IEnumerable<SceneObject> Descendants(SceneObject node) =>
+        node.Children.SelectMany(c => Descendants(c).Prepend(c));
 
     /// <summary>Labels that are drawn: on shown objects, enabled, with text and not fully transparent.</summary>
     private static IEnumerable<TextLabel> ShownLabels(HeadlessHost headless)

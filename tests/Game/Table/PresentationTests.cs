@@ -148,11 +148,11 @@ public class PresentationTests
         Assert.Equal(sena, table.G.awardingSena);
         Assert.Equal(!sena, table.G.awardingJackpot);
         Assert.True(table.M.BetObjects!.ActiveSelf);
-        table.Headless.RunFor(3);
         Assert.NotEqual(0, table.G.fastForward);
 
-        table.M.EndBonus();
-        table.RunToIdle(5);
+        // The award screen counts and gives the table back by itself.
+        table.RunToIdle(10);
+        Assert.True(table.M.currentBonus.IsDestroyed);
         Assert.Equal(table.Slot.getCredit().ToString(), table.G.CreditPlate!.Text);
     }
 

@@ -162,3 +162,37 @@ public class StandInRoundTests
         Assert.Equal((slot.getBonusPrize() + slot.getSlotPrize()).ToString(), table.paidText!.Text);
     }
 }
+
+public class ForcedSpinsTests
+{
+    [Fact]
+    public void Loaded_reels_with_the_forced_jackpot_pay_one_on_the_next_spin()
+    {
+        var game = new Selva.Tests.Game.Shell.GameFixture(random: new EmeraldLoadedReels(new SystemRandomSource(seed: 3))).AtMainMenu();
+        game.Headless.ClickOrFail("PlayButton");
+        game.Headless.RunFor(0.3);
+        game.Slot.data.bet = 2;
+        game.Slot.setDebugState(SlotState.BET, true);
+
+        game.Headless.ClickOrFail("SpinButton");
+
+        Assert.NotEqual(0u, game.Slot.getJackpot1Prize() + game.Slot.getJackpot2Prize());
+    }
+
+    [Theory]
+    [InlineData(SpinForcing.Bonus1, SlotState.BONUS1)]
+    [InlineData(SpinForcing.Bonus4, SlotState.BONUS4)]
+    [InlineData(SpinForcing.Bonus6, SlotState.BONUS6)]
+    public void A_forcing_component_asks_the_engine_for_the_round_before_each_spin(SpinForcing forcing, SlotState state)
+    {
+        var game = new Selva.Tests.Game.Shell.GameFixture().AtMainMenu();
+        game.Headless.ClickOrFail("PlayButton");
+        game.Headless.Find(Manager.ObjectName).AddComponent<ForcedSpins>().Forcing = forcing;
+        game.Headless.RunFor(0.3);
+
+        game.Headless.ClickOrFail("SpinButton");
+
+        Assert.Equal(state, game.Slot.getState());
+        Assert.Contains("Development: every spin forced into " + forcing, game.Headless.Log.Lines);
+    }
+}
