@@ -45,6 +45,17 @@ public static class AwardLayouts
         rays.SceneObject.AddComponent<Animator>().AddState("Turn", new AnimationClip("Turn", 12, loop: true,
             Tween.Rotation(0, 360)));
 
+        // Coins rain behind the panel, each on its own beat so the rain never moves in step.
+        for (int i = 0; i < 9; i++)
+        {
+            float x = 150 + 62 * i;
+            double length = 1.1 + 0.17 * (i * 5 % 9);
+            var coin = kit.Image(root, $"Coin{i}", "ui/coin", new Vector2(x, -30), new Vector2(26, 26));
+            coin.BlocksPointer = false;
+            coin.SceneObject.AddComponent<Animator>().AddState("Fall", new AnimationClip("Fall", length, loop: true,
+                Tween.Position(new Vector3(x, -30, 0), new Vector3(x + (i % 2 == 0 ? 14 : -14), 345, 0), ease: Ease.InQuad),
+                Tween.Rotation(0, i % 2 == 0 ? 300 : -300)));
+        }
         var panel = kit.Image(root, "Panel", "ui/panel", Centre, new Vector2(400, 220));
         var pulse = panel.SceneObject.AddComponent<Animator>();
         pulse.AddState("Pop", new AnimationClip("Pop", 0.5, loop: false,
@@ -57,17 +68,6 @@ public static class AwardLayouts
         var prize = kit.Label(panel.SceneObject, "PrizeText", subtitle, 14, Palette.PaleGold, new Vector2(0, 70), new Vector2(340, 20));
         prize.ShrinkToFit = true;
 
-        // Coins fall past the panel, each on its own beat so the rain never moves in step.
-        for (int i = 0; i < 9; i++)
-        {
-            float x = 150 + 62 * i;
-            double length = 1.1 + 0.17 * (i * 5 % 9);
-            var coin = kit.Image(root, $"Coin{i}", "ui/coin", new Vector2(x, -30), new Vector2(26, 26));
-            coin.BlocksPointer = false;
-            coin.SceneObject.AddComponent<Animator>().AddState("Fall", new AnimationClip("Fall", length, loop: true,
-                Tween.Position(new Vector3(x, -30, 0), new Vector3(x + (i % 2 == 0 ? 14 : -14), 345, 0), ease: Ease.InQuad),
-                Tween.Rotation(0, i % 2 == 0 ? 300 : -300)));
-        }
         return (bonus, prize);
     }
 }
