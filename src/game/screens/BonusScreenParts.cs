@@ -9,7 +9,7 @@ namespace Selva.Game.Screens;
 /// </summary>
 internal static class BonusScreenParts
 {
-    public const string BackHintText = "Press anywhere to go back|Toque em qualquer lugar para voltar|Pulsa en cualquier lugar para volver";
+    public const string BackHintText = "Press anywhere to go back|Clique em qualquer lugar para voltar|Haz clic en cualquier lugar para volver";
 
     /// <summary>The copy's layer: above the table (0), below the house adverts (1000).</summary>
     public static void Layer(SceneObject root) => root.AddComponent<Canvas>().SortOrder = 10;

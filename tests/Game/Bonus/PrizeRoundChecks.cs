@@ -7,9 +7,25 @@ namespace Selva.Tests.Game.Bonus;
 /// <summary>What the jaguar, roulette and dice screens' tests check alike: the screen's own end and the table's pay-out after it.</summary>
 internal static class PrizeRoundChecks
 {
+    /// <summary>
+    /// A real spin from the table whose evaluation is topped up with the roulette's bonus code (tens
+    /// digit 0, units digit the multiplier step), as no row of the prize tables holds one; the table's
+    /// presentation then opens the roulette screen as for any round. Returns the screen's copy.
+    /// </summary>
+    public static SceneObject SpinIntoRoulette(BonusFixture fixture, int multiplierStep)
+    {
+        var slot = fixture.Slot;
+        fixture.Headless.ClickOrFail("SpinButton");
+        Assert.Equal(SlotState.BET, slot.getState());
+        Assert.True(slot.addBonusState(multiplierStep));
+        slot.initBonus();
+        fixture.Headless.RunUntil(() => fixture.Driver.currentBonus is { IsDestroyed: false }, 10, "the roulette screen");
+        return fixture.Driver.currentBonus!;
+    }
+
     public static string Num(long value) => value.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>Presses anywhere for <paramref name="seconds"/>, one press every few frames; the screen must stay up throughout.</summary>
+    /// <summary>Presses anywhere in every frame for <paramref name="seconds"/> (or until <paramref name="until"/>); the screen must stay up throughout.</summary>
     public static void PressesChangeNothing(BonusFixture fixture, SceneObject copy, double seconds, Func<bool>? until = null)
     {
         var end = fixture.Headless.Time + seconds;
@@ -17,7 +33,6 @@ internal static class PrizeRoundChecks
         {
             fixture.Headless.PointerPress();
             Assert.False(copy.IsDestroyed, $"a press at {fixture.Headless.Time:0.00}s ended the screen before its round was over");
-            fixture.Headless.Frames(3);
         }
     }
 
