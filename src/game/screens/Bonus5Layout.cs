@@ -12,7 +12,7 @@ public static class Bonus5Layout
 {
     public const string Name = "Bonus5";
 
-    static readonly Vector2 WheelCentre = new(400, 226);
+    static readonly Vector2 WheelCentre = new(400, 246);
     const float WheelRadius = 130;
 
     public static Template Template(LayoutKit kit) => new(Name, root =>
