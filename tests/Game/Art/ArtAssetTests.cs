@@ -39,6 +39,16 @@ public sealed partial class ArtAssetTests
             data.Add("ui/side_panel.svg", 142, 264);
             data.Add("ui/award_rays.svg", 420, 420);
             data.Add("ui/coin.svg", 40, 40);
+            // The jaguar, roulette and dice screens.
+            for (int f = 0; f < 4; f++) data.Add($"bonus/jaguar_run{f}.svg", 220, 120);
+            for (int d = 0; d < 10; d++) data.Add($"bonus/digit{d}.svg", 70, 98);
+            data.Add("bonus/place.svg", 96, 124);
+            for (int f = 0; f < 4; f++) data.Add($"bonus/roulette_spin{f}.svg", 260, 260);
+            for (int m = 1; m <= 24; m++) data.Add($"bonus/roulette_face{m}.svg", 260, 260);
+            data.Add("bonus/roulette_pointer.svg", 40, 48);
+            for (int n = 1; n <= 6; n++) data.Add($"bonus/die{n}.svg", 90, 90);
+            data.Add("bonus/die_glow.svg", 130, 130);
+            foreach (string backdrop in new[] { "jungle_night", "roulette_hall", "temple" }) data.Add($"backgrounds/{backdrop}.svg", 800, 450);
             return data;
         }
     }

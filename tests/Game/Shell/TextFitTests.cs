@@ -3,6 +3,8 @@ using System.Numerics;
 using System.Text;
 using Selva.Game;
 using Selva.Platform;
+using Selva.Engine;
+using Selva.Tests.Game.Bonus;
 using Selva.Tests.Game.Table;
 using Selva.Tests.Support;
 
@@ -49,6 +51,11 @@ public class TextFitTests
         ("Gameplay", language => Table(language, spun: false)),
         ("Gameplay after a spin at the widest values", language => Table(language, spun: true)),
         ("Bonus and award panels", BonusPanels),
+        ("Jaguar screen, its run over", language => PrizeRound(language, SlotState.BONUS4, over: true)),
+        ("Roulette screen, spinning", language => PrizeRound(language, SlotState.BONUS5, over: false)),
+        ("Roulette screen, stopped", language => PrizeRound(language, SlotState.BONUS5, over: true)),
+        ("Dice screen, before a pick", language => PrizeRound(language, SlotState.BONUS6, over: false)),
+        ("Dice screen, after the fall", language => PrizeRound(language, SlotState.BONUS6, over: true)),
     ];
 
     private static readonly FontFileMeasure Font = FontFileMeasure.Shipped();
@@ -163,7 +170,7 @@ public class TextFitTests
     {
         var headless = Table(language, spun: false);
         var m = headless.Get<Selva.Game.Table.Manager>(Selva.Game.Table.Manager.ObjectName);
-        foreach (var template in new[] { m.Bonus1, m.Bonus2, m.Bonus4, m.Bonus5, m.Bonus6, m.JackpotBonus, m.senaBonus })
+        foreach (var template in new[] { m.Bonus1, m.Bonus2, m.JackpotBonus, m.senaBonus })
         {
             var panel = headless.Scene.Instantiate(template!);
             headless.Frame();
@@ -177,6 +184,27 @@ public class TextFitTests
 
     private static IEnumerable<SceneObject> Descendants(SceneObject node) =>
         node.Children.SelectMany(c => Descendants(c).Prepend(c));
+
+    /// <summary>
+    /// The jaguar, roulette or dice screen reached from a spin, before its round or after it (the
+    /// last hint up), its plates holding the widest values they can show.
+    /// </summary>
+    private static HeadlessHost PrizeRound(string language, SlotState round, bool over)
+    {
+        var fixture = new BonusFixture(language: language);
+        fixture.Headless.Host.TextMeasure = Font;
+        var copy = round == SlotState.BONUS5 ? PrizeRoundChecks.SpinIntoRoulette(fixture, 1) : fixture.SpinInto(round);
+        fixture.Headless.Frame();
+        if (over)
+        {
+            if (round == SlotState.BONUS6) fixture.Headless.ClickOrFail("Dice/Die2");
+            fixture.Headless.RunUntil(() => copy.FindPath("BackHint")!.ActiveSelf, 30, "the end of the round");
+        }
+        var wide = uint.MaxValue.ToString(CultureInfo.InvariantCulture);
+        copy.FindPath("CreditPlate/Value")!.RequireComponent<TextLabel>().Text = wide;
+        copy.FindPath("WinPlate/Value")!.RequireComponent<TextLabel>().Text = wide;
+        return fixture.Headless;
+    }
 
     /// <summary>Labels that are drawn: on shown objects, enabled, with text and not fully transparent.</summary>
     private static IEnumerable<TextLabel> ShownLabels(HeadlessHost headless)

@@ -129,9 +129,6 @@ public class StandInRoundTests
     [Theory]
     [InlineData(SlotState.BONUS1)]
     [InlineData(SlotState.BONUS2)]
-    [InlineData(SlotState.BONUS4)]
-    [InlineData(SlotState.BONUS5)]
-    [InlineData(SlotState.BONUS6)]
     public void A_bonus_spin_is_played_to_its_end_and_paid_onto_the_credit(SlotState round)
     {
         var game = new Selva.Tests.Game.Shell.GameFixture().AtMainMenu();

@@ -1,0 +1,90 @@
+using System.Collections;
+using System.Numerics;
+using Selva.Engine;
+using Selva.Game.Shell;
+using Selva.Game.Table;
+using Selva.Platform;
+
+namespace Selva.Game.Bonus;
+
+/// <summary>
+/// The dice round: the player presses one die; the engine draws its face, the die falls, stops
+/// rolling on that face, and the spin's line win times the face is shown.
+/// </summary>
+public sealed class Bonus6Script : Component
+{
+    private Manager? mm;
+    private gManager? gmm;
+    public TextLabel? BonusText;
+    public TextLabel? PrizeText;
+    public TextLabel? CreditPlate;
+    /// <summary>Picture f − 1 shows face f.</summary>
+    public Picture[] faces = [];
+    private GameManager? gm;
+    private bool gameover;
+    private int flag;
+    private bool chosed;
+
+    /// <summary>Shown until a die is pressed.</summary>
+    public SceneObject? PickHint;
+    /// <summary>Shown once the round is over: how to get back to the table.</summary>
+    public SceneObject? BackHint;
+
+    protected override void Start()
+    {
+        (gm, gmm, mm) = BonusFrame.Connect(this, bindCamera: true);
+        gm.PlayBonus6BG();
+        var slot = mm.slot!;
+        BonusFrame.Write(CreditPlate, slot.getCredit());
+        BonusFrame.Write(BonusText, slot.getSlotPrize());
+        UpdateText();
+    }
+
+    public void UpdateText() => BonusFrame.Write(BonusText, mm!.slot!.getSlotPrize());
+
+    protected override void Update()
+    {
+        if (!BonusFrame.EndTestFires(this, gameover, flag, 0)) return;
+        flag = 5;
+        mm!.EndBonus();
+    }
+
+    /// <summary>A die pressed: the first press in the round picks; the pressed die falls.</summary>
+    public void OnDiceClick()
+    {
+        if (gameover || chosed) return;
+        var slot = mm!.slot!;
+        if (slot.getState() == SlotState.BONUS6)
+        {
+            chosed = true;
+            slot.bonus6Pick();
+            gmm!.bonusValues = slot.getBonusValues();
+        }
+        PickHint?.SetActive(false);
+        StartSequence(EndBonuss(Scene.Selected!));
+    }
+
+    private IEnumerator EndBonuss(SceneObject p)
+    {
+        var s = p.Position - new Vector3(0, 5, 0);
+        while (p.Position.Y > s.Y)
+        {
+            p.Position += new Vector3(0, -0.08f, 0);
+            yield return Wait.Seconds(0.01);
+        }
+
+        // The die's second child rolls; it stops on the drawn face.
+        var die = p.GetChild(1);
+        die.RequireComponent<Animator>().Enabled = false;
+        die.RequireComponent<SpriteRenderer>().Picture = faces[mm!.slot!.getBonusValues()[0] - 1];
+
+        UpdateText();
+        var slot = mm.slot!;
+        BonusFrame.Write(BonusText, (long)slot.getSlotPrize() + slot.getBonusPrize());
+        yield return Wait.Seconds(1);
+
+        gm!.StopBonusSound();
+        gameover = true;
+        BackHint?.SetActive(true);
+    }
+}
