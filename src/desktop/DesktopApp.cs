@@ -143,7 +143,7 @@ public static class DesktopApp
         var sharpener = new PictureSharpener(catalog, cache, rasterScale, log);
         double previous = pacer.Now;
         bool first = true;
-        string? shownScreen = null;
+        var layers = new LayerWatch(log);
         int lastWidth = -1, lastHeight = -1;
         Action poll = () =>
         {
@@ -197,12 +197,8 @@ public static class DesktopApp
                 Raylib.BeginDrawing();
                 host.Step(dt);
                 audio?.Update();
-                // Which screen is up, for whoever reads the log (the window smoke test follows the game by it).
-                if (!ReferenceEquals(host.Scene.CurrentScreen, shownScreen))
-                {
-                    shownScreen = host.Scene.CurrentScreen;
-                    log.Line($"Screen: {shownScreen}");
-                }
+                // Which screen and layers are up, for whoever reads the log (the window smoke test follows the game by it).
+                layers.Look(host.Scene);
                 double workMs = (pacer.Now - workStart) * 1000 - renderer.LastFlushMs;
 
                 bool shoot = options.ScreenshotPath is not null && host.Time >= options.ScreenshotAfterSeconds - 1e-9;
