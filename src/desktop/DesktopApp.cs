@@ -30,11 +30,11 @@ public static class DesktopApp
     public const int MinimumWidth = 640, MinimumHeight = 360;
     public const double FrameSeconds = 1.0 / 60;
 
-    public static int Run(LaunchOptions options)
+    public static int Run(LaunchOptions options, IReadOnlyList<string>? args = null)
     {
         var started = Stopwatch.StartNew();
         string dataDir = options.DataDir is { } given ? Path.GetFullPath(given) : PreferenceStore.DefaultFolder(Environment.GetEnvironmentVariable);
-        using var log = new DesktopLog(dataDir);
+        using var log = new DesktopLog(dataDir, DesktopLog.RunHeader(DateTimeOffset.UtcNow, DesktopLog.VersionOf(typeof(DesktopApp).Assembly), args ?? []));
 
         // Everything up to the uploads needs no window, so it runs on workers while the window opens:
         // reading the catalogue, rasterising (the first screens' pictures first, the rest over the
@@ -133,9 +133,7 @@ public static class DesktopApp
         }
 
         // A signal ends the loop like closing the window does, so the preferences are written out.
-        using var stop = new CancellationTokenSource();
-        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; stop.Cancel(); });
-        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; stop.Cancel(); });
+        using var stop = new ShutdownSignals();
 
         int exitCode = 0;
         var stats = new FrameStats();
@@ -153,7 +151,7 @@ public static class DesktopApp
 
         try
         {
-            while (!stop.IsCancellationRequested && !Raylib.WindowShouldClose())
+            while (!stop.IsStopRequested && !Raylib.WindowShouldClose())
             {
                 // The frame's cost runs from here to the end of the swap: the pacer's wait is outside it.
                 double frameCpuStart = ThreadCpuClock.NowMs();
@@ -250,14 +248,18 @@ public static class DesktopApp
     static bool SaveScreenshot(string path, ILog log)
     {
         string full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        if (ScreenshotTarget.PrepareFolder(path) is { } problem)
+        {
+            log.Error(problem);
+            return false;
+        }
         // TakeScreenshot keeps only the file name and writes into the working folder; this keeps the path.
         var image = Raylib.LoadImageFromScreen();
         int colours = SampledColours(image);
         bool ok = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
         if (ok) log.Line($"Screenshot: {full} ({image.Width}x{image.Height}, {colours} colours in a 64x36 sample)");
-        else log.Error($"selva: could not write the screenshot {full}");
+        else log.Error(ScreenshotTarget.CouldNotWrite(full));
         return ok;
     }
 

@@ -19,15 +19,36 @@ public static class Program
             Console.Error.WriteLine(CommandLine.Usage);
             return 2;
         }
-
-        // Opening a window without a display aborts the process inside the window library.
-        if (DisplayProbe.FindProblem() is { } problem)
-        {
-            Console.Error.WriteLine(problem);
-            return 2;
-        }
+        if (Refuse(options, Console.Error, Environment.GetEnvironmentVariable, DisplayProbe.CanOpenX11) is { } refused)
+            return refused;
 
         StartupJit.Begin();
-        return DesktopApp.Run(options);
+        return DesktopApp.Run(options, args);
+    }
+
+    /// <summary>
+    /// What is checked before the window opens, each refusal one line and its exit code: a data
+    /// folder the game cannot save into (2), no X display (2; opening a window without one aborts
+    /// the process inside the window library), a screenshot folder that cannot be made (1).
+    /// Null when the game may start.
+    /// </summary>
+    internal static int? Refuse(LaunchOptions options, TextWriter errors, Func<string, string?> environment, Func<string, bool> canOpenX11)
+    {
+        if (options.DataDir is { } dataDir && DataFolderCheck.FindProblem(dataDir) is { } folderProblem)
+        {
+            errors.WriteLine(folderProblem);
+            return 2;
+        }
+        if (DisplayProbe.FindProblem(environment, canOpenX11) is { } displayProblem)
+        {
+            errors.WriteLine(displayProblem);
+            return 2;
+        }
+        if (options.ScreenshotPath is { } shot && ScreenshotTarget.PrepareFolder(shot) is { } shotProblem)
+        {
+            errors.WriteLine(shotProblem);
+            return 1;
+        }
+        return null;
     }
 }

@@ -26,16 +26,33 @@ public class DisplayProbeTests
         Assert.Contains("xvfb-run", problem);
     }
 
-    [Theory]
-    [InlineData(":0", null, true)]
-    [InlineData(null, "wayland-0", false)]
-    [InlineData(":0", "wayland-0", false)] // an X display that fails is fine when Wayland is there
-    public void A_usable_display_lets_the_window_open(string? x11, string? wayland, bool xOpens)
+    [Fact]
+    public void An_x_display_that_opens_lets_the_window_open_with_or_without_wayland()
     {
-        var vars = new List<(string, string)>();
+        Assert.Null(DisplayProbe.FindProblem(Env(("DISPLAY", ":0")), _ => true));
+        Assert.Null(DisplayProbe.FindProblem(Env(("DISPLAY", ":0"), ("WAYLAND_DISPLAY", "wayland-0")), _ => true));
+    }
+
+    // The window library speaks X11 only: Wayland without an X display crashes inside it.
+    [Theory]
+    [InlineData(null, "wayland-0", "DISPLAY is not set")]
+    [InlineData(":0", "wayland-0", "cannot open the X display ':0'")]
+    public void Wayland_without_an_x_display_that_opens_is_refused_in_one_line(string? x11, string wayland, string says)
+    {
+        var vars = new List<(string, string)> { ("WAYLAND_DISPLAY", wayland) };
         if (x11 is not null) vars.Add(("DISPLAY", x11));
-        if (wayland is not null) vars.Add(("WAYLAND_DISPLAY", wayland));
-        Assert.Null(DisplayProbe.FindProblem(Env([.. vars]), _ => xOpens));
+        string? problem = DisplayProbe.FindProblem(Env([.. vars]), _ => false);
+        Assert.NotNull(problem);
+        Assert.Contains(says, problem);
+        Assert.Contains("xvfb-run", problem);
+        Assert.DoesNotContain('\n', problem);
+    }
+
+    [Fact]
+    public void The_headless_hint_runs_a_game_that_ends_by_itself_and_writes_outside_the_repository()
+    {
+        Assert.Contains("--screenshot /tmp/", DisplayProbe.HeadlessHint);
+        Assert.Contains("--after", DisplayProbe.HeadlessHint);
     }
 
     [Fact]

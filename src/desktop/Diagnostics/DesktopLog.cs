@@ -1,40 +1,67 @@
+using System.Reflection;
 using System.Text;
 using Selva.Platform;
 
 namespace Selva.Desktop.Diagnostics;
 
 /// <summary>
-/// The game's log on the desktop: every line to standard output and to <c>selva.log</c> in the
-/// data folder, error lines to standard error as well. A log file that cannot be opened leaves
-/// the console only; the game does not stop for it.
+/// The game's log on the desktop: plain lines to standard output, error lines to standard error,
+/// and both to <c>selva.log</c> in the data folder, which starts each run with a line naming the
+/// run. The file is kept under a size limit by moving it aside as <c>selva.log.1</c> (one previous
+/// file, replaced each time). A log that cannot be written (a full disk, a folder gone) never
+/// stops the game: the log says so once on standard error and goes on with the console only.
 /// </summary>
 public sealed class DesktopLog : ILog, IDisposable
 {
     public const string FileName = "selva.log";
+    public const string PreviousFileName = FileName + ".1";
+    public const long DefaultLimitBytes = 1024 * 1024;
+
+    static readonly Encoding Utf8 = new UTF8Encoding(false);
 
     readonly object _gate = new();
-    readonly StreamWriter? _file;
+    readonly string _folder;
+    readonly TextWriter _output, _errors;
+    readonly long _limitBytes;
+    readonly Func<string, Stream> _open;
+    Stream? _file;
+    long _fileBytes;
 
-    public DesktopLog(string folder)
+    public DesktopLog(string folder, string? header = null)
+        : this(folder, header, Console.Out, Console.Error, DefaultLimitBytes, OpenForAppend) { }
+
+    /// <summary>The log with its console, size limit and file opener given, for tests.</summary>
+    internal DesktopLog(string folder, string? header, TextWriter output, TextWriter errors, long limitBytes, Func<string, Stream> open)
     {
-        try
+        _folder = folder;
+        _output = output;
+        _errors = errors;
+        _limitBytes = limitBytes;
+        _open = open;
+        lock (_gate)
         {
-            Directory.CreateDirectory(folder);
-            var stream = new FileStream(Path.Combine(folder, FileName), FileMode.Append, FileAccess.Write, FileShare.Read);
-            _file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"selva: cannot write {FileName} in {folder}: {e.Message}");
+            try
+            {
+                Directory.CreateDirectory(folder);
+                _file = _open(FilePath);
+                _fileBytes = _file.CanSeek ? _file.Length : 0;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                GiveUpFile(e);
+            }
+            if (header is not null) WriteFile(header);
         }
     }
+
+    public string FilePath => Path.Combine(_folder, FileName);
 
     public void Line(string text)
     {
         lock (_gate)
         {
-            Console.Out.WriteLine(text);
-            _file?.WriteLine(text);
+            WriteConsole(_output, text);
+            WriteFile(text);
         }
     }
 
@@ -42,14 +69,76 @@ public sealed class DesktopLog : ILog, IDisposable
     {
         lock (_gate)
         {
-            Console.Out.WriteLine(text);
-            Console.Error.WriteLine(text);
-            _file?.WriteLine(text);
+            WriteConsole(_errors, text);
+            WriteFile(text);
         }
     }
 
     public void Dispose()
     {
-        lock (_gate) _file?.Dispose();
+        lock (_gate) CloseFile();
+    }
+
+    /// <summary>The first line of a run: when (UTC), which build, and the arguments it was given.</summary>
+    public static string RunHeader(DateTimeOffset now, string version, IReadOnlyList<string> args)
+    {
+        string options = args.Count == 0 ? "none" : string.Join(' ', args.Select(Quote));
+        return $"Run: {now.UtcDateTime:yyyy-MM-dd'T'HH:mm:ss'Z'}, version {version}, options: {options}";
+    }
+
+    /// <summary>The build's informational version, or "dev" for a build that carries none.</summary>
+    public static string VersionOf(Assembly assembly) =>
+        assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion is { Length: > 0 } version ? version : "dev";
+
+    static string Quote(string arg) =>
+        arg.Length > 0 && !arg.Any(c => char.IsWhiteSpace(c) || c is '"' or '\'') ? arg : "\"" + arg.Replace("\"", "\\\"") + "\"";
+
+    static Stream OpenForAppend(string path) =>
+        // Unbuffered: a write that fails fails at once, and closing then has nothing left to flush.
+        new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
+
+    static void WriteConsole(TextWriter writer, string text)
+    {
+        // A closed terminal or a full disk under a redirected output is no reason to stop either.
+        try { writer.WriteLine(text); }
+        catch (IOException) { }
+    }
+
+    void WriteFile(string text)
+    {
+        if (_file is null) return;
+        byte[] bytes = Utf8.GetBytes(text + "\n");
+        try
+        {
+            if (_fileBytes > 0 && _fileBytes + bytes.Length > _limitBytes) Rotate();
+            _file!.Write(bytes);
+            _fileBytes += bytes.Length;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            GiveUpFile(e);
+        }
+    }
+
+    /// <summary>Moves the full file aside as the previous one, replacing it, and starts a new one.</summary>
+    void Rotate()
+    {
+        CloseFile();
+        File.Move(FilePath, Path.Combine(_folder, PreviousFileName), overwrite: true);
+        _file = _open(FilePath);
+        _fileBytes = 0;
+    }
+
+    void GiveUpFile(Exception e)
+    {
+        CloseFile();
+        WriteConsole(_errors, $"selva: cannot write {FileName} in {_folder} ({e.Message}); the log goes on in the terminal only");
+    }
+
+    void CloseFile()
+    {
+        try { _file?.Dispose(); }
+        catch (IOException) { }
+        _file = null;
     }
 }

@@ -4,24 +4,24 @@ namespace Selva.Desktop.Window;
 
 /// <summary>
 /// Answers whether a window can be opened at all. The window library aborts the whole process
-/// when there is no display, so this runs first and turns that case into one readable line.
+/// when there is no display, so this runs first and turns that case into one readable line. The
+/// library speaks X11 only: a Wayland session without a reachable X display (no XWayland) would
+/// crash inside it, so only an X display that opens counts.
 /// </summary>
 public static class DisplayProbe
 {
-    public const string HeadlessHint = "to run without a screen use: xvfb-run -a dotnet run --project src/desktop";
+    public const string HeadlessHint =
+        "to run without a screen use: xvfb-run -a dotnet run --project src/desktop -- --screenshot /tmp/selva.png --after 2";
 
-    /// <summary>Null when a display is there; otherwise what is missing, ready to print.</summary>
+    /// <summary>Null when an X display opens; otherwise what is missing, ready to print.</summary>
     public static string? FindProblem(Func<string, string?> environment, Func<string, bool> canOpenX11)
     {
         string? x11 = environment("DISPLAY");
         string? wayland = environment("WAYLAND_DISPLAY");
         if (!string.IsNullOrEmpty(x11))
-        {
-            if (canOpenX11(x11)) return null;
-            if (!string.IsNullOrEmpty(wayland)) return null;
-            return $"selva: cannot open the X display '{x11}'; {HeadlessHint}";
-        }
-        if (!string.IsNullOrEmpty(wayland)) return null;
+            return canOpenX11(x11) ? null : $"selva: cannot open the X display '{x11}'; {HeadlessHint}";
+        if (!string.IsNullOrEmpty(wayland))
+            return $"selva: this game needs an X display and DISPLAY is not set (WAYLAND_DISPLAY alone is not enough: start XWayland); {HeadlessHint}";
         return $"selva: no display (neither DISPLAY nor WAYLAND_DISPLAY is set); {HeadlessHint}";
     }
 
