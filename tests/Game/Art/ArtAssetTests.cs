@@ -37,6 +37,16 @@ public sealed partial class ArtAssetTests
             data.Add("ui/bar.svg", 800, 44);
             data.Add("ui/bar_bottom.svg", 800, 126);
             data.Add("ui/side_panel.svg", 142, 264);
+            data.Add("bonus/sun_board.svg", 800, 450);
+            foreach (string sun in new[] { "closed", "open", "burnt" }) data.Add($"bonus/sun_{sun}.svg", 120, 120);
+            data.Add("bonus/sun_burst.svg", 220, 220);
+            data.Add("bonus/smoke.svg", 80, 80);
+            data.Add("bonus/pond.svg", 800, 450);
+            data.Add("bonus/pond_night.svg", 800, 450);
+            data.Add("bonus/lily_pad.svg", 130, 60);
+            data.Add("bonus/frog.svg", 100, 90);
+            for (int v = 0; v < 5; v++) data.Add($"bonus/frog_prize2_{v}.svg", 100, 48);
+            for (int v = 0; v < 5; v++) data.Add($"bonus/frog_prize3_{v}.svg", 100, 48);
             return data;
         }
     }

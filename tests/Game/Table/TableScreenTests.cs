@@ -127,8 +127,6 @@ public class TableScreenTests
 public class StandInRoundTests
 {
     [Theory]
-    [InlineData(SlotState.BONUS1)]
-    [InlineData(SlotState.BONUS2)]
     [InlineData(SlotState.BONUS4)]
     [InlineData(SlotState.BONUS5)]
     [InlineData(SlotState.BONUS6)]
