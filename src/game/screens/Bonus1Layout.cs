@@ -55,7 +55,7 @@ public static class Bonus1Layout
         var sun = kit.Image(root, n.ToString(CultureInfo.InvariantCulture), "bonus/sun_closed", at, SunSize);
         var button = sun.SceneObject.AddComponent<Button>();
         button.Size = SunSize;
-        // The shared handler first: on the bad sun it still plays "bad" before the per-position one closes the round with its sound.
+        // OnAnySunClick first: it picks and sets "bad" on the bad sun, then the per-position handler finds the round over and plays the bad-sun sound.
         button.AddHandler(onAny);
         button.AddHandler(onPosition);
 
