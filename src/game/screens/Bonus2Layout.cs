@@ -1,11 +1,110 @@
+using System.Globalization;
+using System.Numerics;
+using Selva.Engine;
+using Selva.Game.Bonus;
 using Selva.Platform;
 
 namespace Selva.Game.Screens;
 
-/// <summary>The template of the bonus 2 screen, laid over the table.</summary>
+/// <summary>
+/// The template of the bonus 2 screen (and its round 3), laid over the table: five frogs on lily
+/// pads across a pond at dusk. A frog bobs while it waits ("animate"), leaps up when picked
+/// ("goup") and settles back; its prize plaque shows on the pad in front of it. Round 3 turns the
+/// pond to night and gold.
+/// </summary>
 public static class Bonus2Layout
 {
     public const string Name = "Bonus2";
+    public const string Sitting = "Sit";
+    public const string Waiting = "Idle";
+    public const string Rising = "Up";
+    public const string Settling = "Down";
+    public const string Round3Background = "bonus/pond_night";
 
-    public static Template Template(LayoutKit kit) => InterimRounds.Round(kit, Name, 2);
+    static readonly Vector2 PadSize = new(130, 60);
+    static readonly Vector2 PrizeSize = new(92, 44);
+    static readonly Vector3 Seat = new(0, -36, 0);
+    static readonly Vector3 Leap = new(0, -112, 0);
+
+    public static Template Template(LayoutKit kit) => new(Name, root => Build(kit, root));
+
+    static void Build(LayoutKit kit, SceneObject root)
+    {
+        var background = BonusPieces.Backdrop(kit, root, "bonus/pond");
+        var script = root.AddComponent<Bonus2Script>();
+        script.BGImageFor3 = background;
+        var night = kit.Picture(Round3Background);
+        script.Bonus3BGSprite = night;
+        script.bonus2Imgages = new Picture[5];
+        script.bonus3Images = new Picture[5];
+        for (int v = 0; v < 5; v++)
+        {
+            script.bonus2Imgages[v] = kit.Picture($"bonus/frog_prize2_{v}");
+            script.bonus3Images[v] = kit.Picture($"bonus/frog_prize3_{v}");
+        }
+
+        BonusPieces.Heading(kit, root, "Title", "THE FROGS|AS RÃS|LAS RANAS", 36, 36, Palette.Gold);
+        string round2 = "ROUND 2: ONE FROG LEADS TO ROUND 3|RODADA 2: UMA RÃ LEVA À RODADA 3|RONDA 2: UNA RANA LLEVA A LA RONDA 3";
+        var round = BonusPieces.Heading(kit, root, "Round", round2, 68, 15, Palette.Leaf);
+        var roundCaption = round.SceneObject.AddComponent<RoundCaption>();
+        roundCaption.Texts = [round2, "ROUND 3: THE BIG PRIZES|RODADA 3: OS GRANDES PRÊMIOS|RONDA 3: LOS GRANDES PREMIOS"];
+        roundCaption.Which = _ => background.Picture == night ? 1 : 0;
+
+        string pick = "Pick a frog|Escolha uma rã|Elige una rana";
+        var hint = BonusPieces.Heading(kit, root, "Hint", pick, 92, 17, Palette.PaleGold);
+        var hintCaption = hint.SceneObject.AddComponent<RoundCaption>();
+        hintCaption.Texts = [pick, BonusPieces.GoBack];
+        hintCaption.Which = static slot => slot.getState() == SlotState.BET ? 1 : 0;
+
+        var panel = kit.Group(root, Bonus2Script.PanelName, Vector2.Zero);
+        Action[] handlers = [script.On1Click, script.On2Click, script.On3Click, script.On4Click, script.On5Click];
+        float[] rows = [266, 292, 262, 292, 266];
+        for (int k = 1; k <= Bonus2Script.Frogs; k++)
+            Frog(kit, panel, k, new Vector2(400 + (k - 3) * 140, rows[k - 1]), handlers[k - 1], script.bonus2Imgages[0]);
+
+        script.BonusText = BonusPieces.Plate(kit, root, "BonusPlate", BonusPieces.Win, new Vector2(300, 400), "0");
+        script.CreditPlate = BonusPieces.Plate(kit, root, "CreditPlate", BonusPieces.Credit, new Vector2(500, 400));
+    }
+
+    /// <summary>Frog <paramref name="k"/> on its pad: the pad is the button; its first child is the prize plaque, hidden; then the frog itself.</summary>
+    static void Frog(LayoutKit kit, SceneObject panel, int k, Vector2 at, Action onClick, Picture anyPrize)
+    {
+        var pad = kit.Image(panel, k.ToString(CultureInfo.InvariantCulture), "bonus/lily_pad", at, PadSize);
+        var button = pad.SceneObject.AddComponent<Button>();
+        button.Size = PadSize;
+        button.AddHandler(onClick);
+
+        var prize = kit.Image(pad.SceneObject, "Prize", "bonus/frog_prize2_0", new Vector2(0, 36), PrizeSize);
+        prize.Picture = anyPrize;
+        prize.BlocksPointer = false;
+        prize.Enabled = false;
+        kit.Image(pad.SceneObject, "Body", "bonus/frog", new Vector2(Seat.X, Seat.Y), new Vector2(96, 86));
+
+        var one = Vector3.One;
+        var squat = new Vector3(1.05f, 0.95f, 1);
+        var lifted = Seat + new Vector3(0, -5, 0);
+        // Frogs breathe at their own pace, so they never bob in step.
+        double bob = 1.1 + 0.13 * k;
+        var animator = pad.SceneObject.AddComponent<Animator>();
+        animator.AddState(Sitting, null);
+        animator.AddState(Waiting, new AnimationClip(Waiting, bob, true,
+            Tween.Position(Seat, lifted, 0, bob / 2, "Body", Ease.InOut),
+            Tween.Position(lifted, Seat, bob / 2, bob, "Body", Ease.InOut),
+            Tween.Scale(one, squat, 0, bob / 2, "Body", Ease.InOut),
+            Tween.Scale(squat, one, bob / 2, bob, "Body", Ease.InOut)));
+        animator.AddState(Rising, new AnimationClip(Rising, 0.6, false,
+            Tween.Scale(one, new Vector3(1.12f, 0.85f, 1), 0, 0.12, "Body", Ease.OutQuad),
+            Tween.Scale(new Vector3(1.12f, 0.85f, 1), new Vector3(1.08f, 1.08f, 1), 0.12, 0.45, "Body", Ease.OutBack),
+            Tween.Position(Seat, Seat, 0, 0.12, "Body"),
+            Tween.Position(Seat, Leap, 0.12, 0.6, "Body", Ease.OutBack)));
+        animator.AddState(Settling, new AnimationClip(Settling, 0.5, false,
+            Tween.Position(Leap, Seat, 0, 0.5, "Body", Ease.OutBounce),
+            Tween.Scale(new Vector3(1.08f, 1.08f, 1), one, 0, 0.5, "Body", Ease.OutQuad)));
+        animator.AddTransition(Sitting, Rising, Bonus2Script.GoUp);
+        animator.AddTransition(Sitting, Waiting, Bonus2Script.Animate);
+        animator.AddTransition(Waiting, Rising, Bonus2Script.GoUp);
+        animator.AddTransition(Rising, Settling, Bonus2Script.GoUp, false);
+        animator.AddTransition(Settling, Rising, Bonus2Script.GoUp);
+        animator.AddTransition(Settling, Waiting);
+    }
 }

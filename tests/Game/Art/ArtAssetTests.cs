@@ -49,6 +49,16 @@ public sealed partial class ArtAssetTests
             for (int n = 1; n <= 6; n++) data.Add($"bonus/die{n}.svg", 90, 90);
             data.Add("bonus/die_glow.svg", 130, 130);
             foreach (string backdrop in new[] { "jungle_night", "roulette_hall", "temple" }) data.Add($"backgrounds/{backdrop}.svg", 800, 450);
+            data.Add("bonus/sun_board.svg", 800, 450);
+            foreach (string sun in new[] { "closed", "open", "burnt" }) data.Add($"bonus/sun_{sun}.svg", 120, 120);
+            data.Add("bonus/sun_burst.svg", 220, 220);
+            data.Add("bonus/smoke.svg", 80, 80);
+            data.Add("bonus/pond.svg", 800, 450);
+            data.Add("bonus/pond_night.svg", 800, 450);
+            data.Add("bonus/lily_pad.svg", 130, 60);
+            data.Add("bonus/frog.svg", 100, 90);
+            for (int v = 0; v < 5; v++) data.Add($"bonus/frog_prize2_{v}.svg", 100, 48);
+            for (int v = 0; v < 5; v++) data.Add($"bonus/frog_prize3_{v}.svg", 100, 48);
             return data;
         }
     }

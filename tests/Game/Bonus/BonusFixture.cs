@@ -19,9 +19,11 @@ internal sealed class BonusFixture
     public gManager Table => Headless.Get<gManager>(Manager.ObjectName);
     public Manager Driver => Headless.Get<Manager>(Manager.ObjectName);
 
-    public BonusFixture(int lines = 25, int bet = 1, string language = "en")
+    public BonusFixture(int lines = 25, int bet = 1, string language = "en", ITextMeasure? measure = null)
     {
-        Game = new GameFixture(random: Random, language: language).AtMainMenu();
+        Game = new GameFixture(language: language, random: Random);
+        if (measure is not null) Headless.Host.TextMeasure = measure;
+        Game.AtMainMenu();
         Headless.ClickOrFail("PlayButton");
         Headless.RunFor(0.3); // the plates' first refresh
         Slot.data.lines = (ushort)lines;

@@ -56,6 +56,10 @@ public class TextFitTests
         ("Roulette screen, stopped", language => PrizeRound(language, SlotState.BONUS5, over: true)),
         ("Dice screen, before a pick", language => PrizeRound(language, SlotState.BONUS6, over: false)),
         ("Dice screen, after the fall", language => PrizeRound(language, SlotState.BONUS6, over: true)),
+        ("Twelve suns, a sun open", language => Suns(language, over: false)),
+        ("Twelve suns, the round over", language => Suns(language, over: true)),
+        ("Frogs", language => Frogs(language, round3: false)),
+        ("Frogs, round 3 paid", language => Frogs(language, round3: true)),
     ];
 
     private static readonly FontFileMeasure Font = FontFileMeasure.Shipped();
@@ -83,7 +87,10 @@ public class TextFitTests
     {
         var shown = AllShown.Value;
         Assert.Contains(shown, s => s.Screen.StartsWith("Gameplay after") && s.Label.Text == "4294967295");
-        Assert.Contains(shown, s => s.Screen.StartsWith("Bonus") && s.Label.Text == "+4294967295");
+        Assert.Contains(shown, s => s.Screen.StartsWith("Bonus and award") && s.Label.SceneObject.Name == "BonusText" && s.Label.Text == "4294967295");
+        Assert.Contains(shown, s => s.Screen.StartsWith("Twelve suns") && s.Label.SceneObject.Name == "Value" && s.Label.Text == "100");
+        Assert.Contains(shown, s => s.Screen == "Frogs, round 3 paid" && s.Language == "pt" && s.Label.Text.StartsWith("RODADA 3"));
+        Assert.Contains(shown, s => s.Screen == "Twelve suns, the round over" && s.Language == "es" && s.Label.Text.StartsWith("Pulsa en"));
 
         var failures = new StringBuilder();
         foreach (var s in shown)
@@ -170,12 +177,10 @@ public class TextFitTests
     {
         var headless = Table(language, spun: false);
         var m = headless.Get<Selva.Game.Table.Manager>(Selva.Game.Table.Manager.ObjectName);
-        foreach (var template in new[] { m.Bonus1, m.Bonus2, m.JackpotBonus, m.senaBonus })
+        foreach (var template in new[] { m.JackpotBonus, m.senaBonus })
         {
             var panel = headless.Scene.Instantiate(template!);
             headless.Frame();
-            if (panel.GetComponent<Selva.Game.Table.QuickRound>() is { } quick)
-                quick.Message!.Text = "+" + uint.MaxValue.ToString(CultureInfo.InvariantCulture);
             foreach (var amount in Descendants(panel).Where(o => o.Name == "BonusText"))
                 amount.RequireComponent<TextLabel>().Text = uint.MaxValue.ToString(CultureInfo.InvariantCulture);
         }
@@ -204,6 +209,49 @@ public class TextFitTests
         copy.FindPath("CreditPlate/Value")!.RequireComponent<TextLabel>().Text = wide;
         copy.FindPath("WinPlate/Value")!.RequireComponent<TextLabel>().Text = wide;
         return fixture.Headless;
+    }
+
+    /// <summary>The suns at the largest bet, a 100 sun open (and, when <paramref name="over"/>, the bad one burnt), the plates at the widest values.</summary>
+    private static HeadlessHost Suns(string language, bool over)
+    {
+        var fixture = new Selva.Tests.Game.Bonus.BonusFixture(bet: 10, language: language, measure: Font);
+        var copy = fixture.SpinInto(Selva.Engine.SlotState.BONUS1);
+        fixture.Headless.Frame();
+        fixture.Random.Next(0, 8, 3);
+        fixture.Headless.ClickOrFail($"{copy.Name}/1");
+        if (over)
+        {
+            fixture.Random.Next(0, 8, 7);
+            fixture.Headless.ClickOrFail($"{copy.Name}/2");
+        }
+        fixture.Headless.RunFor(2);
+        Widest(copy.RequireComponent<Selva.Game.Bonus.Bonus1Script>().BonusText!, copy.RequireComponent<Selva.Game.Bonus.Bonus1Script>().CreditPlate!);
+        return fixture.Headless;
+    }
+
+    /// <summary>The frogs before a pick, or round 3 paid with every prize shown; the plates at the widest values.</summary>
+    private static HeadlessHost Frogs(string language, bool round3)
+    {
+        var fixture = new Selva.Tests.Game.Bonus.BonusFixture(bet: 10, language: language, measure: Font);
+        var copy = fixture.SpinInto(Selva.Engine.SlotState.BONUS2);
+        fixture.Headless.Frame();
+        if (round3)
+        {
+            for (int pick = 0; pick < 2; pick++)
+            {
+                for (int j = 0; j < 5; j++) fixture.Random.Next(0, 5, j);
+                fixture.Headless.ClickOrFail($"{copy.Name}/Panel/5");
+                fixture.Headless.RunFor(4.5);
+            }
+        }
+        var script = copy.RequireComponent<Selva.Game.Bonus.Bonus2Script>();
+        Widest(script.BonusText!, script.CreditPlate!);
+        return fixture.Headless;
+    }
+
+    private static void Widest(params TextLabel[] plates)
+    {
+        foreach (var plate in plates) plate.Text = uint.MaxValue.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Labels that are drawn: on shown objects, enabled, with text and not fully transparent.</summary>

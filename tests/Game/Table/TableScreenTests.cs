@@ -124,42 +124,6 @@ public class TableScreenTests
     }
 }
 
-public class StandInRoundTests
-{
-    [Theory]
-    [InlineData(SlotState.BONUS1)]
-    [InlineData(SlotState.BONUS2)]
-    public void A_bonus_spin_is_played_to_its_end_and_paid_onto_the_credit(SlotState round)
-    {
-        var game = new Selva.Tests.Game.Shell.GameFixture().AtMainMenu();
-        game.Headless.ClickOrFail("PlayButton");
-        game.Headless.RunFor(0.3);
-        var slot = game.Slot;
-        // The roulette comes too rarely for the forced draw to find it: it is set up as the engine would.
-        if (round != SlotState.BONUS5) slot.setDebugState(round, false);
-
-        game.Headless.ClickOrFail("SpinButton");
-        if (round == SlotState.BONUS5)
-        {
-            slot.data.state = round;
-            slot.initBonus();
-        }
-        var manager = game.Headless.Get<Manager>(Manager.ObjectName);
-        game.Headless.RunUntil(() => manager.currentBonus is { IsDestroyed: false }, 5, "the bonus panel");
-        Assert.Equal(round, slot.getState());
-        game.Headless.ClickOrFail("Continue");
-        Assert.Equal(SlotState.BET, slot.getState());
-        Assert.Equal("+" + slot.getBonusPrize(), game.Text("Message"));
-        game.Headless.ClickOrFail("Continue");
-        var table = game.Headless.Get<gManager>(Manager.ObjectName);
-        game.Headless.RunUntil(() => table.fastForward == 0, 30, "the pay-out");
-
-        Assert.True(manager.currentBonus!.IsDestroyed);
-        Assert.Equal(slot.getCredit().ToString(), table.CreditPlate!.Text);
-        Assert.Equal((slot.getBonusPrize() + slot.getSlotPrize()).ToString(), table.paidText!.Text);
-    }
-}
-
 public class ForcedSpinsTests
 {
     [Fact]
