@@ -174,4 +174,19 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(2, Open().GetInt("PCREDIT", 0));
         Assert.False(store.IsDirty);
     }
+
+    [Fact]
+    public void Shutdown_tells_its_listeners_before_the_last_flush_even_when_one_throws()
+    {
+        var store = Open();
+        var host = new HeadlessHost(0.1, store).Screen("S", _ => { });
+        host.Begin("S");
+        host.Host.ShuttingDown += () => throw new InvalidOperationException("a broken listener");
+        host.Host.ShuttingDown += () => store.SetInt("PCREDIT", 42);
+
+        host.Host.Shutdown();
+
+        Assert.Equal(42, Open().GetInt("PCREDIT", 0));
+        Assert.Contains(host.Log.Errors, e => e.Contains("a broken listener"));
+    }
 }
