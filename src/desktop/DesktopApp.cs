@@ -34,6 +34,9 @@ public static class DesktopApp
     {
         var started = Stopwatch.StartNew();
         string dataDir = options.DataDir is { } given ? Path.GetFullPath(given) : PreferenceStore.DefaultFolder(Environment.GetEnvironmentVariable);
+        // Before the log: a second copy must not touch the first one's files at all.
+        if (!SingleInstance.TryClaim(dataDir, Console.Error, out var folderLock)) return SingleInstance.InUseExitCode;
+        using var heldFolder = folderLock;
         using var log = new DesktopLog(dataDir, DesktopLog.RunHeader(DateTimeOffset.UtcNow, DesktopLog.VersionOf(typeof(DesktopApp).Assembly), args ?? []));
 
         // Everything up to the uploads needs no window, so it runs on workers while the window opens:

@@ -36,12 +36,28 @@ public sealed partial class Slot
         d.jackpot1 = unchecked((uint)prefs.GetInt("PJACKPOT1", SlotDefs.JACKPOT1_MIN));
         d.jackpot2 = unchecked((uint)prefs.GetInt("PJACKPOT2", SlotDefs.JACKPOT2_MIN));
         d.lastDailyCredit = unchecked((uint)prefs.GetInt("PLASTDAILY", unchecked((int)toEpochTime(clock.Now))));
-        for (int k = 0; k < 6; k++)
-            d.sena[k] = unchecked((byte)prefs.GetInt(SenaKeys[k], k + 1));
-        d.senaMask = unchecked((ushort)prefs.GetInt("SENAMASK", 0));
+        RestoreSena(d);
         for (int i = 0; i < 10; i++)
             d.badLuckCount[i] = unchecked((byte)prefs.GetInt(BadLuckKeys[i], 0));
         return 0;
+    }
+
+    // A number outside its band never matches a ball, and a card is redrawn only when it completes:
+    // such a card would switch the sena off for good, so the fresh card drawn at start stands.
+    private void RestoreSena(SlotData d)
+    {
+        Span<byte> stored = stackalloc byte[6];
+        for (int k = 0; k < 6; k++)
+        {
+            stored[k] = unchecked((byte)prefs.GetInt(SenaKeys[k], k + 1));
+            if (stored[k] < 1 + 12 * k || stored[k] > 10 + 12 * k)
+            {
+                log.Line($"Sena card: stored number {stored[k]} in place {k + 1} is outside {1 + 12 * k} to {10 + 12 * k}; keeping the card drawn at start.");
+                return;
+            }
+        }
+        stored.CopyTo(d.sena);
+        d.senaMask = unchecked((ushort)prefs.GetInt("SENAMASK", 0));
     }
 
     /// <summary>Writes every lasting field, every time, as its 32-bit pattern.</summary>

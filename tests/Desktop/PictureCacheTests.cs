@@ -66,4 +66,19 @@ public sealed class PictureCacheTests : IDisposable
         var pictures = PictureLoader.LoadAll([asset], 1f, new PictureCache(Path.Combine(blocker, "cache")), out _);
         Assert.Equal(8, pictures[0].PixelWidth);
     }
+
+    [Fact]
+    public void An_entry_is_renamed_into_place_before_its_folder_is_flushed()
+    {
+        var asset = WriteSvg("#ff0000");
+        string folder = Path.Combine(_dir, "cache");
+        var flushed = new List<(string Folder, int Entries)>();
+        var cache = new PictureCache(folder, new AtomicFile(new FolderOps(
+            f => { flushed.Add((f, Directory.GetFiles(f, "*.px").Length)); return true; }, _ => true)));
+
+        PictureLoader.LoadAll([asset], 2f, cache, out _);
+
+        Assert.Equal([(folder, 1)], flushed);
+        Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
+    }
 }

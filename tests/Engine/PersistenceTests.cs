@@ -93,13 +93,64 @@ public class PersistenceTests
     {
         var prefs = new MemoryPreferences();
         prefs.SetInt("PFLAGS", 0x10001);
-        prefs.SetInt("SENA1", 0x1FF);
+        prefs.SetInt("SENA1", 0x107);
+        for (int k = 1; k < 6; k++)
+            prefs.SetInt($"SENA{k + 1}", 2 + 12 * k);
         prefs.SetInt("SENAMASK", 0x10003);
         prefs.SetInt("BADLUCK0", 257);
         var engine = new EngineFixture(prefs).Initialized();
         var d = engine.Slot.data;
 
-        Assert.Equal((1, 255, 3, 1), ((int)d.flags, (int)d.sena[0], (int)d.senaMask, (int)d.badLuckCount[0]));
-        Assert.Equal(new byte[] { 2, 3, 4, 5, 6 }, d.sena[1..]);   // missing keys read their defaults
+        Assert.Equal((1, 7, 3, 1), ((int)d.flags, (int)d.sena[0], (int)d.senaMask, (int)d.badLuckCount[0]));
+        Assert.Equal(new byte[] { 14, 26, 38, 50, 62 }, d.sena[1..]);
+        Assert.Equal(0, d.badLuckCount[1]);   // missing keys read their defaults
+    }
+
+    // A zero, past the top, one over a band, one under a band, and the missing keys' own defaults.
+    public static TheoryData<int[]> CardsOutsideTheirBands => new()
+    {
+        new[] { 0, 13, 25, 37, 49, 61 },
+        new[] { 1, 13, 25, 37, 49, 200 },
+        new[] { 1, 13, 25, 37, 59, 61 },
+        new[] { 1, 12, 25, 37, 49, 61 },
+        new[] { 1, 2, 3, 4, 5, 6 },
+    };
+
+    [Theory]
+    [MemberData(nameof(CardsOutsideTheirBands))]
+    public void A_stored_card_outside_its_bands_gives_way_to_the_card_drawn_at_start(int[] stored)
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt("PFLAGS", 1);
+        prefs.SetInt("PCREDIT", 4321);
+        for (int k = 0; k < 6; k++)
+            prefs.SetInt($"SENA{k + 1}", stored[k]);
+        prefs.SetInt("SENAMASK", 0b11);
+        var engine = new EngineFixture(prefs).Initialized();
+        var d = engine.Slot.data;
+
+        Assert.Equal(new byte[] { 1, 13, 25, 37, 49, 61 }, d.sena);
+        Assert.Equal(0, d.senaMask);
+        Assert.Equal(4321u, d.credit);   // the rest of the save still stands
+        Assert.Single(engine.Log.Lines, l => l.StartsWith("Sena card:"));
+
+        engine.Slot.save();   // the stored format is unchanged: the good card replaces the bad one
+        Assert.Equal([1, 13, 25, 37, 49, 61], Enumerable.Range(1, 6).Select(k => prefs.GetInt($"SENA{k}", 0)));
+    }
+
+    [Fact]
+    public void A_card_on_the_edges_of_its_bands_is_restored_with_its_marks()
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt("PFLAGS", 1);
+        int[] edges = [10, 13, 34, 37, 58, 61];
+        for (int k = 0; k < 6; k++)
+            prefs.SetInt($"SENA{k + 1}", edges[k]);
+        prefs.SetInt("SENAMASK", 0b100001);
+        var engine = new EngineFixture(prefs).Initialized();
+
+        Assert.Equal(edges.Select(n => (byte)n), engine.Slot.data.sena);
+        Assert.Equal(0b100001, engine.Slot.data.senaMask);
+        Assert.DoesNotContain(engine.Log.Lines, l => l.StartsWith("Sena card:"));
     }
 }

@@ -174,4 +174,140 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(2, Open().GetInt("PCREDIT", 0));
         Assert.False(store.IsDirty);
     }
+
+    [Fact]
+    public void Shutdown_tells_its_listeners_before_the_last_flush_even_when_one_throws()
+    {
+        var store = Open();
+        var host = new HeadlessHost(0.1, store).Screen("S", _ => { });
+        host.Begin("S");
+        host.Host.ShuttingDown += () => throw new InvalidOperationException("a broken listener");
+        host.Host.ShuttingDown += () => store.SetInt("PCREDIT", 42);
+
+        host.Host.Shutdown();
+
+        Assert.Equal(42, Open().GetInt("PCREDIT", 0));
+        Assert.Contains(host.Log.Errors, e => e.Contains("a broken listener"));
+    }
+
+    [Fact]
+    public void A_flush_renames_the_file_into_place_and_then_flushes_its_folder()
+    {
+        var flushed = new List<(string Folder, int Stored, bool TemporaryLeft)>();
+        var folders = new FolderOps(
+            folder =>
+            {
+                var stored = new PreferenceStore(_folder, new RecordingLog(), () => At, NoFolderFlush).GetInt("PCREDIT", 0);
+                flushed.Add((folder, stored, File.Exists(Path.Combine(_folder, PreferenceStore.TemporaryName))));
+                return true;
+            },
+            _ => true);
+        var store = new PreferenceStore(_folder, _log, () => At, folders);
+
+        store.SetInt("PCREDIT", 1);
+        store.Flush();
+        store.SetInt("PCREDIT", 2);
+        store.Flush();
+
+        Assert.Equal([(_folder, 1, false), (_folder, 2, false)], flushed);
+    }
+
+    private static readonly FolderOps NoFolderFlush = new(_ => true, _ => true);
+
+    [Theory]
+    [InlineData(true, SaveFailure.Failed)]
+    [InlineData(false, SaveFailure.ReadOnly)]
+    public void A_failed_flush_says_whether_the_folder_is_read_only_until_one_succeeds(bool writable, SaveFailure failure)
+    {
+        var flushes = 0;
+        var store = new PreferenceStore(_folder, _log, () => At, new FolderOps(_ => ++flushes > 0, _ => writable));
+        store.SetInt("PCREDIT", 1);
+        Directory.CreateDirectory(Path.Combine(_folder, PreferenceStore.TemporaryName));
+        Assert.Equal(SaveFailure.None, store.LastFlushFailure);
+
+        Assert.False(store.Flush());
+        Assert.Equal(failure, store.LastFlushFailure);
+        Assert.Equal(0, flushes);   // nothing was renamed, so there is nothing to flush
+
+        Directory.Delete(Path.Combine(_folder, PreferenceStore.TemporaryName));
+        Assert.True(store.Flush());
+        Assert.Equal(SaveFailure.None, store.LastFlushFailure);
+        Assert.Equal(1, flushes);
+    }
+
+    [Fact]
+    public void The_system_folder_calls_reach_the_file_system()
+    {
+        Directory.CreateDirectory(_folder);
+        var missing = Path.Combine(_folder, "missing");
+
+        Assert.True(FolderOps.System.Flush(_folder));
+        Assert.False(FolderOps.System.Flush(missing));
+        Assert.True(FolderOps.System.IsWritable(_folder));
+        Assert.False(FolderOps.System.IsWritable(missing));
+    }
+
+    public static TheoryData<string, string, string[]> PartlyReadableFiles => new()
+    {
+        { """{"PFLAGS": 1, "PCREDIT": "999999", "PJACKPOT1": 20000500}""", "PFLAGS=1 PJACKPOT1=20000500", ["PCREDIT"] },
+        { """{"PCREDIT": 4294967296, "SENA1": 3, "SENA2": 1.5, "X": null, "Y": [1], "Z": {"a": 1}}""", "SENA1=3", ["PCREDIT", "SENA2", "X", "Y", "Z"] },
+        { """{"ON": true, "LOW": -2147483648, "HIGH": 2147483647}""", "HIGH=2147483647 LOW=-2147483648", ["ON"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(PartlyReadableFiles))]
+    public void A_file_with_some_bad_values_is_kept_aside_and_every_good_value_restored(string content, string restored, string[] dropped)
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(PrefsFile, content);
+
+        var store = Open();
+
+        var aside = PrefsFile + ".corrupt-20261223T010203Z";
+        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Contains(aside, Assert.Single(_log.Errors));
+        Assert.Equal(dropped, _log.Lines.Where(l => l.EndsWith("left out.")).Select(l => l.Split('"')[1]));
+        Assert.True(store.RestoreIncomplete);
+        var pairs = restored.Split(' ');
+        Assert.Equal(pairs.Length, store.Count);
+        foreach (var pair in pairs)
+            Assert.Equal(int.Parse(pair[(pair.IndexOf('=') + 1)..]), store.GetInt(pair[..pair.IndexOf('=')], 0));
+
+        // What was restored is written back at once, so a start killed before any save keeps it.
+        Assert.True(store.IsDirty);
+        Assert.True(store.Flush());
+        var again = Open();
+        Assert.False(again.RestoreIncomplete);
+        foreach (var pair in pairs)
+            Assert.Equal(store.GetInt(pair[..pair.IndexOf('=')], 0), again.GetInt(pair[..pair.IndexOf('=')], 0));
+    }
+
+    [Fact]
+    public void A_folder_named_like_the_file_is_reported_and_moved_aside()
+    {
+        Directory.CreateDirectory(Path.Combine(PrefsFile, "inside"));
+
+        var store = Open();
+
+        var error = Assert.Single(_log.Errors);
+        Assert.Contains("folder", error);
+        Assert.True(Directory.Exists(PrefsFile + ".corrupt-20261223T010203Z/inside"));
+        Assert.True(store.RestoreIncomplete);
+        store.SetInt("PCREDIT", 5);
+        Assert.True(store.Flush());
+        Assert.Equal(5, Open().GetInt("PCREDIT", 0));
+    }
+
+    [Fact]
+    public void A_file_read_whole_is_not_incomplete_and_not_rewritten()
+    {
+        var store = Open();
+        store.SetInt("PCREDIT", 5);
+        store.Flush();
+
+        var again = Open();
+
+        Assert.False(again.RestoreIncomplete);
+        Assert.False(again.IsDirty);
+    }
 }

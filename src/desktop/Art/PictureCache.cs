@@ -7,10 +7,12 @@ namespace Selva.Desktop.Art;
 /// <summary>
 /// Rasterised pictures kept on disk between runs, keyed by the SVG's content and the pixel size,
 /// so that a start after the first one only reads files. Entries are written to a temporary name
-/// and renamed, so an interrupted write never leaves a torn entry behind.
+/// and renamed (an <see cref="AtomicFile"/>), so an interrupted write never leaves a torn entry behind.
 /// </summary>
-public sealed class PictureCache(string directory)
+public sealed class PictureCache(string directory, AtomicFile? writer = null)
 {
+    private readonly AtomicFile _writer = writer ?? AtomicFile.Durable;
+
     static ReadOnlySpan<byte> Magic => "SELVAPX2"u8;
     const int HeaderSize = 20;
 
@@ -55,8 +57,9 @@ public sealed class PictureCache(string directory)
         {
             System.IO.Directory.CreateDirectory(Directory);
             string path = Path.Combine(Directory, key + ".px");
+            // Two games rasterising the same picture at once must not share a temporary file.
             string temp = path + "." + Environment.ProcessId + ".tmp";
-            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            _writer.Write(path, temp, file =>
             {
                 Span<byte> header = stackalloc byte[HeaderSize];
                 Magic.CopyTo(header);
@@ -65,8 +68,7 @@ public sealed class PictureCache(string directory)
                 BinaryPrimitives.WriteInt32LittleEndian(header[16..], picture.Mipmaps);
                 file.Write(header);
                 file.Write(picture.Rgba);
-            }
-            File.Move(temp, path, overwrite: true);
+            });
             return true;
         }
         catch (IOException) { return false; }

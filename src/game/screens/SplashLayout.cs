@@ -20,6 +20,7 @@ public static class SplashLayout
             22, Palette.Cream, new Vector2(400, 345));
 
         BuildRoot(kit.Scene.Create(GameManager.ObjectName), kit.Services);
+        NoticeLayout.Build(kit);
     }
 
     /// <summary>The root with its clips and its four sound sources: its own one-shot source and three looping ones.</summary>

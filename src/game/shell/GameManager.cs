@@ -44,6 +44,7 @@ public sealed class GameManager : Component
 
     private GameServices? _services;
     private Slot? _slot;
+    private bool _savedOnQuit;
 
     /// <summary>The engine; created with the root, never replaced.</summary>
     public Slot slot => _slot ?? throw new InvalidOperationException("the root has not been given its services");
@@ -66,11 +67,24 @@ public sealed class GameManager : Component
     protected override void Start()
     {
         SceneObject.MarkPersistent();
+        Host.ShuttingDown += SaveOnQuit;
         aud = GetComponent<AudioSource>();
         slot.init();
         StartSequence(EndSplash());
         RequestBanner();
         RequestInterstitial();
+    }
+
+    protected override void OnDestroy() => Host.ShuttingDown -= SaveOnQuit;
+
+    // A clean quit keeps what only the engine's memory holds: a first start's claim time, credits
+    // added since the last spin. A first start killed before any save still writes nothing.
+    private void SaveOnQuit()
+    {
+        if (_savedOnQuit || !slot.initialized)
+            return;
+        _savedOnQuit = true;
+        slot.save();
     }
 
     private IEnumerator EndSplash()

@@ -101,9 +101,12 @@ public sealed class StoreScreen : Component
     public void Givecredit4_Reward() => GiveCredit(PackCredits[3]);
     public void Givecredit5_Reward() => GiveCredit(PackCredits[4]);
 
+    // The engine's addCredit keeps the credit in memory only; what the store pays is saved at once,
+    // so a quit or a crash before the next spin cannot take it back.
     private void GiveCredit(uint amount)
     {
         gm!.slot.addCredit(amount);
+        gm.slot.save();
         ShowCredit();
     }
 

@@ -123,9 +123,30 @@ public sealed class GameHost
     /// <summary>Opens an absolute http or https address in the browser; anything else logs one error line.</summary>
     public bool OpenUrl(string url) => Urls.Open(url);
 
-    /// <summary>Writes dirty preferences out; the backend calls it when the game closes.</summary>
+    /// <summary>
+    /// Raised by <see cref="Shutdown"/> before the last flush, so whatever the game still holds in
+    /// memory can reach the preferences in time. A handler that throws is logged and the others still run.
+    /// </summary>
+    public event Action? ShuttingDown;
+
+    /// <summary>Tells <see cref="ShuttingDown"/> and writes dirty preferences out; the backend calls it when the game closes.</summary>
     public void Shutdown()
     {
+        if (ShuttingDown is { } handlers)
+        {
+            foreach (var handler in handlers.GetInvocationList().Cast<Action>())
+            {
+                try
+                {
+                    handler();
+                }
+                catch (Exception e)
+                {
+                    // The game is closing, perhaps because of this very fault: the flush below matters more.
+                    Log.Error($"Shutdown: {e.GetType().Name}: {e.Message}");
+                }
+            }
+        }
         if (Preferences is { IsDirty: true } prefs) prefs.Flush();
     }
 

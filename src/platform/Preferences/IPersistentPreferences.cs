@@ -8,4 +8,23 @@ public interface IPersistentPreferences : IPreferences
 
     /// <summary>Writes the values out; false (after logging why) when that failed. Values stay in memory either way.</summary>
     bool Flush();
+
+    /// <summary>Where the values are written.</summary>
+    string Folder { get; }
+
+    /// <summary>Why the last flush failed; <see cref="SaveFailure.None"/> before any and after one that succeeded.</summary>
+    SaveFailure LastFlushFailure { get; }
+
+    /// <summary>True when what was there at start could not all be read: some or all of it was left out.</summary>
+    bool RestoreIncomplete { get; }
+}
+
+/// <summary>Why values could not be written, in the terms the player is told.</summary>
+public enum SaveFailure
+{
+    None,
+    /// <summary>The folder cannot be written at all (a read-only mount, no permission).</summary>
+    ReadOnly,
+    /// <summary>Anything else: a full disk, something in the way, an unreadable file that could not be moved aside.</summary>
+    Failed,
 }

@@ -3,10 +3,10 @@ using System.Text.Json;
 namespace Selva.Platform;
 
 /// <summary>
-/// The lasting preference store: integers in memory, written to <c>prefs.json</c> when flushed.
-/// A flush writes a temporary file in the same folder, forces it to disk and renames it over the
-/// old file, so a crash at any point leaves either the old or the new file whole. A file that
-/// cannot be read is kept aside as <c>prefs.json.corrupt-&lt;UTC time&gt;</c> and the store starts empty.
+/// The lasting preference store: integers in memory, written to <c>prefs.json</c> when flushed,
+/// through an <see cref="AtomicFile"/>, so a crash or a power cut at any point leaves either the old or
+/// the new file whole. A file that cannot be read is kept aside as <c>prefs.json.corrupt-&lt;UTC time&gt;</c>;
+/// every value in it that is a 32-bit integer is restored, and the store starts empty only when none can be.
 /// </summary>
 public sealed class PreferenceStore : IPersistentPreferences
 {
@@ -16,15 +16,19 @@ public sealed class PreferenceStore : IPersistentPreferences
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly ILog _log;
     private readonly Func<DateTime> _utcNow;
+    private readonly FolderOps _folders;
+    private readonly AtomicFile _writer;
     private bool _failing;
     private bool _blocked;
 
     /// <summary>Opens the store in <paramref name="folder"/>, reading what is there.</summary>
-    public PreferenceStore(string folder, ILog log, Func<DateTime>? utcNow = null)
+    public PreferenceStore(string folder, ILog log, Func<DateTime>? utcNow = null, FolderOps? folders = null)
     {
         Folder = Path.GetFullPath(folder);
         _log = log;
         _utcNow = utcNow ?? (() => DateTime.UtcNow);
+        _folders = folders ?? FolderOps.System;
+        _writer = folders is null ? AtomicFile.Durable : new AtomicFile(folders);
         Load();
     }
 
@@ -51,6 +55,10 @@ public sealed class PreferenceStore : IPersistentPreferences
 
     public bool IsDirty { get; private set; }
 
+    public SaveFailure LastFlushFailure { get; private set; }
+
+    public bool RestoreIncomplete { get; private set; }
+
     public int Count => _values.Count;
 
     public int GetInt(string key, int defaultValue) => _values.TryGetValue(key, out var value) ? value : defaultValue;
@@ -73,35 +81,35 @@ public sealed class PreferenceStore : IPersistentPreferences
     {
         if (_blocked)
         {
+            LastFlushFailure = SaveFailure.Failed;
             ReportFailure($"Preferences not saved: the unreadable {FilePath} could not be moved aside and is left untouched.");
             return false;
         }
-        var temporary = Path.Combine(Folder, TemporaryName);
         try
         {
             Directory.CreateDirectory(Folder);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                {
-                    writer.WriteStartObject();
-                    foreach (var key in _values.Keys.Order(StringComparer.Ordinal))
-                        writer.WriteNumber(key, _values[key]);
-                    writer.WriteEndObject();
-                }
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, FilePath, overwrite: true);
+            _writer.Write(FilePath, Path.Combine(Folder, TemporaryName), WriteValues);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(temporary);
+            // A folder merely in the way (a full disk, a folder named like the file) is not one the player made read-only.
+            LastFlushFailure = _folders.IsWritable(Folder) ? SaveFailure.Failed : SaveFailure.ReadOnly;
             ReportFailure($"Preferences not saved to {FilePath}: {e.Message}");
             return false;
         }
         IsDirty = false;
         _failing = false;
+        LastFlushFailure = SaveFailure.None;
         return true;
+    }
+
+    private void WriteValues(Stream stream)
+    {
+        using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        writer.WriteStartObject();
+        foreach (var key in _values.Keys.Order(StringComparer.Ordinal))
+            writer.WriteNumber(key, _values[key]);
+        writer.WriteEndObject();
     }
 
     private void ReportFailure(string message)
@@ -114,7 +122,13 @@ public sealed class PreferenceStore : IPersistentPreferences
     private void Load()
     {
         var path = FilePath;
+        if (Directory.Exists(path))
+        {
+            SetAside(path, "it is a folder, not a file", restored: 0);
+            return;
+        }
         if (!File.Exists(path)) return;
+        var dropped = new List<string>();
         try
         {
             var bytes = File.ReadAllBytes(path);
@@ -123,45 +137,46 @@ public sealed class PreferenceStore : IPersistentPreferences
                 throw new FormatException("the file does not hold an object");
             foreach (var entry in document.RootElement.EnumerateObject())
             {
-                if (entry.Value.ValueKind != JsonValueKind.Number || !entry.Value.TryGetInt32(out var value))
-                    throw new FormatException($"\"{entry.Name}\" is not a 32-bit integer");
-                _values[entry.Name] = value;
+                if (entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out var value))
+                    _values[entry.Name] = value;
+                else
+                    dropped.Add($"Preferences: \"{entry.Name}\" is not a 32-bit integer ({Shorten(entry.Value.GetRawText())}); left out.");
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException)
         {
             _values.Clear();
-            SetAside(path, e.Message);
+            SetAside(path, e.Message, restored: 0);
+            return;
         }
+        if (dropped.Count == 0) return;
+        SetAside(path, dropped.Count == 1 ? "one value is not a 32-bit integer" : $"{dropped.Count} values are not 32-bit integers", _values.Count);
+        foreach (var line in dropped) _log.Line(line);
+        // The file is aside now: write what was restored back at once, so a start killed before the
+        // first save does not come back to nothing.
+        if (_values.Count > 0) IsDirty = true;
     }
 
-    private void SetAside(string path, string reason)
+    private static string Shorten(string raw) => raw.Length <= 40 ? raw : raw[..37] + "...";
+
+    private void SetAside(string path, string reason, int restored)
     {
+        RestoreIncomplete = true;
         var stamp = _utcNow().ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
         var aside = $"{path}.corrupt-{stamp}";
-        for (var n = 1; File.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
+        for (var n = 1; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
+        var outcome = restored == 0 ? "starting afresh" : $"{restored} values restored";
         try
         {
-            File.Move(path, aside);
-            _log.Error($"Preferences in {path} could not be read ({reason}); kept as {aside}, starting afresh.");
+            if (Directory.Exists(path)) Directory.Move(path, aside);
+            else File.Move(path, aside);
+            _log.Error($"Preferences in {path} could not be read ({reason}); kept as {aside}, {outcome}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Never overwrite a file we could not read and could not move: it may be all the player has.
             _blocked = true;
-            _log.Error($"Preferences in {path} could not be read ({reason}) nor moved aside ({e.Message}); starting afresh without saving.");
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A stray temporary file is harmless: the next flush replaces it.
+            _log.Error($"Preferences in {path} could not be read ({reason}) nor moved aside ({e.Message}); {outcome}, without saving.");
         }
     }
 }

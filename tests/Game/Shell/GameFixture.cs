@@ -13,14 +13,16 @@ internal sealed class GameFixture
     public static readonly DateTime Start = new(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc);
     private static readonly PictureCatalog Pictures = PictureCatalog.Load(AssetPaths.Art);
 
-    public HeadlessHost Headless { get; } = new();
+    public HeadlessHost Headless { get; }
     public FixedClock Clock { get; } = new(Start);
-    public MemoryPreferences Prefs { get; }
+    public IPreferences Prefs { get; }
 
-    public GameFixture(MemoryPreferences? prefs = null, GameSettings? settings = null, string language = "en",
+    /// <summary>A store that lasts (a <see cref="PreferenceStore"/> on a folder) is flushed by the host as in the window.</summary>
+    public GameFixture(IPreferences? prefs = null, GameSettings? settings = null, string language = "en",
         IRandomSource? random = null)
     {
         Prefs = prefs ?? new MemoryPreferences();
+        Headless = new HeadlessHost(preferences: Prefs as IPersistentPreferences);
         Headless.Host.SystemLanguage = language;
         var services = new GameServices(random ?? new SystemRandomSource(seed: 1), Clock, Prefs, Headless.Log,
             Pictures, GameClips.Silent(), settings ?? GameSettings.Defaults);

@@ -127,7 +127,7 @@ public class StoreScreenTests
     [InlineData("Pack3", 150000u)]
     [InlineData("Pack4", 300000u)]
     [InlineData("Pack5", 500000u)]
-    public void A_credit_pack_adds_its_credits_in_memory(string pack, uint credits)
+    public void A_credit_pack_adds_its_credits_and_saves_them_at_once(string pack, uint credits)
     {
         var game = new GameFixture().At("Store", "StoreButton");
         game.Headless.ClickOrFail(pack);
@@ -135,7 +135,7 @@ public class StoreScreenTests
         Assert.Equal(10000u + credits, game.Slot.getCredit());
         Assert.Equal((10000u + credits).ToString(), game.Text(Credit));
         Assert.Equal($"+{credits}", game.Text($"{pack}/Text"));
-        Assert.False(game.Prefs.HasKey("PCREDIT"));
+        Assert.Equal(unchecked((int)(10000u + credits)), game.Prefs.GetInt("PCREDIT", 0));
     }
 
     [Fact]

@@ -1,0 +1,72 @@
+using System.Runtime.InteropServices;
+
+namespace Selva.Platform;
+
+/// <summary>
+/// One game per data folder: an exclusive OS lock on <see cref="FileName"/> in it, held while this
+/// object lives. The OS drops the lock when the process ends, however it ends, so a killed game never
+/// leaves a stale lock behind; the lock file itself stays and means nothing on its own.
+/// </summary>
+public sealed class DataFolderLock : IDisposable
+{
+    public const string FileName = "selva.lock";
+
+    private const int LockExclusive = 2, DontWait = 4;   // LOCK_EX, LOCK_NB
+
+    private readonly FileStream _file;
+
+    private DataFolderLock(FileStream file, string folder)
+    {
+        _file = file;
+        Folder = folder;
+    }
+
+    public string Folder { get; }
+
+    /// <summary>
+    /// Takes the lock of <paramref name="folder"/> (made if missing). Null when that fails: with
+    /// <paramref name="inUse"/> set when another process holds it, else the lock file could not be made
+    /// (a read-only folder, a file in the way), and nothing there can be overwritten by a second copy anyway.
+    /// </summary>
+    public static DataFolderLock? TryAcquire(string folder, out bool inUse)
+    {
+        inUse = false;
+        folder = Path.GetFullPath(folder);
+        FileStream file;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            // On Unix the runtime takes FileShare.None as flock(LOCK_EX | LOCK_NB) on the file.
+            file = new FileStream(Path.Combine(folder, FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException e) when (HeldElsewhere(e.HResult))
+        {
+            inUse = true;
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        // The runtime's own lock can be switched off by its configuration; this one cannot. On the
+        // same descriptor it changes nothing when the runtime already holds it.
+        if (IsUnix && flock((int)file.SafeFileHandle.DangerousGetHandle(), LockExclusive | DontWait) != 0)
+        {
+            inUse = HeldElsewhere(Marshal.GetLastPInvokeError());
+            file.Dispose();
+            return null;
+        }
+        return new DataFolderLock(file, folder);
+    }
+
+    public void Dispose() => _file.Dispose();
+
+    private static bool IsUnix => OperatingSystem.IsLinux() || OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD();
+
+    // EWOULDBLOCK is 11 on Linux and 35 on the BSDs; Windows reports a sharing violation.
+    private static bool HeldElsewhere(int code) =>
+        code == unchecked((int)0x80070020) || (OperatingSystem.IsLinux() ? code == 11 : IsUnix && code == 35);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int flock(int fd, int operation);
+}
