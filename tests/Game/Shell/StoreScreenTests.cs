@@ -67,7 +67,7 @@ public class StoreScreenTests
     }
 
     [Fact]
-    public void Keys_do_not_reach_the_store_under_the_video()
+    public void Keys_do_not_reach_the_store_under_the_video_and_back_skips_it()
     {
         var game = new GameFixture();
         game.Clock.Advance(TimeSpan.FromHours(-12));   // the daily reward is due, so Main would claim it
@@ -75,13 +75,16 @@ public class StoreScreenTests
         game.Clock.Advance(TimeSpan.FromHours(12));
         game.Headless.ClickOrFail("WatchVideoButton");
 
-        game.Headless.Key(GameKey.Back);
         game.Headless.Key(GameKey.Main);
-        game.Headless.RunUntil(() => !game.Headless.Ads.IsRewardedShowing, 30);
+        Assert.True(game.Headless.Ads.IsRewardedShowing);
+        game.Headless.Key(GameKey.Back);
 
+        Assert.False(game.Headless.Ads.IsRewardedShowing);
+        Assert.Contains("The ad was skipped before reaching the end.", game.Headless.Log.Lines);
+        game.Headless.RunFor(1);
         Assert.Equal("Store", game.Headless.CurrentScreen);
-        Assert.Equal(20000u, game.Slot.getCredit());
-        Assert.Equal("20000", game.Text(Credit));
+        Assert.Equal(10000u, game.Slot.getCredit());
+        Assert.Equal("10000", game.Text(Credit));
     }
 
     [Fact]
