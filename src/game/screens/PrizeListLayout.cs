@@ -68,7 +68,7 @@ public static class PrizeListLayout
         for (int c = 0; c < 5; c++)
             for (int r = 0; r < 3; r++)
                 kit.Fill(shape, $"Cell{r * 5 + c}", new Vector2(-14 + 7 * c, -6 + 6 * r), new Vector2(6, 5),
-                    SlotDefs.line[line, c] == r ? Palette.Gold : Palette.DeepGreen);
+                    SlotDefs.line[line, c] == r ? Palette.Gold : Palette.Cream.WithAlpha(0.22f));
         kit.Label(shape, "Number", (line + 1).ToString(), 14, Palette.PaleGold, new Vector2(0, 18));
     }
 

@@ -17,7 +17,8 @@ public static class StoreLayout
 
         kit.Label(canvas, "Title", "STORE|LOJA|TIENDA", 40, Palette.Gold, new Vector2(400, 36));
         store.CreditPlate = kit.Plate(canvas, "CreditPlate", "CREDITS|CRÉDITOS|CRÉDITOS", new Vector2(400, 96));
-        store.CreditGain = Gain(kit, canvas, new Vector2(400, 96));
+        // The "+N" rises at the plate's right end, clear of the title and the caption above it.
+        store.CreditGain = Gain(kit, canvas, new Vector2(560, 100));
 
         // Each panel's texts are its children, inside the dashed line of its border.
         var daily = kit.Image(canvas, "DailyPanel", "ui/panel", new Vector2(210, 236), new Vector2(340, 210)).SceneObject;
@@ -45,11 +46,11 @@ public static class StoreLayout
     }
 
     /// <summary>A payment's "+N": it rises off the credit plate and fades, and waits unseen for the next one.</summary>
-    private static TextLabel Gain(LayoutKit kit, SceneObject canvas, Vector2 plate)
+    private static TextLabel Gain(LayoutKit kit, SceneObject canvas, Vector2 at)
     {
-        var gain = kit.Label(canvas, "CreditGain", "", 26, Palette.Gold.WithAlpha(0), plate);
-        var from = new Vector3(plate + new Vector2(0, -4), 0);
-        var to = new Vector3(plate + new Vector2(0, -44), 0);
+        var gain = kit.Label(canvas, "CreditGain", "", 26, Palette.Gold.WithAlpha(0), at);
+        var from = new Vector3(at, 0);
+        var to = new Vector3(at + new Vector2(0, -36), 0);
         gain.SceneObject.AddComponent<Animator>()
             .AddState("Idle", null)
             .AddState(StoreScreen.GainState, new AnimationClip("CreditGain", StoreScreen.CountUpSeconds + 0.4, loop: false,
