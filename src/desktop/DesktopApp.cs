@@ -154,7 +154,7 @@ public static class DesktopApp
 
         try
         {
-            while (!stop.IsStopRequested && !Raylib.WindowShouldClose())
+            while (!stop.IsStopRequested && !Raylib.WindowShouldClose() && !host.QuitRequested)
             {
                 // The frame's cost runs from here to the end of the swap: the pacer's wait is outside it.
                 double frameCpuStart = ThreadCpuClock.NowMs();

@@ -157,6 +157,21 @@ public class ButtonTests
     }
 
     [Theory]
+    [InlineData(GameKey.Main)]
+    [InlineData(GameKey.Back)]
+    [InlineData(GameKey.Confirm)]
+    public void Each_key_fires_only_the_button_bound_to_it(GameKey key)
+    {
+        var (host, button, fired) = Setup();
+        button.Shortcut = key;
+        foreach (var other in Enum.GetValues<GameKey>().Where(k => k != key))
+            host.Key(other);
+        Assert.Empty(fired);
+        host.Key(key);
+        Assert.Equal(["Go"], fired);
+    }
+
+    [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)]
     public void A_shortcut_key_does_not_reach_a_button_under_an_overlay(bool blocks, bool fires)

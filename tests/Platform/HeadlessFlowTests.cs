@@ -107,6 +107,23 @@ public class HeadlessFlowTests
     }
 
     [Fact]
+    public void A_handler_asks_the_host_to_quit_and_the_request_outlives_its_frame()
+    {
+        var host = Game();
+        host.RunUntil(() => host.CurrentScreen == "Menu", 1);
+        host.ClickOrFail("Store");
+        host.RunFor(1);
+        Assert.False(host.Host.QuitRequested);   // neither screen changes nor time ask for it
+
+        host.Get<Button>("Back").AddHandler(() => host.Host.RequestQuit());
+        host.ClickOrFail("Back");
+        host.Frame();
+
+        Assert.True(host.Host.QuitRequested);
+        Assert.Equal("Menu", host.CurrentScreen);   // the asking frame still ran to its end
+    }
+
+    [Fact]
     public void RunUntil_reports_a_condition_never_met_with_the_screen_it_stalled_on()
     {
         var host = Game();

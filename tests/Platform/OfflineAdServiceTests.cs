@@ -93,6 +93,25 @@ public class OfflineAdServiceTests
     }
 
     [Fact]
+    public void Back_skips_a_rewarded_video_and_reaches_nothing_under_it()
+    {
+        var host = Host();
+        var play = host.Get<Button>("Canvas/Play");
+        play.Shortcut = GameKey.Back;
+        var results = new List<AdResult>();
+        host.Ads.ShowRewarded("rewardedVideo", results.Add);
+        host.RunFor(1);
+
+        host.Key(GameKey.Back);
+
+        Assert.Equal([AdResult.Skipped], results);
+        Assert.False(host.Ads.IsRewardedShowing);
+        Assert.Equal(0, play.FireCount);
+        host.Key(GameKey.Back);   // with the video gone the key is the screen's again
+        Assert.Equal(1, play.FireCount);
+    }
+
+    [Fact]
     public void Failing_loads_leave_every_advert_unloaded()
     {
         var host = Host();

@@ -46,6 +46,7 @@ public sealed class RaylibInputReader(Selva.Platform.Input input)
             {
                 case KeyboardKey.Space: input.PressKey(GameKey.Main); break;
                 case KeyboardKey.Escape: input.PressKey(GameKey.Back); break;
+                case KeyboardKey.Enter or KeyboardKey.KpEnter: input.PressKey(GameKey.Confirm); break;
                 case KeyboardKey.F11: FullscreenRequested = true; break;
             }
         }

@@ -97,6 +97,11 @@ public sealed class LayoutKit(Scene scene, GameServices services)
         return button;
     }
 
+    /// <summary>The top-left way back of the smaller screens, in the look of their other buttons; ESC presses it.</summary>
+    public Button BackButton(SceneObject parent, Action onClick) =>
+        Button(parent, "BackButton", "button_green", "< BACK|< VOLTAR|< VOLVER", new Vector2(76, 32), onClick,
+            new Vector2(128, 44), fontSize: 18, shortcut: GameKey.Back);
+
     /// <summary>A gold-framed plate with a caption above it; returns the label that shows the value.</summary>
     public TextLabel Plate(SceneObject parent, string name, string caption, Vector2 at, Vector2? size = null, float fontSize = 24)
     {

@@ -21,7 +21,7 @@ public static class MainMenuLayout
 
         var buttons = kit.Group(canvas, "Buttons", new Vector2(400, 0));
         buttons.AddComponent<ScreenRatio>();
-        kit.Button(buttons, "PlayButton", "button_gold", "PLAY|JOGAR|JUGAR", new Vector2(0, 258), menu.OnPlayButtonClick,
+        menu.PlayButton = kit.Button(buttons, "PlayButton", "button_gold", "PLAY|JOGAR|JUGAR", new Vector2(0, 258), menu.OnPlayButtonClick,
             new Vector2(240, 64), fontSize: 30, shortcut: GameKey.Main);
         kit.Button(buttons, "StoreButton", "button_green", "STORE|LOJA|TIENDA", new Vector2(-170, 330), menu.OnStoreButtonClick,
             new Vector2(160, 48), fontSize: 20);
@@ -35,5 +35,21 @@ public static class MainMenuLayout
         kit.Button(canvas, "FollowUsButton", "button_green", "FOLLOW US|SIGA-NOS|SÍGUENOS", new Vector2(710, 28),
             menu.OnFollowUsClick, new Vector2(150, 38), fontSize: 15);
         // The bottom 50 pixels stay free for the banner.
+
+        menu.QuitPanel = QuitPanel(kit, canvas, menu);
+    }
+
+    /// <summary>The question ESC asks: a shade that stops every press to the menu, and a panel with QUIT and STAY.</summary>
+    private static SceneObject QuitPanel(LayoutKit kit, SceneObject canvas, MainMenu menu)
+    {
+        var shade = kit.Fill(canvas, "QuitPanel", new Vector2(400, 225), new Vector2(800, 450), Palette.Night.WithAlpha(0.7f));
+        shade.BlocksPointer = true;
+        var panel = kit.Image(shade.SceneObject, "Panel", "ui/panel", new Vector2(0, -20), new Vector2(380, 200)).SceneObject;
+        kit.Label(panel, "Question", "QUIT SELVA?|SAIR DA SELVA?|¿SALIR DE SELVA?", 26, Palette.Gold, new Vector2(0, -40));
+        kit.Button(panel, "QuitButton", "button_gold", "QUIT|SAIR|SALIR", new Vector2(-80, 30), menu.OnQuitClick,
+            new Vector2(140, 48), fontSize: 22, shortcut: GameKey.Confirm);
+        kit.Button(panel, "StayButton", "button_green", "STAY|FICAR|QUEDARME", new Vector2(80, 30), menu.OnStayClick,
+            new Vector2(140, 48), fontSize: 22, shortcut: GameKey.Back);
+        return shade.SceneObject;
     }
 }

@@ -39,6 +39,9 @@ public sealed class GameManager : Component
     public AudioSource? collectCoins;
     public AudioSource? BonusSounds;
 
+    /// <summary>The screen the prize list goes back to: the one it was opened from.</summary>
+    public string PrizeListReturn = "MainMenu";
+
     public IBannerAd? bannerView;
     public IInterstitialAd? interstitial;
 
@@ -91,6 +94,14 @@ public sealed class GameManager : Component
     {
         yield return Wait.Seconds(SplashSeconds);
         LoadScreen("MainMenu");
+    }
+
+    /// <summary>Opens the prize list with a click, remembering the screen to come back to.</summary>
+    public void OpenPrizeList()
+    {
+        PlayButtonClick();
+        PrizeListReturn = Scene.CurrentScreen ?? "MainMenu";
+        LoadScreen("Prize List");
     }
 
     public void RequestBanner()

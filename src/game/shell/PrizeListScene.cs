@@ -2,12 +2,23 @@ using Selva.Platform;
 
 namespace Selva.Game.Shell;
 
-/// <summary>The pay tables; a press anywhere goes to the table.</summary>
+/// <summary>The pay tables; a press anywhere but on a control goes to the table, back returns whence the list was opened.</summary>
 public sealed class PrizeListScene : Component
 {
+    public GameManager? gm;
+
+    protected override void Start() => gm = GameManager.Of(this);
+
     protected override void Update()
     {
-        if (Input.PointerPressedThisFrame)
+        // The press that works the back control is not also a press "anywhere".
+        if (Input.PointerPressedThisFrame && Host.ButtonAt(Input.PointerPosition) is null)
             LoadScreen("Gameplay");
+    }
+
+    public void OnBackButtonClick()
+    {
+        gm!.PlayButtonClick();
+        LoadScreen(gm.PrizeListReturn);
     }
 }

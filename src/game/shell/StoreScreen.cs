@@ -11,6 +11,16 @@ public sealed class StoreScreen : Component
     public const string RewardedPlacement = "rewardedVideo";
     public const string ClaimPrompt = "RESGATAR 2000\nCRÉDITOS AGORA";
 
+    /// <summary>The claim prompt and the wait ({0} the time left) in English, Portuguese and Spanish.</summary>
+    public const string ClaimPrompts = "COLLECT 2000\nCREDITS NOW|" + ClaimPrompt + "|RECOGE 2000\nCRÉDITOS AHORA";
+    public const string WaitTexts = "WAIT {0}\nFOR MORE CREDITS|AGUARDE {0}\nPARA MAIS CRÉDITOS|ESPERA {0}\nPARA MÁS CRÉDITOS";
+
+    /// <summary>How long the credit plate takes to count up to a new balance; the "+N" rises a little longer.</summary>
+    public const double CountUpSeconds = 0.8;
+
+    /// <summary>The state of <see cref="CreditGain"/> that shows a payment rising off the plate.</summary>
+    public const string GainState = "Rise";
+
     /// <summary>What the five credit packs add, in the order of their handlers.</summary>
     public static readonly uint[] PackCredits = [50000, 100000, 150000, 300000, 500000];
 
@@ -18,12 +28,24 @@ public sealed class StoreScreen : Component
     public TextLabel? dailyRewardPlate;
     public TextLabel? CreditPlate;
 
+    /// <summary>COLLECT: it can act only while the reward is due.</summary>
+    public Button? dailyRewardButton;
+
+    /// <summary>The "+N" over the credit plate, played by its animator on each payment.</summary>
+    public TextLabel? CreditGain;
+
     private Sequence? _countdown;
+    private Sequence? _counting;
+    private Translate.Language _language;
+    private uint _shown;   // the balance the plate reads now
+    private uint _target;  // the balance it is counting towards
 
     protected override void Start()
     {
         gm = GameManager.Of(this);
-        ShowCredit();
+        _language = Translate.LanguageOf(Host.SystemLanguage);
+        _shown = _target = gm.slot.getCredit();
+        WriteCredit(_shown);
         StartCountdown();
         gm.HideBanner();
     }
@@ -32,12 +54,15 @@ public sealed class StoreScreen : Component
     {
         while (true)
         {
-            if (gm!.slot.nextDailyCredit() == 0)
+            bool due = gm!.slot.nextDailyCredit() == 0;
+            if (dailyRewardButton is not null)
+                dailyRewardButton.Interactable = due;
+            if (due)
             {
-                SetPlate(ClaimPrompt);
+                SetPlate(Translate.Pick(ClaimPrompts, _language));
                 yield break;
             }
-            SetPlate("AGUARDE " + setToString(gm.slot.nextDailyCredit()) + "\nPARA MAIS CRÉDITOS");
+            SetPlate(string.Format(Translate.Pick(WaitTexts, _language), setToString(gm.slot.nextDailyCredit())));
             yield return Wait.Seconds(1);
         }
     }
@@ -110,10 +135,44 @@ public sealed class StoreScreen : Component
         ShowCredit();
     }
 
+    /// <summary>After a payment: the "+N" rises off the plate, and the plate counts up to the new balance.</summary>
     private void ShowCredit()
     {
+        uint credit = gm!.slot.getCredit();
+        if (credit <= _target)
+        {
+            _counting?.Stop();
+            _shown = _target = credit;
+            WriteCredit(credit);
+            return;
+        }
+        if (CreditGain is not null)
+        {
+            CreditGain.Text = "+" + (credit - _target);
+            CreditGain.GetComponent<Animator>()?.Play(GainState);
+        }
+        _target = credit;
+        _counting?.Stop();
+        _counting = StartSequence(CountUp(_shown, credit));
+    }
+
+    private IEnumerator CountUp(uint from, uint to)
+    {
+        double start = Time;
+        for (double t = 0; t < 1; t = (Time - start) / CountUpSeconds)
+        {
+            _shown = from + (uint)Math.Round((to - from) * Easing.Apply(Ease.OutQuad, t));
+            WriteCredit(_shown);
+            yield return null;
+        }
+        _shown = to;
+        WriteCredit(to);
+    }
+
+    private void WriteCredit(uint credit)
+    {
         if (CreditPlate is not null)
-            CreditPlate.Text = gm!.slot.getCredit().ToString();
+            CreditPlate.Text = credit.ToString();
     }
 
     private void SetPlate(string text)

@@ -29,6 +29,24 @@ public sealed class Translate : Component
         _ => Language.English,
     };
 
+    /// <summary>
+    /// The part of a three-way text for <paramref name="language"/>, cut as <see cref="TranslateText"/>
+    /// cuts a label, without its log lines: for texts a screen writes while it runs.
+    /// </summary>
+    public static string Pick(string text, Language language)
+    {
+        int a = text.IndexOf('|');
+        if (a < 0)
+            return text;
+        int b = text.IndexOf('|', a + 1);
+        return language switch
+        {
+            Language.Portuguese => b < 0 ? text[(a + 1)..] : text[(a + 1)..b],
+            Language.Spanish when b >= 0 => text[(b + 1)..],
+            _ => text[..a],
+        };
+    }
+
     public void Refresh()
     {
         texto = GetComponent<TextLabel>();

@@ -143,11 +143,7 @@ public sealed partial class gManager
         LoadScreen("MainMenu");
     }
 
-    public void OnPrizeSceneClick()
-    {
-        gm!.PlayButtonClick();
-        LoadScreen("Prize List");
-    }
+    public void OnPrizeSceneClick() => gm!.OpenPrizeList();
 
     private static string Num(long value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -45,7 +45,10 @@ internal sealed class HouseAdLayer : Component
         else BuildArt(art);
 
         Interstitial.Child("Close").GetComponent<Button>()!.AddHandler(() => Interstitial.SetActive(false));
-        Rewarded.Child("Skip").GetComponent<Button>()!.AddHandler(() => EndRewarded(AdResult.Skipped));
+        // ESC leaves the video as Skip does; it is the topmost control, so the key reaches it and nothing under it.
+        var skip = Rewarded.Child("Skip").GetComponent<Button>()!;
+        skip.Shortcut = GameKey.Back;
+        skip.AddHandler(() => EndRewarded(AdResult.Skipped));
         Banner.SetActive(false);
         Interstitial.SetActive(false);
         Rewarded.SetActive(false);

@@ -60,6 +60,12 @@ public sealed class GameHost
 
     public long FrameCount { get; private set; }
 
+    /// <summary>Set by <see cref="RequestQuit"/>; the backend's loop ends on it and shuts down as on a closed window.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the backend to close the game after this frame. The game saves what it must before asking.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>The screen waiting to be switched to at the end of this frame, if any.</summary>
     public string? PendingScreen => _pendingScreen;
 

@@ -8,4 +8,7 @@ public enum GameKey
 
     /// <summary>Back or leave (ESC on the desktop).</summary>
     Back,
+
+    /// <summary>Agree to what a question asks (ENTER on the desktop).</summary>
+    Confirm,
 }

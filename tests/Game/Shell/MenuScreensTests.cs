@@ -75,6 +75,96 @@ public class MenuScreensTests
         Assert.Equal("Gameplay", game.Headless.CurrentScreen);
     }
 
+    /// <summary>ESC on every screen: the buttons that lead there from the menu, and where the key goes.</summary>
+    [Theory]
+    [InlineData("", "MainMenu", true)]
+    [InlineData("StoreButton", "MainMenu", false)]
+    [InlineData("AboutButton", "MainMenu", false)]
+    [InlineData("PrizeListButton", "MainMenu", false)]
+    [InlineData("PlayButton", "MainMenu", false)]
+    [InlineData("PlayButton PrizeListButton", "Gameplay", false)]
+    public void Back_on_each_screen(string route, string after, bool asksToQuit)
+    {
+        var game = new GameFixture().AtMainMenu();
+        foreach (var button in route.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            game.Headless.ClickOrFail(button);
+            game.Headless.Frame();
+        }
+        game.Headless.Audio.Clear();
+
+        game.Headless.Key(GameKey.Back);
+        game.Headless.Frame();
+
+        Assert.Equal(after, game.Headless.CurrentScreen);
+        Assert.Equal(ClipNames.ButtonClick, game.Headless.ClipsPlayed.First());
+        if (after == "MainMenu")
+            Assert.Equal(asksToQuit, game.Headless.Find("Canvas/QuitPanel").ActiveSelf);
+        Assert.False(game.Headless.Host.QuitRequested);
+        Assert.Empty(game.Headless.Log.Errors);
+    }
+
+    [Theory]
+    [InlineData("", "MainMenu")]
+    [InlineData("PlayButton", "Gameplay")]
+    public void The_prize_lists_back_control_returns_whence_it_was_opened(string route, string back)
+    {
+        var game = new GameFixture().AtMainMenu();
+        if (route.Length > 0)
+            game.Headless.ClickOrFail(route);
+        game.Headless.Frame();
+        game.Headless.ClickOrFail("PrizeListButton");
+        game.Headless.Frame();
+        Assert.Equal("Prize List", game.Headless.CurrentScreen);
+
+        game.Headless.ClickOrFail("BackButton");   // a press on the control is not a press "anywhere"
+        game.Headless.Frame();
+
+        Assert.Equal(back, game.Headless.CurrentScreen);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Escape_or_stay_closes_the_quit_question_and_the_menu_works_again(bool byKey)
+    {
+        var game = new GameFixture().AtMainMenu();
+        game.Headless.Key(GameKey.Back);
+        var panel = game.Headless.Find("Canvas/QuitPanel");
+        Assert.True(panel.ActiveSelf);
+        game.Headless.Key(GameKey.Main);   // the menu under the question is out of reach
+        game.Headless.Frame();
+        Assert.Equal("MainMenu", game.Headless.CurrentScreen);
+        Assert.False(game.Headless.Click("StoreButton"));
+
+        if (byKey) game.Headless.Key(GameKey.Back);
+        else game.Headless.ClickOrFail("StayButton");
+
+        Assert.False(panel.ActiveSelf);
+        Assert.False(game.Headless.Host.QuitRequested);
+        game.Headless.Key(GameKey.Back);   // and asks again
+        Assert.True(panel.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Enter_or_quit_saves_and_asks_the_host_to_close(bool byKey)
+    {
+        var game = new GameFixture().AtMainMenu();
+        game.Headless.Key(GameKey.Confirm);   // nothing to confirm yet
+        Assert.False(game.Headless.Host.QuitRequested);
+        game.Slot.addCredit(500);   // in memory only, as the store's packs are
+        Assert.False(game.Prefs.HasKey("PCREDIT"));
+
+        game.Headless.Key(GameKey.Back);
+        if (byKey) game.Headless.Key(GameKey.Confirm);
+        else game.Headless.ClickOrFail("QuitButton");
+
+        Assert.True(game.Headless.Host.QuitRequested);
+        Assert.Equal(10500, game.Prefs.GetInt("PCREDIT", 0));
+    }
+
     [Fact]
     public void The_menus_read_in_the_device_language()
     {

@@ -6,7 +6,7 @@ namespace Selva.Tests.Game.Shell;
 /// <summary>What the player earned, across a restart on the same data folder: real files in a temporary folder.</summary>
 public sealed class SavedProgressTests : IDisposable
 {
-    private const string Plate = "Canvas/DailyRewardPlate";
+    private const string Plate = "Canvas/DailyPanel/DailyRewardPlate";
     private const string Credit = "Canvas/CreditPlate/Value";
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "selva-saves-" + Guid.NewGuid().ToString("N"));

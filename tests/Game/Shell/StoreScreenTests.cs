@@ -6,7 +6,8 @@ namespace Selva.Tests.Game.Shell;
 
 public class StoreScreenTests
 {
-    private const string Plate = "Canvas/DailyRewardPlate";
+    private const string Plate = "Canvas/DailyPanel/DailyRewardPlate";
+    private const string Collect = "Canvas/DailyPanel/DailyRewardButton";
     private const string Credit = "Canvas/CreditPlate/Value";
 
     [Theory]
@@ -24,7 +25,7 @@ public class StoreScreenTests
     [Fact]
     public void The_countdown_ticks_every_second_while_the_store_shows()
     {
-        var game = new GameFixture().At("Store", "StoreButton");
+        var game = new GameFixture(language: "pt").At("Store", "StoreButton");
 
         Assert.Equal("AGUARDE 12h0m0s\nPARA MAIS CRÉDITOS", game.Text(Plate));
         Assert.False(game.Root.bannerView!.IsShowing);
@@ -32,10 +33,68 @@ public class StoreScreenTests
         Assert.Equal("AGUARDE 11h59m59s\nPARA MAIS CRÉDITOS", game.Text(Plate));
     }
 
+    [Theory]
+    [InlineData("en", "WAIT 12h0m0s\nFOR MORE CREDITS", "COLLECT 2000\nCREDITS NOW")]
+    [InlineData("pt", "AGUARDE 12h0m0s\nPARA MAIS CRÉDITOS", "RESGATAR 2000\nCRÉDITOS AGORA")]
+    [InlineData("es", "ESPERA 12h0m0s\nPARA MÁS CRÉDITOS", "RECOGE 2000\nCRÉDITOS AHORA")]
+    public void The_daily_plate_reads_in_the_players_language_and_collect_waits_for_the_reward(string language, string wait, string prompt)
+    {
+        var game = new GameFixture(language: language).At("Store", "StoreButton");
+        var collect = game.Headless.Get<Button>(Collect);
+        Assert.Equal(wait, game.Text(Plate));
+        Assert.False(collect.Interactable);
+        Assert.False(game.Headless.Click("DailyRewardButton"));
+
+        game.Clock.Advance(TimeSpan.FromSeconds(12 * 3600 - 2));
+        game.Wait(1);
+        Assert.Equal(wait.Replace("12h0m0s", "1segs"), game.Text(Plate));
+        game.Wait(1);
+        Assert.Equal(prompt, game.Text(Plate));
+        Assert.True(collect.Interactable);
+        Assert.DoesNotContain(game.Headless.Log.Lines, l => l.StartsWith("textString:" + wait[..4]));
+    }
+
+    [Theory]
+    [InlineData("Pack1", 10000u, 50000u)]
+    [InlineData("Pack5", 10000u, 500000u)]
+    public void A_payment_rises_off_the_plate_as_it_counts_up_to_the_new_balance(string pack, uint before, uint paid)
+    {
+        var game = new GameFixture().At("Store", "StoreButton");
+        var gain = game.Headless.Get<TextLabel>("Canvas/CreditGain");
+        Assert.Equal(0f, gain.Colour.A);
+        var rest = gain.SceneObject.LocalPosition;
+
+        game.Headless.ClickOrFail(pack);
+        game.Wait(StoreScreen.CountUpSeconds / 2);
+
+        Assert.Equal($"+{paid}", gain.Text);
+        Assert.True(gain.Colour.A > 0.5f);
+        Assert.True(gain.SceneObject.LocalPosition.Y < rest.Y);
+        var halfway = uint.Parse(game.Text(Credit));
+        Assert.InRange(halfway, before + 1, before + paid - 1);
+
+        game.Wait(StoreScreen.CountUpSeconds);
+        Assert.Equal((before + paid).ToString(), game.Text(Credit));
+        Assert.Equal(0f, gain.Colour.A, 3);
+    }
+
+    [Fact]
+    public void A_second_payment_while_counting_shows_its_own_amount_and_ends_on_the_sum()
+    {
+        var game = new GameFixture().At("Store", "StoreButton");
+        game.Headless.ClickOrFail("Pack1");
+        game.Wait(0.2);
+        game.Headless.ClickOrFail("Pack2");
+
+        Assert.Equal("+100000", game.Text("Canvas/CreditGain"));
+        game.Wait(StoreScreen.CountUpSeconds);
+        Assert.Equal("160000", game.Text(Credit));
+    }
+
     [Fact]
     public void A_due_reward_shows_the_prompt_at_once_and_pays_once_for_two_presses()
     {
-        var game = new GameFixture();
+        var game = new GameFixture(language: "pt");
         game.Clock.Advance(TimeSpan.FromHours(-12));   // the first start happened twelve hours ago
         game.AtMainMenu();
         game.Clock.Advance(TimeSpan.FromHours(12));
@@ -43,9 +102,12 @@ public class StoreScreenTests
         game.Headless.Frame();
 
         Assert.Equal(StoreScreen.ClaimPrompt, game.Text(Plate));
+        Assert.True(game.Headless.Get<Button>(Collect).Interactable);
         game.Headless.Audio.Clear();
         game.Headless.ClickOrFail("DailyRewardButton");
-        game.Headless.ClickOrFail("DailyRewardButton");
+        Assert.False(game.Headless.Click("DailyRewardButton"));   // not due any more: COLLECT is disabled
+        Assert.False(game.Headless.Get<Button>(Collect).Interactable);
+        game.Wait(StoreScreen.CountUpSeconds);
 
         Assert.Equal(12000u, game.Slot.getCredit());
         Assert.Equal("12000", game.Text(Credit));
@@ -60,6 +122,7 @@ public class StoreScreenTests
         var game = new GameFixture().At("Store", "StoreButton");
         game.Headless.ClickOrFail("WatchVideoButton");
         game.Headless.RunUntil(() => !game.Headless.Ads.IsRewardedShowing, 30);
+        game.Wait(StoreScreen.CountUpSeconds);
 
         Assert.Equal(20000u, game.Slot.getCredit());
         Assert.Equal("20000", game.Text(Credit));
@@ -67,7 +130,7 @@ public class StoreScreenTests
     }
 
     [Fact]
-    public void Keys_do_not_reach_the_store_under_the_video()
+    public void Keys_do_not_reach_the_store_under_the_video_and_back_skips_it()
     {
         var game = new GameFixture();
         game.Clock.Advance(TimeSpan.FromHours(-12));   // the daily reward is due, so Main would claim it
@@ -75,13 +138,16 @@ public class StoreScreenTests
         game.Clock.Advance(TimeSpan.FromHours(12));
         game.Headless.ClickOrFail("WatchVideoButton");
 
-        game.Headless.Key(GameKey.Back);
         game.Headless.Key(GameKey.Main);
-        game.Headless.RunUntil(() => !game.Headless.Ads.IsRewardedShowing, 30);
+        Assert.True(game.Headless.Ads.IsRewardedShowing);
+        game.Headless.Key(GameKey.Back);
 
+        Assert.False(game.Headless.Ads.IsRewardedShowing);
+        Assert.Contains("The ad was skipped before reaching the end.", game.Headless.Log.Lines);
+        game.Headless.RunFor(1);
         Assert.Equal("Store", game.Headless.CurrentScreen);
-        Assert.Equal(20000u, game.Slot.getCredit());
-        Assert.Equal("20000", game.Text(Credit));
+        Assert.Equal(10000u, game.Slot.getCredit());
+        Assert.Equal("10000", game.Text(Credit));
     }
 
     [Fact]
@@ -131,6 +197,7 @@ public class StoreScreenTests
     {
         var game = new GameFixture().At("Store", "StoreButton");
         game.Headless.ClickOrFail(pack);
+        game.Wait(StoreScreen.CountUpSeconds);
 
         Assert.Equal(10000u + credits, game.Slot.getCredit());
         Assert.Equal((10000u + credits).ToString(), game.Text(Credit));

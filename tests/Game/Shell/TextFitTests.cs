@@ -28,9 +28,27 @@ public class TextFitTests
             return game.Headless;
         }),
         ("MainMenu with banner", language => Game(language).AtMainMenu().Headless),
+        ("MainMenu asking to quit", language =>
+        {
+            var game = Game(language).AtMainMenu();
+            game.Headless.Key(GameKey.Back);
+            Assert.True(game.Headless.Find("Canvas/QuitPanel").ActiveSelf);
+            return game.Headless;
+        }),
         ("About", language => Game(language).At("About", "AboutButton").Headless),
         ("Store", language => Game(language).At("Store", "StoreButton").Headless),
         ("Prize List", language => Game(language).At("Prize List", "PrizeListButton").Headless),
+        ("Store with the reward due", language =>
+        {
+            var game = Game(language);
+            game.Clock.Advance(TimeSpan.FromHours(-12));
+            game.At("Store", "StoreButton");
+            game.Clock.Advance(TimeSpan.FromHours(12));
+            game.Wait(1);   // the claim prompt shows
+            game.Headless.ClickOrFail("Pack5");
+            game.Wait(0.3);   // the "+500000" in the middle of its rise
+            return game.Headless;
+        }),
         ("Store video", language =>
         {
             var game = Game(language).At("Store", "StoreButton");
@@ -72,12 +90,14 @@ public class TextFitTests
             {
                 var headless = open(language);
                 headless.Frame();   // every Translate has run by now
-                shown.AddRange(ShownLabels(headless).Select(label => new Shown(name, language, label)));
+                var drawables = new List<Component>();
+                headless.Scene.CollectDrawables(drawables);
+                shown.AddRange(ShownLabels(drawables).Select(label => new Shown(name, language, label, Frame(drawables, label))));
             }
         return shown;
     });
 
-    private sealed record Shown(string Screen, string Language, TextLabel Label)
+    private sealed record Shown(string Screen, string Language, TextLabel Label, Image? Frame)
     {
         public string Where => $"{Screen} [{Language}] {Label.SceneObject.PathName} \"{Label.Text.Replace("\n", "\\n")}\"";
     }
@@ -114,6 +134,51 @@ public class TextFitTests
     }
 
     [Fact]
+    public void Every_shown_text_lies_inside_its_frame_within_the_border_in_every_language()
+    {
+        var shown = AllShown.Value;
+        Assert.Contains(shown, s => s.Screen == "About" && s.Frame?.Picture?.Name == "ui/panel");
+
+        var failures = new StringBuilder();
+        foreach (var s in shown.Where(s => s.Frame is not null))
+        {
+            var label = s.Label;
+            var text = Font.Measure(label.Text, label.DrawFontSize);
+            var drawn = Placed(text, label.Bounds, label.Align, label.VerticalAlign);
+            var room = InsideBorder(s.Frame!);
+            if (!Inside(drawn, room))
+                failures.AppendLine($"{s.Where}: spans x {F(drawn.X)}..{F(drawn.X + drawn.Width)}, y {F(drawn.Y)}..{F(drawn.Y + drawn.Height)}; " +
+                    $"{s.Frame!.SceneObject.PathName} leaves x {F(room.X)}..{F(room.X + room.Width)}, y {F(room.Y)}..{F(room.Y + room.Height)}");
+        }
+        Assert.True(failures.Length == 0, "Texts that leave their frame:\n" + failures);
+    }
+
+    [Fact]
+    public void The_frame_check_catches_a_title_on_the_border()
+    {
+        var headless = Game("en").At("About", "AboutButton").Headless;
+        headless.Frame();
+        var title = headless.Get<TextLabel>("Canvas/Panel/Title");
+        var panel = headless.Get<Image>("Canvas/Panel");
+        var drawables = new List<Component>();
+        headless.Scene.CollectDrawables(drawables);
+        Assert.Same(panel, Frame(drawables, title));
+
+        var room = InsideBorder(panel);
+        title.SceneObject.LocalPosition = title.SceneObject.LocalPosition with { Y = room.Y - panel.Bounds.Y - panel.Bounds.Height / 2 };
+        var drawn = Placed(Font.Measure(title.Text, title.DrawFontSize), title.Bounds, title.Align, title.VerticalAlign);
+        Assert.False(Inside(drawn, room));
+    }
+
+    [Fact]
+    public void The_prize_list_draws_no_text_under_14_pixels()
+    {
+        var small = AllShown.Value.Where(s => s.Screen == "Prize List" && s.Label.DrawFontSize < MinPrizeListText - Slack)
+            .Select(s => $"{s.Where} at {F(s.Label.DrawFontSize)}").ToList();
+        Assert.True(small.Count == 0, "Too small to read in a 800 × 600 window:\n" + string.Join("\n", small));
+    }
+
+    [Fact]
     public void No_shrinking_text_needs_less_than_sixty_percent_of_its_size()
     {
         var failures = new StringBuilder();
@@ -147,6 +212,7 @@ public class TextFitTests
     private const float Slack = 0.01f;
     private const float PlateMargin = 0.04f;
     private const float MinShrink = 0.6f;
+    private const float MinPrizeListText = 14;
 
     private static GameFixture Game(string language)
     {
@@ -255,11 +321,41 @@ public class TextFitTests
     }
 
     /// <summary>Labels that are drawn: on shown objects, enabled, with text and not fully transparent.</summary>
-    private static IEnumerable<TextLabel> ShownLabels(HeadlessHost headless)
+    private static IEnumerable<TextLabel> ShownLabels(List<Component> drawables) =>
+        drawables.OfType<TextLabel>().Where(l => l.Text.Length > 0 && l.Colour.A > 0);
+
+    /// <summary>
+    /// How far each framed picture's border reaches in from its left, top, right and bottom edges, as
+    /// parts of its size: a text inside the frame stays within what the border leaves. The panel's
+    /// border ends at its dashed line (30 of 520 across, 30 and 34 of 320 down, its shadow below).
+    /// </summary>
+    private static readonly Dictionary<string, (float Left, float Top, float Right, float Bottom)> Borders = new()
     {
-        var drawables = new List<Component>();
-        headless.Scene.CollectDrawables(drawables);
-        return drawables.OfType<TextLabel>().Where(l => l.Text.Length > 0 && l.Colour.A > 0);
+        ["ui/panel"] = (31f / 520, 31f / 320, 31f / 520, 35f / 320),
+    };
+
+    /// <summary>
+    /// The frame a label is drawn in: the nearest picture behind it on its canvas, among the framed
+    /// pictures and the plain fills (rows, strips, shades: no border), whose box holds the label's anchor.
+    /// </summary>
+    private static Image? Frame(List<Component> drawables, TextLabel label)
+    {
+        var anchor = new Vector2(label.SceneObject.Position.X, label.SceneObject.Position.Y);
+        for (var i = drawables.IndexOf(label) - 1; i >= 0; i--)
+        {
+            if (drawables[i] is not Image { Size: var size } image || size == default || image.Canvas != label.Canvas) continue;
+            if (image.Picture is { } picture && !Borders.ContainsKey(picture.Name)) continue;
+            if (image.Colour.A > 0 && image.Bounds.Contains(anchor)) return image;
+        }
+        return null;
+    }
+
+    private static RectF InsideBorder(Image frame)
+    {
+        var b = frame.Bounds;
+        if (frame.Picture is null || !Borders.TryGetValue(frame.Picture.Name, out var m)) return b;
+        return new RectF(b.X + m.Left * b.Width, b.Y + m.Top * b.Height,
+            b.Width * (1 - m.Left - m.Right), b.Height * (1 - m.Top - m.Bottom));
     }
 
     /// <summary>
