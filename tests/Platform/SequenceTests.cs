@@ -260,4 +260,19 @@ public class SequenceTests
 
         Assert.Contains("Pause", error.Message);
     }
+
+    [Fact]
+    public void A_wait_in_use_stays_shared_after_many_random_waits()
+    {
+        var random = new Random(5);
+        for (int i = 0; i < 2000; i++) Wait.Seconds(0.1 + random.NextDouble());
+        var first = Wait.Seconds(0.0123);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var again = Wait.Seconds(0.0123);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Same(first, again);
+        Assert.Equal(0, allocated);
+    }
 }

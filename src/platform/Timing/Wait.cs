@@ -21,8 +21,11 @@ public sealed class Wait
         var cache = _cache ??= new Dictionary<double, Wait>();
         if (cache.TryGetValue(seconds, out var wait)) return wait;
         wait = new Wait(seconds);
-        // Random waits would otherwise grow the cache without bound; past the limit they are simply new.
-        if (cache.Count < CacheLimit) cache[seconds] = wait;
+        // Random waits would otherwise grow the cache without bound. Starting it afresh when full keeps
+        // the waits in use now cached: a cache frozen full of old random values would make every new
+        // repeated wait allocate again each time.
+        if (cache.Count >= CacheLimit) cache.Clear();
+        cache[seconds] = wait;
         return wait;
     }
 
