@@ -1,0 +1,3 @@
+using Selva.Sim;
+
+return SimProgram.Execute(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable);
