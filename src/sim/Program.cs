@@ -1,3 +1,7 @@
-using Selva.Sim;
+namespace Selva.Sim;
 
-return SimProgram.Execute(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable);
+internal static class Program
+{
+    private static int Main(string[] args) =>
+        SimProgram.Execute(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable);
+}

@@ -1,4 +1,5 @@
 using Selva.Engine;
+using Selva.Platform;
 
 namespace Selva.Sim;
 
@@ -21,10 +22,10 @@ public sealed class SpinStream
 
     public Tally Tally { get; } = new();
 
-    public SpinStream(ulong runSeed, int index, Stake stake, Picks picks)
+    public SpinStream(ulong runSeed, int index, Stake stake, Picks picks, ILog? log = null)
     {
         _slot = new Slot(new Xoshiro256(Xoshiro256.StreamSeed(runSeed, index)), new FixedClock(),
-            new KeepNothingPreferences(), new SilentLog());
+            new KeepNothingPreferences(), log ?? new SilentLog());
         _pickRandom = new Xoshiro256(Xoshiro256.StreamSeed(runSeed, index, picks: true));
         _picks = picks;
         _slot.init();
