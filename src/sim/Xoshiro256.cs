@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Selva.Platform;
 
 namespace Selva.Sim;
@@ -37,6 +38,7 @@ public sealed class Xoshiro256 : IRandomSource
         return z ^ (z >> 31);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public ulong Next()
     {
         ulong result = ulong.RotateLeft(_s1 * 5, 7) * 9;
@@ -50,24 +52,32 @@ public sealed class Xoshiro256 : IRandomSource
         return result;
     }
 
+    // Small enough to inline into the engine's draw once the call is devirtualised; the rare
+    // rejection and the error are kept out of line.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int Range(int minInclusive, int maxExclusive)
     {
         if (maxExclusive <= minInclusive)
-            throw new ArgumentOutOfRangeException(nameof(maxExclusive), $"empty range [{minInclusive}, {maxExclusive})");
+            ThrowEmpty(minInclusive, maxExclusive);
         uint range = (uint)(maxExclusive - minInclusive);
         ulong m = (Next() >> 32) * range;
-        uint low = (uint)m;
-        if (low < range)
-        {
-            uint threshold = (0u - range) % range;
-            while (low < threshold)
-            {
-                m = (Next() >> 32) * range;
-                low = (uint)m;
-            }
-        }
+        if ((uint)m < range)
+            m = Reject(m, range);
         return minInclusive + (int)(m >> 32);
     }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private ulong Reject(ulong m, uint range)
+    {
+        uint threshold = (0u - range) % range;
+        while ((uint)m < threshold)
+            m = (Next() >> 32) * range;
+        return m;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void ThrowEmpty(int min, int max) =>
+        throw new ArgumentOutOfRangeException(nameof(max), $"empty range [{min}, {max})");
 
     public float Range(float minInclusive, float maxInclusive)
     {
