@@ -2,20 +2,34 @@ namespace Selva.Engine;
 
 public sealed partial class Slot
 {
+    // Drawn value -> icon, one table per weight table, built with its cached sum. The weighted walk
+    // ends at a random place on every draw, which the processor cannot predict; a table lookup gives
+    // the same icon for the same value without the branches.
+    private byte[]? iconTableB1;
+    private byte[]? iconTableBx;
+
     /// <summary>Fills the grid column by column, top to bottom: the order of draws is part of the rules.</summary>
     internal void shuffleIcons()
     {
         var grid = data.slot;
+        if (data.bet == 1)
+            FillGrid(grid, ref iconFrequenceSumB1, iconFrequenceB1, ref iconTableB1);
+        else
+            FillGrid(grid, ref iconFrequenceSumBx, iconFrequenceBx, ref iconTableBx);
+    }
+
+    private void FillGrid(byte[,] grid, ref int iconSum, int[] iconFrequence, ref byte[]? table)
+    {
         for (int column = 0; column < 5; column++)
             for (int row = 0; row < 3; row++)
-                grid[column, row] = randomIcon();
+                grid[column, row] = randomIcon(ref iconSum, iconFrequence, ref table);
     }
 
     internal byte randomIcon() => data.bet == 1
-        ? randomIcon(ref iconFrequenceSumB1, iconFrequenceB1)
-        : randomIcon(ref iconFrequenceSumBx, iconFrequenceBx);
+        ? randomIcon(ref iconFrequenceSumB1, iconFrequenceB1, ref iconTableB1)
+        : randomIcon(ref iconFrequenceSumBx, iconFrequenceBx, ref iconTableBx);
 
-    internal byte randomIcon(ref int iconSum, int[] iconFrequence)
+    private byte randomIcon(ref int iconSum, int[] iconFrequence, ref byte[]? table)
     {
         if (iconSum == 0)
         {
@@ -23,9 +37,28 @@ public sealed partial class Slot
             foreach (int weight in iconFrequence)
                 sum += weight;
             iconSum = sum;
+            table = IconTable(iconFrequence, sum);
         }
 
         int r = random.Range(0, iconSum);
+        var icons = table;
+        if (icons is null || icons.Length != iconSum)
+            icons = table = IconTable(iconFrequence, iconSum);
+        return (uint)r < (uint)icons.Length ? icons[r] : WeightedWalk(iconFrequence, r);
+    }
+
+    /// <summary>The icon of every value from 0 to <paramref name="iconSum"/> - 1, by the weighted walk itself.</summary>
+    internal static byte[] IconTable(int[] iconFrequence, int iconSum)
+    {
+        var icons = new byte[Math.Max(iconSum, 0)];
+        for (int r = 0; r < icons.Length; r++)
+            icons[r] = WeightedWalk(iconFrequence, r);
+        return icons;
+    }
+
+    /// <summary>The rule itself: the first icon whose running total of weights passes the drawn value, else 0.</summary>
+    internal static byte WeightedWalk(int[] iconFrequence, int r)
+    {
         int total = 0;
         for (int i = 0; i < iconFrequence.Length; i++)
         {

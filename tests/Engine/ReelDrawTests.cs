@@ -49,4 +49,26 @@ public class ReelDrawTests
         Assert.Equal(grid, engine.Slot.data.slot);
         Assert.Equal(0, engine.Random.Remaining);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Every_drawn_value_gives_the_icon_of_the_literal_weighted_walk(int bet)
+    {
+        var engine = new EngineFixture();
+        engine.Slot.data.bet = (ushort)bet;
+        int[] weights = bet == 1 ? engine.Slot.iconFrequenceB1 : engine.Slot.iconFrequenceBx;
+        int sum = weights.Sum();
+        for (int value = 0; value < sum; value++)
+            engine.Random.Then(0, sum, value);
+
+        for (int value = 0; value < sum; value++)
+        {
+            int total = 0, icon = 0;
+            while ((total += weights[icon]) <= value)
+                icon++;
+            Assert.True(icon == engine.Slot.randomIcon(), $"bet {bet}, value {value}: expected icon {icon}");
+        }
+        Assert.Equal(0, engine.Random.Remaining);
+    }
 }

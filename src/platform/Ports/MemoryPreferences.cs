@@ -3,13 +3,53 @@ namespace Selva.Platform;
 /// <summary>Preferences that live only as long as the process: for tests, benchmarks and the simulator.</summary>
 public sealed class MemoryPreferences : IPreferences
 {
-    private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _slots = new(StringComparer.Ordinal);
+    private string[] _keys = new string[32];
+    private int[] _values = new int[32];
+    private int _cursor;
 
-    public int GetInt(string key, int defaultValue) => _values.TryGetValue(key, out var value) ? value : defaultValue;
+    // The engine saves the same keys, as the same string objects, in the same order on every spin.
+    // Slots are kept in the order keys first came, so the next key is nearly always the next slot:
+    // one reference comparison instead of hashing and comparing the text. Anything else (another
+    // order, an equal text in another string) goes through the dictionary by content.
+    private int Slot(string key, bool add)
+    {
+        int next = _cursor;
+        if (next < _slots.Count && ReferenceEquals(_keys[next], key))
+        {
+            _cursor = next + 1;
+            return next;
+        }
+        if (!_slots.TryGetValue(key, out int slot))
+        {
+            if (!add)
+                return -1;
+            slot = _slots.Count;
+            if (slot == _keys.Length)
+            {
+                Array.Resize(ref _keys, slot * 2);
+                Array.Resize(ref _values, slot * 2);
+            }
+            _keys[slot] = key;
+            _slots.Add(key, slot);
+        }
+        _cursor = slot + 1;
+        return slot;
+    }
 
-    public void SetInt(string key, int value) => _values[key] = value;
+    public int GetInt(string key, int defaultValue)
+    {
+        int slot = Slot(key, add: false);
+        return slot < 0 ? defaultValue : _values[slot];
+    }
 
-    public bool HasKey(string key) => _values.ContainsKey(key);
+    public void SetInt(string key, int value)
+    {
+        int slot = Slot(key, add: true);   // first: it may grow the arrays
+        _values[slot] = value;
+    }
 
-    public int Count => _values.Count;
+    public bool HasKey(string key) => _slots.ContainsKey(key);
+
+    public int Count => _slots.Count;
 }

@@ -1,0 +1,106 @@
+using System.Globalization;
+using System.Text;
+
+namespace Selva.Sim;
+
+/// <summary>The report on standard output: a whole page for one stake, a table row per stake for many.</summary>
+public static class Report
+{
+    private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
+
+    public static string Text(RunRecord run)
+    {
+        var text = new StringBuilder();
+        text.Append(Inv, $"selva-sim  seed {run.Seed}  picks {PicksName(run.Picks)}  streams {run.Streams}");
+        if (run.ShardCount > 1)
+            text.Append(Inv, $"  shards {run.ShardIndices.Count} of {run.ShardCount} [{string.Join(",", run.ShardIndices)}]");
+        text.AppendLine();
+        if (!run.Complete)
+            text.AppendLine("(a part of the run only: these figures are of the shards above)");
+
+        if (run.Results.Count == 1)
+            Page(text, run, run.Results[0]);
+        else
+            Table(text, run);
+        return text.ToString();
+    }
+
+    public static string PicksName(Picks picks) => picks == Picks.InOrder ? "in-order" : "random";
+
+    private static void Page(StringBuilder text, RunRecord run, StakeResult result)
+    {
+        var t = result.Tally;
+        int price = result.Stake.Price;
+        text.AppendLine(Inv, $"stake          {result.Stake.Lines} lines x bet {result.Stake.Bet} = {price} credits a spin");
+        text.AppendLine(Inv, $"spins          {t.Spins}");
+        text.AppendLine(Inv, $"stake total    {t.Stake}");
+        text.AppendLine(Inv, $"paid total     {t.TotalPaid}");
+        text.AppendLine(Inv, $"balances       start {t.StartBalance}  end {t.EndBalance}  topped up {t.TopUps} (neither stake nor win)");
+        text.AppendLine();
+        text.AppendLine("return to player      RTP %    std err %   95 % interval");
+        Row(text, "total", Estimate.Of(t.Spins, t.TotalPaid, t.TotalSquares, price));
+        for (int s = 0; s < Sources.Count; s++)
+            Row(text, Sources.Names[s], Estimate.Of(t.Spins, t.Paid[s], t.PaidSquares[s], price));
+        text.AppendLine();
+
+        var total = Estimate.Of(t.Spins, t.TotalPaid, t.TotalSquares, price);
+        text.AppendLine(Inv, $"hit frequency  {Percent(t.Hits, t.Spins)} %  ({OneIn(t.Hits, t.Spins)})  spins that pay anything");
+        text.AppendLine(Inv, $"volatility     {total.StdDev:F3} stakes  (standard deviation of the return per spin)");
+        text.AppendLine();
+        text.AppendLine("how often               count      1 in");
+        var e = t.Engine;
+        string[] rounds = ["round 1 (suns)", "round 2 (frogs)", "round 3 (frogs)", "round 4 (jaguar)", "round 5 (wheel)", "round 6 (dice)"];
+        for (int r = 0; r < 6; r++)
+            Frequency(text, rounds[r], e.CountBonus[r], t.Spins);
+        Frequency(text, "jackpot 1", t.Jackpot1Hits, t.Spins);
+        Frequency(text, "jackpot 2", t.Jackpot2Hits, t.Spins);
+        Frequency(text, "sena card", e.CountSena, t.Spins);
+        text.AppendLine();
+        text.AppendLine("win per spin (stakes)   spins      share %");
+        for (int c = 0; c < Tally.ClassNames.Length; c++)
+            text.AppendLine(Inv, $"  {Tally.ClassNames[c],-20} {t.Classes[c],12} {Percent(t.Classes[c], t.Spins),12}");
+        text.AppendLine();
+        text.AppendLine(Inv, $"largest win    {t.LargestWin} credits ({(double)t.LargestWin / price:F1} stakes, spin and round together)");
+        text.AppendLine(Inv, $"longest run    {t.LongestDry} spins without a win");
+        text.AppendLine(Inv, $"speed          {Speed(t.Spins, result.Seconds)} on {run.Threads} threads, {result.Seconds:F2} s");
+        text.AppendLine();
+        text.AppendLine(Inv, $"engine statistics, summed over the streams' engines:");
+        foreach (string line in e.ReportLines())
+            text.AppendLine(line);
+    }
+
+    private static void Table(StringBuilder text, RunRecord run)
+    {
+        text.AppendLine("lines  bet       spins     RTP %   ± 95 %   hit %   volatility  rounds 1 in  jackpots");
+        long spins = 0;
+        double seconds = 0;
+        foreach (var r in run.Results)
+        {
+            var t = r.Tally;
+            var total = Estimate.Of(t.Spins, t.TotalPaid, t.TotalSquares, r.Stake.Price);
+            long rounds = t.Engine.CountBonus.Sum() - t.Engine.CountBonus[2];
+            text.AppendLine(Inv,
+                $"{r.Stake.Lines,5} {r.Stake.Bet,4} {t.Spins,11} {total.Mean * 100,9:F3} {total.HalfWidth * 100,8:F3} {Percent(t.Hits, t.Spins),7} {total.StdDev,12:F3} {OneInNumber(rounds, t.Spins),12} {t.Jackpot1Hits + t.Jackpot2Hits,9}");
+            spins += t.Spins;
+            seconds += r.Seconds;
+        }
+        text.AppendLine(Inv, $"speed  {Speed(spins, seconds)} on {run.Threads} threads, {seconds:F2} s");
+    }
+
+    private static void Row(StringBuilder text, string name, Estimate e) =>
+        text.AppendLine(Inv, $"  {name,-14} {e.Mean * 100,10:F4} {e.StdError * 100,10:F4}   [{e.Low * 100:F4}, {e.High * 100:F4}]");
+
+    private static void Frequency(StringBuilder text, string name, long count, long spins) =>
+        text.AppendLine(Inv, $"  {name,-18} {count,10} {OneInNumber(count, spins),12}");
+
+    private static string Percent(long part, long whole) =>
+        whole == 0 ? "0" : ((double)part / whole * 100).ToString("F3", Inv);
+
+    private static string OneInNumber(long count, long spins) =>
+        count == 0 ? "never" : ((double)spins / count).ToString(spins / count >= 1000 ? "F0" : "F2", Inv);
+
+    private static string OneIn(long count, long spins) => count == 0 ? "never" : "1 in " + OneInNumber(count, spins);
+
+    public static string Speed(long spins, double seconds) =>
+        seconds <= 0 ? "-" : (spins / seconds / 1e6).ToString("F2", Inv) + " million spins/s";
+}

@@ -1,0 +1,215 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Selva.Sim;
+
+/// <summary>
+/// The JSON of a run: the exact sums (squares as decimal strings, they outgrow 64 bits) that merge
+/// adds, and beside them the derived figures for whoever reads the file.
+/// </summary>
+public static class RunFile
+{
+    public const string Format = "selva-sim/1";
+
+    public static void Write(RunRecord run, string path)
+    {
+        using var stream = File.Create(path);
+        Write(run, stream);
+    }
+
+    public static void Write(RunRecord run, Stream stream)
+    {
+        using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        w.WriteStartObject();
+        w.WriteString("format", Format);
+        w.WriteString("seed", run.Seed.ToString(CultureInfo.InvariantCulture));
+        w.WriteNumber("spinsPerStake", run.SpinsPerStake);
+        w.WriteNumber("streams", run.Streams);
+        w.WriteString("picks", Report.PicksName(run.Picks));
+        if (run.UntilPrecision is { } p)
+            w.WriteNumber("untilPrecision", p);
+        else
+            w.WriteNull("untilPrecision");
+        w.WriteNumber("shardCount", run.ShardCount);
+        w.WriteStartArray("shardIndices");
+        foreach (int k in run.ShardIndices)
+            w.WriteNumberValue(k);
+        w.WriteEndArray();
+        w.WriteNumber("threads", run.Threads);
+        w.WriteNumber("seconds", run.Seconds);
+        w.WriteStartArray("stakes");
+        foreach (var r in run.Results)
+            WriteStake(w, r);
+        w.WriteEndArray();
+        w.WriteEndObject();
+    }
+
+    private static void WriteStake(Utf8JsonWriter w, StakeResult r)
+    {
+        var t = r.Tally;
+        int price = r.Stake.Price;
+        w.WriteStartObject();
+        w.WriteNumber("lines", r.Stake.Lines);
+        w.WriteNumber("bet", r.Stake.Bet);
+        w.WriteNumber("seconds", r.Seconds);
+
+        w.WriteStartObject("figures");
+        WriteEstimate(w, "total", Estimate.Of(t.Spins, t.TotalPaid, t.TotalSquares, price));
+        for (int s = 0; s < Sources.Count; s++)
+            WriteEstimate(w, Sources.Keys[s], Estimate.Of(t.Spins, t.Paid[s], t.PaidSquares[s], price));
+        w.WriteNumber("hitFrequency", t.Spins == 0 ? 0 : (double)t.Hits / t.Spins);
+        w.WriteNumber("volatility", Estimate.Of(t.Spins, t.TotalPaid, t.TotalSquares, price).StdDev);
+        w.WriteNumber("spinsPerSecond", r.Seconds > 0 ? t.Spins / r.Seconds : 0);
+        w.WriteEndObject();
+
+        w.WriteStartObject("sums");
+        w.WriteNumber("spins", t.Spins);
+        w.WriteNumber("stake", t.Stake);
+        w.WriteNumber("topUps", t.TopUps);
+        w.WriteNumber("startBalance", t.StartBalance);
+        w.WriteNumber("endBalance", t.EndBalance);
+        w.WriteNumber("totalPaid", t.TotalPaid);
+        w.WriteString("totalSquares", t.TotalSquares.ToString(CultureInfo.InvariantCulture));
+        w.WriteStartObject("paid");
+        for (int s = 0; s < Sources.Count; s++)
+            w.WriteNumber(Sources.Keys[s], t.Paid[s]);
+        w.WriteEndObject();
+        w.WriteStartObject("paidSquares");
+        for (int s = 0; s < Sources.Count; s++)
+            w.WriteString(Sources.Keys[s], t.PaidSquares[s].ToString(CultureInfo.InvariantCulture));
+        w.WriteEndObject();
+        w.WriteNumber("hits", t.Hits);
+        Longs(w, "classes", t.Classes);
+        w.WriteNumber("largestWin", t.LargestWin);
+        w.WriteNumber("longestDry", t.LongestDry);
+        w.WriteNumber("jackpot1Hits", t.Jackpot1Hits);
+        w.WriteNumber("jackpot2Hits", t.Jackpot2Hits);
+        var e = t.Engine;
+        w.WriteStartObject("engine");
+        w.WriteNumber("hands", e.Hands);
+        w.WriteNumber("creditIn", e.CreditIn);
+        w.WriteNumber("creditOut", e.CreditOut);
+        w.WriteNumber("creditOutSlot", e.CreditOutSlot);
+        w.WriteNumber("creditOutJackpot", e.CreditOutJackpot);
+        w.WriteNumber("creditOutSena", e.CreditOutSena);
+        w.WriteNumber("creditOutBadLuck", e.CreditOutBadLuck);
+        Longs(w, "creditOutBonus", e.CreditOutBonus);
+        w.WriteNumber("countJackpot", e.CountJackpot);
+        w.WriteNumber("countSena", e.CountSena);
+        Longs(w, "countBadLuck", e.CountBadLuck);
+        Longs(w, "countBonus", e.CountBonus);
+        w.WriteEndObject();
+        w.WriteEndObject();
+
+        w.WriteEndObject();
+    }
+
+    private static void WriteEstimate(Utf8JsonWriter w, string name, Estimate e)
+    {
+        w.WriteStartObject(name);
+        w.WriteNumber("rtp", e.Mean);
+        w.WriteNumber("stdError", e.StdError);
+        w.WriteNumber("low95", e.Low);
+        w.WriteNumber("high95", e.High);
+        w.WriteEndObject();
+    }
+
+    private static void Longs(Utf8JsonWriter w, string name, long[] values)
+    {
+        w.WriteStartArray(name);
+        foreach (long v in values)
+            w.WriteNumberValue(v);
+        w.WriteEndArray();
+    }
+
+    /// <summary>Reads a file written by <see cref="Write(RunRecord, string)"/>; throws with the file's name on anything else.</summary>
+    public static RunRecord Read(string path)
+    {
+        try
+        {
+            using var stream = File.OpenRead(path);
+            return Read(stream);
+        }
+        catch (Exception e) when (e is JsonException or KeyNotFoundException or FormatException or InvalidOperationException)
+        {
+            throw new InvalidDataException($"{path}: not a selva-sim run file ({e.Message})", e);
+        }
+    }
+
+    public static RunRecord Read(Stream stream)
+    {
+        using var doc = JsonDocument.Parse(stream);
+        var root = doc.RootElement;
+        if (root.GetProperty("format").GetString() != Format)
+            throw new FormatException($"format is not {Format}");
+        var results = new List<StakeResult>();
+        foreach (var s in root.GetProperty("stakes").EnumerateArray())
+            results.Add(new StakeResult(new Stake(s.GetProperty("lines").GetInt32(), s.GetProperty("bet").GetInt32()),
+                ReadTally(s.GetProperty("sums")), s.GetProperty("seconds").GetDouble()));
+        var until = root.GetProperty("untilPrecision");
+        return new RunRecord(
+            ulong.Parse(root.GetProperty("seed").GetString()!, CultureInfo.InvariantCulture),
+            root.GetProperty("spinsPerStake").GetInt64(),
+            root.GetProperty("streams").GetInt32(),
+            root.GetProperty("picks").GetString() == "random" ? Picks.Random : Picks.InOrder,
+            until.ValueKind == JsonValueKind.Null ? null : until.GetDouble(),
+            root.GetProperty("shardCount").GetInt32(),
+            [.. root.GetProperty("shardIndices").EnumerateArray().Select(x => x.GetInt32())],
+            root.GetProperty("threads").GetInt32(),
+            root.GetProperty("seconds").GetDouble(),
+            results);
+    }
+
+    private static Tally ReadTally(JsonElement j)
+    {
+        var t = new Tally
+        {
+            Spins = j.GetProperty("spins").GetInt64(),
+            Stake = j.GetProperty("stake").GetInt64(),
+            TopUps = j.GetProperty("topUps").GetInt64(),
+            StartBalance = j.GetProperty("startBalance").GetInt64(),
+            EndBalance = j.GetProperty("endBalance").GetInt64(),
+            TotalPaid = j.GetProperty("totalPaid").GetInt64(),
+            TotalSquares = Big(j.GetProperty("totalSquares")),
+            Hits = j.GetProperty("hits").GetInt64(),
+            LargestWin = j.GetProperty("largestWin").GetInt64(),
+            LongestDry = j.GetProperty("longestDry").GetInt64(),
+            Jackpot1Hits = j.GetProperty("jackpot1Hits").GetInt64(),
+            Jackpot2Hits = j.GetProperty("jackpot2Hits").GetInt64(),
+        };
+        var paid = j.GetProperty("paid");
+        var squares = j.GetProperty("paidSquares");
+        for (int s = 0; s < Sources.Count; s++)
+        {
+            t.Paid[s] = paid.GetProperty(Sources.Keys[s]).GetInt64();
+            t.PaidSquares[s] = Big(squares.GetProperty(Sources.Keys[s]));
+        }
+        ReadLongs(j.GetProperty("classes"), t.Classes);
+        var e = j.GetProperty("engine");
+        var c = t.Engine;
+        c.Hands = e.GetProperty("hands").GetInt64();
+        c.CreditIn = e.GetProperty("creditIn").GetInt64();
+        c.CreditOut = e.GetProperty("creditOut").GetInt64();
+        c.CreditOutSlot = e.GetProperty("creditOutSlot").GetInt64();
+        c.CreditOutJackpot = e.GetProperty("creditOutJackpot").GetInt64();
+        c.CreditOutSena = e.GetProperty("creditOutSena").GetInt64();
+        c.CreditOutBadLuck = e.GetProperty("creditOutBadLuck").GetInt64();
+        ReadLongs(e.GetProperty("creditOutBonus"), c.CreditOutBonus);
+        c.CountJackpot = e.GetProperty("countJackpot").GetInt64();
+        c.CountSena = e.GetProperty("countSena").GetInt64();
+        ReadLongs(e.GetProperty("countBadLuck"), c.CountBadLuck);
+        ReadLongs(e.GetProperty("countBonus"), c.CountBonus);
+        return t;
+    }
+
+    private static UInt128 Big(JsonElement e) => UInt128.Parse(e.GetString()!, CultureInfo.InvariantCulture);
+
+    private static void ReadLongs(JsonElement array, long[] into)
+    {
+        if (array.GetArrayLength() != into.Length)
+            throw new FormatException($"expected {into.Length} values, found {array.GetArrayLength()}");
+        int i = 0;
+        foreach (var v in array.EnumerateArray())
+            into[i++] = v.GetInt64();
+    }
+}

@@ -1,0 +1,59 @@
+namespace Selva.Sim;
+
+/// <summary>
+/// A run as written to JSON and read back by merge: what was asked for, which shards of it were
+/// played, and the exact tally of each stake.
+/// </summary>
+public sealed record RunRecord(
+    ulong Seed,
+    long SpinsPerStake,
+    int Streams,
+    Picks Picks,
+    double? UntilPrecision,
+    int ShardCount,
+    IReadOnlyList<int> ShardIndices,
+    int Threads,
+    double Seconds,
+    IReadOnlyList<StakeResult> Results)
+{
+    public bool Complete => ShardIndices.Count == ShardCount;
+
+    /// <summary>Adds shards of one run; the reason when they are not shards of the same run or overlap.</summary>
+    public static (RunRecord? Whole, string? Error) Merge(IReadOnlyList<RunRecord> parts)
+    {
+        if (parts.Count == 0)
+            return (null, "nothing to merge");
+        var first = parts[0];
+        var indices = new SortedSet<int>();
+        foreach (var p in parts)
+        {
+            if (p.Seed != first.Seed || p.SpinsPerStake != first.SpinsPerStake || p.Streams != first.Streams
+                || p.Picks != first.Picks || p.ShardCount != first.ShardCount || p.UntilPrecision != first.UntilPrecision
+                || !p.Results.Select(r => r.Stake).SequenceEqual(first.Results.Select(r => r.Stake)))
+                return (null, "the files are not shards of one run (seed, spins, streams, picks, shard count and stakes must agree)");
+            foreach (int k in p.ShardIndices)
+                if (!indices.Add(k))
+                    return (null, $"shard {k}/{first.ShardCount} appears twice");
+        }
+
+        var results = new List<StakeResult>();
+        for (int s = 0; s < first.Results.Count; s++)
+        {
+            var tally = new Tally();
+            double seconds = 0;
+            foreach (var p in parts)
+            {
+                tally.Add(p.Results[s].Tally);
+                seconds += p.Results[s].Seconds;
+            }
+            results.Add(new StakeResult(first.Results[s].Stake, tally, seconds));
+        }
+        return (first with
+        {
+            ShardIndices = [.. indices],
+            Threads = parts.Sum(p => p.Threads),
+            Seconds = parts.Sum(p => p.Seconds),
+            Results = results,
+        }, null);
+    }
+}

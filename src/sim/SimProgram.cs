@@ -1,0 +1,58 @@
+using System.Diagnostics;
+
+namespace Selva.Sim;
+
+/// <summary>The command line: a run (whole or one shard) or a merge; exit 0 done, 1 failed, 2 bad options.</summary>
+public static class SimProgram
+{
+    public static int Execute(IReadOnlyList<string> args, TextWriter output, TextWriter error, Func<string, string?> env)
+    {
+        var (options, problem) = SimOptions.Parse(args, env);
+        if (options is null)
+        {
+            error.WriteLine("selva-sim: " + problem);
+            error.WriteLine(SimOptions.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            output.WriteLine(SimOptions.Usage);
+            return 0;
+        }
+        try
+        {
+            var run = options.Merge ? MergeFiles(options.MergeFiles) : Run(options, ProgressBar.TerminalAttached);
+            output.Write(Report.Text(run));
+            if (options.JsonPath is { } path)
+                RunFile.Write(run, path);
+            return 0;
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException or MergeException)
+        {
+            error.WriteLine("selva-sim: " + e.Message);
+            return 1;
+        }
+    }
+
+    /// <summary>Plays the run the options ask for; a seed is drawn when none was given, and the report shows it.</summary>
+    public static RunRecord Run(SimOptions options, bool progress = false)
+    {
+        if (!options.SeedGiven)
+            options = options with { Seed = (ulong)Random.Shared.NextInt64() };
+        var sim = new SimRun(options);
+        var clock = Stopwatch.StartNew();
+        List<StakeResult> results;
+        using (new ProgressBar(() => sim.Progress, sim.PlannedSpins, progress))
+            results = sim.RunAll();
+        return new RunRecord(options.Seed, options.Spins, options.Streams, options.Picks, options.UntilPrecision,
+            options.Shard.Count, [options.Shard.Index], options.Threads, clock.Elapsed.TotalSeconds, results);
+    }
+
+    public static RunRecord MergeFiles(IReadOnlyList<string> files)
+    {
+        var (whole, problem) = RunRecord.Merge([.. files.Select(RunFile.Read)]);
+        return whole ?? throw new MergeException(problem!);
+    }
+}
+
+public sealed class MergeException(string message) : Exception(message);

@@ -1,0 +1,238 @@
+using Selva.Engine;
+using Selva.Platform;
+
+namespace Selva.Sim;
+
+/// <summary>
+/// One stream of a run: its own engine on its own generator, played as a player would (the stake
+/// set with lineUp and betUp, play, each round through its picks). Its tally grows across batches.
+/// </summary>
+public sealed class SpinStream
+{
+    /// <summary>What a short balance is topped up by, as the in-game simulator does.</summary>
+    public const uint TopUp = 2000;
+
+    private readonly Slot _slot;
+    private readonly Xoshiro256 _pickRandom;
+    private readonly Picks _picks;
+    private readonly uint _price;
+    private readonly long[] _bounds;
+    private long _dry;
+    private readonly long[] _roundPaid = new long[6];
+
+    public Tally Tally { get; } = new();
+
+    public SpinStream(ulong runSeed, int index, Stake stake, Picks picks, ILog? log = null)
+    {
+        _slot = new Slot(new Xoshiro256(Xoshiro256.StreamSeed(runSeed, index)), new FixedClock(),
+            new KeepNothingPreferences(), log ?? new SilentLog());
+        _pickRandom = new Xoshiro256(Xoshiro256.StreamSeed(runSeed, index, picks: true));
+        _picks = picks;
+        _slot.init();
+        // init leaves 25 lines and bet 1; lineUp wraps 25 to 1.
+        for (int i = 0; i < stake.Lines % 25; i++)
+            _slot.lineUp();
+        for (int i = 1; i < stake.Bet; i++)
+            _slot.betUp();
+        _price = _slot.getBetPrice();
+        if (_slot.getLines() != stake.Lines || _slot.getBet() != stake.Bet)
+            throw new InvalidOperationException($"the engine took the stake as {_slot.getLines()} x {_slot.getBet()}");
+        _bounds = [.. Tally.ClassBounds.Select(b => (long)b * _price)];
+        Tally.StartBalance = Tally.EndBalance = _slot.getCredit();
+    }
+
+    public Slot Engine => _slot;
+
+    /// <summary>Plays <paramref name="spins"/> more spins, each with its bonus round resolved.</summary>
+    public void Run(long spins, ref long progress)
+    {
+        var slot = _slot;
+        var d = slot.data;
+        var t = Tally;
+        uint price = _price;
+        long lastSlot = slot.creditOutSlot, lastJackpot = slot.creditOutJackpot;
+        long lastSena = slot.creditOutSena, lastBadLuck = slot.creditOutBadLuck;
+        long dry = _dry;
+        long done = 0;
+
+        for (long i = 0; i < spins; i++)
+        {
+            if (d.credit < price)
+            {
+                slot.addCredit(TopUp);
+                t.TopUps += TopUp;
+            }
+            int result = slot.play();
+            if (result != 0)
+                throw new InvalidOperationException($"play answered {result} at credit {d.credit}");
+
+            long win = 0;
+            long line = slot.creditOutSlot - lastSlot;
+            if (line != 0)
+            {
+                lastSlot += line;
+                win = line;
+                Record(t, Source.Line, line);
+            }
+            if (slot.creditOutJackpot != lastJackpot)
+                win += RareSource(t, ref lastJackpot, slot.creditOutJackpot,
+                    slot.payJackpot == 2 ? Source.Jackpot2 : Source.Jackpot1);
+            if (slot.creditOutSena != lastSena)
+                win += RareSource(t, ref lastSena, slot.creditOutSena, Source.Sena);
+            if (slot.creditOutBadLuck != lastBadLuck)
+                win += RareSource(t, ref lastBadLuck, slot.creditOutBadLuck, Source.BadLuck);
+            if (d.state != SlotState.BET)
+                win += PlayRound();
+
+            if (win == 0)
+            {
+                t.Classes[0]++;
+                dry++;
+            }
+            else
+            {
+                if (dry > t.LongestDry)
+                    t.LongestDry = dry;
+                dry = 0;
+                t.Hits++;
+                t.TotalPaid += win;
+                t.TotalSquares += (ulong)win * (ulong)win;
+                if (win > t.LargestWin)
+                    t.LargestWin = win;
+                int c = 0;
+                var bounds = _bounds;
+                while (c < bounds.Length && win >= bounds[c])
+                    c++;
+                t.Classes[c + 1]++;
+            }
+
+            if (++done == 4096)
+            {
+                Interlocked.Add(ref progress, done);
+                done = 0;
+            }
+        }
+        Interlocked.Add(ref progress, done);
+
+        if (dry > t.LongestDry)
+            t.LongestDry = dry;
+        _dry = dry;
+        t.Spins += spins;
+        t.Stake += spins * price;
+        t.EndBalance = slot.getCredit();
+        ReplaceEngine(t, EngineCounters.Of(slot));
+    }
+
+    private static void ReplaceEngine(Tally t, EngineCounters counters)
+    {
+        var e = t.Engine;
+        e.Hands = counters.Hands;
+        e.CreditIn = counters.CreditIn;
+        e.CreditOut = counters.CreditOut;
+        e.CreditOutSlot = counters.CreditOutSlot;
+        e.CreditOutJackpot = counters.CreditOutJackpot;
+        e.CreditOutSena = counters.CreditOutSena;
+        e.CreditOutBadLuck = counters.CreditOutBadLuck;
+        e.CountJackpot = counters.CountJackpot;
+        e.CountSena = counters.CountSena;
+        counters.CreditOutBonus.CopyTo(e.CreditOutBonus, 0);
+        counters.CountBonus.CopyTo(e.CountBonus, 0);
+        counters.CountBadLuck.CopyTo(e.CountBadLuck, 0);
+    }
+
+    private static void Record(Tally t, Source source, long amount)
+    {
+        t.Paid[(int)source] += amount;
+        t.PaidSquares[(int)source] += (ulong)amount * (ulong)amount;
+    }
+
+    private static long RareSource(Tally t, ref long last, long now, Source source)
+    {
+        long amount = now - last;
+        last = now;
+        Record(t, source, amount);
+        if (source == Source.Jackpot1)
+            t.Jackpot1Hits++;
+        else if (source == Source.Jackpot2)
+            t.Jackpot2Hits++;
+        return amount;
+    }
+
+    /// <summary>Plays the round the spin started to its end; answers what it paid.</summary>
+    private long PlayRound()
+    {
+        var slot = _slot;
+        var d = slot.data;
+        var before = _roundPaid;
+        before[0] = slot.creditOutBonus1;
+        before[1] = slot.creditOutBonus2;
+        before[2] = slot.creditOutBonus3;
+        before[3] = slot.creditOutBonus4;
+        before[4] = slot.creditOutBonus5;
+        before[5] = slot.creditOutBonus6;
+
+        switch (d.state)
+        {
+            case SlotState.BONUS1:
+                if (_picks == Picks.InOrder)
+                    for (uint pos = 0; pos < 12 && d.state == SlotState.BONUS1; pos++)
+                        slot.bonus1Pick(pos);
+                else
+                    while (d.state == SlotState.BONUS1)
+                        slot.bonus1Pick(ClosedSun(d.bonusValues));
+                break;
+            case SlotState.BONUS2:
+                slot.bonus2Pick(FrogPick());
+                if (d.state == SlotState.BONUS3)
+                    slot.bonus3Pick(FrogPick());
+                break;
+            case SlotState.BONUS3:
+                slot.bonus3Pick(FrogPick());
+                break;
+            case SlotState.BONUS4:
+                slot.bonus4Pick();
+                break;
+            case SlotState.BONUS5:
+                slot.bonus5Pick();
+                break;
+            case SlotState.BONUS6:
+                slot.bonus6Pick();
+                break;
+        }
+        if (d.state != SlotState.BET)
+            throw new InvalidOperationException($"the round did not end: {d.state}");
+
+        var t = Tally;
+        long total = 0;
+        total += RoundPaid(t, Source.Round1, slot.creditOutBonus1 - before[0]);
+        total += RoundPaid(t, Source.Round2, slot.creditOutBonus2 - before[1]);
+        total += RoundPaid(t, Source.Round3, slot.creditOutBonus3 - before[2]);
+        total += RoundPaid(t, Source.Round4, slot.creditOutBonus4 - before[3]);
+        total += RoundPaid(t, Source.Round5, slot.creditOutBonus5 - before[4]);
+        total += RoundPaid(t, Source.Round6, slot.creditOutBonus6 - before[5]);
+        return total;
+    }
+
+    private static long RoundPaid(Tally t, Source source, long amount)
+    {
+        if (amount != 0)
+            Record(t, source, amount);
+        return amount;
+    }
+
+    private uint FrogPick() => _picks == Picks.InOrder ? 2u : (uint)_pickRandom.Range(0, 5);
+
+    /// <summary>A uniform choice among the suns not yet opened.</summary>
+    private uint ClosedSun(int[] suns)
+    {
+        int closed = 0;
+        for (int i = 0; i < 12; i++)
+            if (suns[i] == 0)
+                closed++;
+        int k = _pickRandom.Range(0, closed);
+        for (uint i = 0; i < 12; i++)
+            if (suns[i] == 0 && k-- == 0)
+                return i;
+        throw new InvalidOperationException("no closed sun left in round 1");
+    }
+}

@@ -1,0 +1,68 @@
+namespace Selva.Sim;
+
+/// <summary>
+/// Exact sums and counts of a number of spins at one stake: nothing here is an average, so tallies
+/// of streams and of shards add up to the tally of the whole, in any order.
+/// </summary>
+public sealed class Tally
+{
+    /// <summary>Upper bounds of the win-per-spin classes in stakes; the first class is exactly 0.</summary>
+    public static readonly int[] ClassBounds = [1, 2, 5, 10, 20, 50, 100, 500];
+
+    public static readonly string[] ClassNames =
+        ["0", "(0, 1)", "[1, 2)", "[2, 5)", "[5, 10)", "[10, 20)", "[20, 50)", "[50, 100)", "[100, 500)", ">= 500"];
+
+    public long Spins;
+    public long Stake;
+    public long TopUps;
+    public long StartBalance;
+    public long EndBalance;
+
+    public readonly long[] Paid = new long[Sources.Count];
+    public readonly UInt128[] PaidSquares = new UInt128[Sources.Count];
+    public long TotalPaid;
+    public UInt128 TotalSquares;
+
+    public long Hits;
+    public readonly long[] Classes = new long[ClassNames.Length];
+    public long LargestWin;
+    public long LongestDry;
+
+    public long Jackpot1Hits;
+    public long Jackpot2Hits;
+
+    /// <summary>The engines' own counters, summed, for the twelve-line report.</summary>
+    public readonly EngineCounters Engine = new();
+
+    public void Add(Tally other)
+    {
+        Spins += other.Spins;
+        Stake += other.Stake;
+        TopUps += other.TopUps;
+        StartBalance += other.StartBalance;
+        EndBalance += other.EndBalance;
+        for (int s = 0; s < Sources.Count; s++)
+        {
+            Paid[s] += other.Paid[s];
+            PaidSquares[s] += other.PaidSquares[s];
+        }
+        TotalPaid += other.TotalPaid;
+        TotalSquares += other.TotalSquares;
+        Hits += other.Hits;
+        for (int c = 0; c < Classes.Length; c++)
+            Classes[c] += other.Classes[c];
+        LargestWin = Math.Max(LargestWin, other.LargestWin);
+        LongestDry = Math.Max(LongestDry, other.LongestDry);
+        Jackpot1Hits += other.Jackpot1Hits;
+        Jackpot2Hits += other.Jackpot2Hits;
+        Engine.Add(other.Engine);
+    }
+
+    /// <summary>Field by field; for the determinism checks.</summary>
+    public bool SameAs(Tally o) =>
+        Spins == o.Spins && Stake == o.Stake && TopUps == o.TopUps && StartBalance == o.StartBalance
+        && EndBalance == o.EndBalance && Paid.SequenceEqual(o.Paid) && PaidSquares.SequenceEqual(o.PaidSquares)
+        && TotalPaid == o.TotalPaid && TotalSquares == o.TotalSquares && Hits == o.Hits
+        && Classes.SequenceEqual(o.Classes) && LargestWin == o.LargestWin && LongestDry == o.LongestDry
+        && Jackpot1Hits == o.Jackpot1Hits && Jackpot2Hits == o.Jackpot2Hits && Engine.SameAs(o.Engine);
+}
