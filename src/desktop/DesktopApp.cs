@@ -64,6 +64,7 @@ public static class DesktopApp
             return (catalog, job, atlases, sounds, prefs, settings);
         });
 
+        var icon = WindowIcon.RenderInBackground(log);
         RaylibTraceLog.Attach(log);
         Task<RaylibAudioDevice?>? opening = RaylibAudioDevice.OpenInBackground(log);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -74,6 +75,7 @@ public static class DesktopApp
             return 1;
         }
         double windowMs = started.Elapsed.TotalMilliseconds;
+        WindowIcon.Apply(icon);
         PictureCatalog catalog;
         PictureJob pictures;
         FontAtlases fonts;
