@@ -37,7 +37,7 @@ public static class DesktopApp
         // Before the log: a second copy must not touch the first one's files at all.
         if (!SingleInstance.TryClaim(dataDir, Console.Error, out var folderLock)) return SingleInstance.InUseExitCode;
         using var heldFolder = folderLock;
-        using var log = new DesktopLog(dataDir, DesktopLog.RunHeader(DateTimeOffset.UtcNow, DesktopLog.VersionOf(typeof(DesktopApp).Assembly), args ?? []));
+        using var log = new DesktopLog(dataDir, DesktopLog.RunHeader(DateTimeOffset.UtcNow, GameVersion.Text, args ?? []));
 
         // Everything up to the uploads needs no window, so it runs on workers while the window opens:
         // reading the catalogue, rasterising (the first screens' pictures first, the rest over the
@@ -67,6 +67,7 @@ public static class DesktopApp
             return (catalog, job, atlases, sounds, prefs, settings);
         });
 
+        var icon = WindowIcon.RenderInBackground(log);
         RaylibTraceLog.Attach(log);
         Task<RaylibAudioDevice?>? opening = RaylibAudioDevice.OpenInBackground(log);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -77,6 +78,7 @@ public static class DesktopApp
             return 1;
         }
         double windowMs = started.Elapsed.TotalMilliseconds;
+        WindowIcon.Apply(icon);
         PictureCatalog catalog;
         PictureJob pictures;
         FontAtlases fonts;

@@ -13,12 +13,26 @@ public static class Program
             Console.Out.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (parsed.VersionRequested)
+        {
+            Console.Out.WriteLine($"selva {Selva.Platform.GameVersion.Text}");
+            return 0;
+        }
         if (parsed.Options is not { } options)
         {
             Console.Error.WriteLine($"selva: {parsed.Error}");
             Console.Error.WriteLine(CommandLine.Usage);
             return 2;
         }
+
+        // A packaging step: the icon theme's PNG files, rasterised like every other picture, no window.
+        if (options.RenderIconDir is { } iconDir)
+        {
+            foreach (var file in Selva.Desktop.Art.IconPicture.WritePackageFiles(Selva.Desktop.Art.IconPicture.SvgPath, iconDir))
+                Console.Out.WriteLine($"Icon: {file}");
+            return 0;
+        }
+
         if (Refuse(options, Console.Error, Environment.GetEnvironmentVariable, DisplayProbe.CanOpenX11) is { } refused)
             return refused;
 
@@ -39,7 +53,7 @@ public static class Program
             errors.WriteLine(folderProblem);
             return 2;
         }
-        if (DisplayProbe.FindProblem(environment, canOpenX11) is { } displayProblem)
+        if (DisplayProbe.FindProblem(Selva.Platform.HostSystems.Current, environment, canOpenX11) is { } displayProblem)
         {
             errors.WriteLine(displayProblem);
             return 2;

@@ -64,6 +64,8 @@ public class CommandLineTests
     [InlineData(new[] { "--force", "bonus3" }, "--force")]
     [InlineData(new[] { "--force", "none" }, "--force")]
     [InlineData(new[] { "--force", "1" }, "--force")]
+    [InlineData(new[] { "--version=1" }, "--version")]
+    [InlineData(new[] { "--render-icon" }, "--render-icon")]
     public void A_bad_argument_is_refused_with_its_name(string[] args, string named)
     {
         var result = CommandLine.Parse(args);
@@ -76,7 +78,17 @@ public class CommandLineTests
     [Fact]
     public void The_usage_names_every_option()
     {
-        foreach (var option in new[] { "--data-dir", "--lang", "--screenshot", "--after", "--gallery", "--force", "--help" })
+        foreach (var option in new[] { "--data-dir", "--lang", "--screenshot", "--after", "--gallery", "--force", "--render-icon", "--version", "--help" })
             Assert.Contains(option, CommandLine.Usage);
+    }
+
+    [Fact]
+    public void Version_and_the_icon_step_are_asked_for_without_a_game_to_run()
+    {
+        var version = CommandLine.Parse(["--lang", "pt", "--version"]);
+        Assert.True(version.VersionRequested);
+        Assert.Null(version.Options);
+        Assert.Equal("out/icons", CommandLine.Parse(["--render-icon", "out/icons"]).Options!.RenderIconDir);
+        Assert.Null(CommandLine.Parse([]).Options!.RenderIconDir);
     }
 }

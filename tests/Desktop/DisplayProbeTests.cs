@@ -1,4 +1,5 @@
 using Selva.Desktop.Window;
+using Selva.Platform;
 
 namespace Selva.Tests.Desktop;
 
@@ -60,5 +61,14 @@ public class DisplayProbeTests
     {
         // Exercises the real libX11 path where the library is installed, and its absence otherwise.
         Assert.False(DisplayProbe.CanOpenX11(":9731"));
+    }
+
+    [Theory]
+    [InlineData(HostSystem.Windows)]
+    [InlineData(HostSystem.MacOS)]
+    public void Only_Linux_needs_a_display_to_be_named(HostSystem system)
+    {
+        Assert.Null(DisplayProbe.FindProblem(system, Env(), _ => throw new InvalidOperationException("must not try X")));
+        Assert.NotNull(DisplayProbe.FindProblem(HostSystem.Linux, Env(), _ => false));
     }
 }

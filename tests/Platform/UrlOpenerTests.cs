@@ -54,4 +54,33 @@ public class UrlOpenerTests
         Assert.False(opener.Open("https://example.org/"));
         Assert.Single(log.Errors);
     }
+
+    [Theory]
+    [InlineData(HostSystem.Linux, "xdg-open", false)]
+    [InlineData(HostSystem.MacOS, "open", false)]
+    [InlineData(HostSystem.Windows, null, true)]
+    public void Each_system_opens_the_address_with_its_own_opener(HostSystem system, string? opener, bool shellOpens)
+    {
+        const string url = "https://example.org/a b&calc";
+        const string passed = "https://example.org/a%20b&calc";
+        var started = new List<ProcessStartInfo>();
+
+        Assert.True(new UrlOpener(new RecordingLog(), started.Add, system).Open(url));
+        Assert.False(new UrlOpener(new RecordingLog(), started.Add, system).Open("file:///C:/Windows/System32/calc.exe"));
+
+        var info = Assert.Single(started);
+        Assert.Equal(shellOpens, info.UseShellExecute);
+        if (opener is null)
+        {
+            // The shell opens the address as a document: it is the file name, with no arguments to split.
+            Assert.Equal(passed, info.FileName);
+            Assert.Empty(info.ArgumentList);
+            Assert.Empty(info.Arguments);
+        }
+        else
+        {
+            Assert.Equal(opener, info.FileName);
+            Assert.Equal([passed], info.ArgumentList);
+        }
+    }
 }

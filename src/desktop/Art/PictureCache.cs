@@ -75,13 +75,6 @@ public sealed class PictureCache(string directory, AtomicFile? writer = null)
         catch (UnauthorizedAccessException) { return false; }
     }
 
-    /// <summary>$XDG_CACHE_HOME/selva/pictures, or ~/.cache/selva/pictures.</summary>
-    public static string DefaultDirectory()
-    {
-        string? xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
-        string root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
-        return Path.Combine(root, "selva", "pictures");
-    }
+    /// <summary>"pictures" in the system's cache folder for the game: $XDG_CACHE_HOME/selva/pictures on Linux.</summary>
+    public static string DefaultDirectory() => Path.Combine(AppFolders.Current.Cache, "pictures");
 }

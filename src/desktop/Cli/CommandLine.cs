@@ -4,8 +4,9 @@ using Selva.Game.Table;
 namespace Selva.Desktop.Cli;
 
 /// <summary>The outcome of reading the arguments: options to run with, a request for help, or one error.</summary>
-public sealed record CommandLineResult(LaunchOptions? Options, bool HelpRequested, string? Error)
+public sealed record CommandLineResult(LaunchOptions? Options, bool HelpRequested, string? Error, bool VersionRequested = false)
 {
+    public static CommandLineResult Version() => new(null, false, null, VersionRequested: true);
     public static CommandLineResult Run(LaunchOptions options) => new(options, false, null);
     public static CommandLineResult Help() => new(null, true, null);
     public static CommandLineResult Fail(string error) => new(null, false, error);
@@ -16,13 +17,16 @@ public static class CommandLine
     public const string Usage =
         """
         usage: selva [options]
-          --data-dir DIR       keep preferences and the log in DIR (default: $XDG_DATA_HOME/selva)
+          --data-dir DIR       keep preferences and the log in DIR (default: the system's data folder,
+                               $XDG_DATA_HOME/selva on Linux)
           --lang en|pt|es      show the texts in this language instead of the system's
           --screenshot FILE    save a PNG of the window after --after seconds of play, then exit
           --after SECONDS      play time before the screenshot (default: 1)
           --gallery            show every picture and the font at its sizes
           --force WHAT         development aid: force every spin into bonus1, bonus2, bonus4, bonus5,
                                bonus6, jackpot (at 25 lines and bet 2 or more) or sena
+          --render-icon DIR    write the icon as PNG files (256 and 512 pixels) into DIR and exit
+          --version            print the version and exit
           --help               print this help and exit
         """;
 
@@ -50,11 +54,14 @@ public static class CommandLine
                 case "--help" or "-h":
                     if (inlineValue is not null) return CommandLineResult.Fail($"option {name} takes no value");
                     return CommandLineResult.Help();
+                case "--version":
+                    if (inlineValue is not null) return CommandLineResult.Fail($"option {name} takes no value");
+                    return CommandLineResult.Version();
                 case "--gallery":
                     if (inlineValue is not null) return CommandLineResult.Fail($"option {name} takes no value");
                     options = options with { Gallery = true };
                     break;
-                case "--data-dir" or "--lang" or "--screenshot" or "--after" or "--force":
+                case "--data-dir" or "--lang" or "--screenshot" or "--after" or "--force" or "--render-icon":
                     string? value = inlineValue;
                     if (value is null)
                     {
@@ -81,6 +88,9 @@ public static class CommandLine
                                 return CommandLineResult.Fail(
                                     $"bad value for --force: '{value}' (expected bonus1, bonus2, bonus4, bonus5, bonus6, jackpot or sena)");
                             options = options with { Forcing = forcing };
+                            break;
+                        case "--render-icon":
+                            options = options with { RenderIconDir = value };
                             break;
                         case "--screenshot":
                             options = options with { ScreenshotPath = value };

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Selva.Platform;
 
 namespace Selva.Desktop.Window;
 
@@ -25,7 +26,11 @@ public static class DisplayProbe
         return $"selva: no display (neither DISPLAY nor WAYLAND_DISPLAY is set); {HeadlessHint}";
     }
 
-    public static string? FindProblem() => FindProblem(Environment.GetEnvironmentVariable, CanOpenX11);
+    /// <summary>Only Linux desktops need a display server to be named; elsewhere the system always has its own.</summary>
+    public static string? FindProblem(HostSystem system, Func<string, string?> environment, Func<string, bool> canOpenX11) =>
+        system == HostSystem.Linux ? FindProblem(environment, canOpenX11) : null;
+
+    public static string? FindProblem() => FindProblem(HostSystems.Current, Environment.GetEnvironmentVariable, CanOpenX11);
 
     /// <summary>Opens and closes the X display through libX11, loaded late so that its absence is only a "no".</summary>
     public static unsafe bool CanOpenX11(string display)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Selva.Game.Shell;
 using Selva.Platform;
 
@@ -10,9 +9,7 @@ public static class AboutLayout
 {
     public const string Name = "About";
 
-    public static string Version { get; } =
-        typeof(AboutLayout).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0]
-        ?? "1.0.0";
+    public static string Version => GameVersion.Text;
 
     public static void Build(LayoutKit kit)
     {

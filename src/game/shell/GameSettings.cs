@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Selva.Platform;
 
 namespace Selva.Game.Shell;
@@ -18,13 +19,6 @@ public sealed record GameSettings
 
     public static GameSettings Defaults { get; } = new();
 
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     /// <summary>The settings of <paramref name="dataDir"/>; a malformed file logs one error line and the defaults hold.</summary>
     public static GameSettings Load(string dataDir, ILog log)
     {
@@ -33,7 +27,7 @@ public sealed record GameSettings
             return Defaults;
         try
         {
-            var read = JsonSerializer.Deserialize<GameSettings>(File.ReadAllText(path), Json)
+            var read = JsonSerializer.Deserialize(File.ReadAllText(path), GameSettingsJson.Default.GameSettings)
                        ?? throw new JsonException("the file holds no settings object");
             // A present but empty value would leave the game without an advert unit or an address.
             return new GameSettings
@@ -53,3 +47,8 @@ public sealed record GameSettings
 
     private static string NonEmpty(string? value, string fallback) => string.IsNullOrWhiteSpace(value) ? fallback : value;
 }
+
+/// <summary>The settings' reader made at compile time: no reflection, so a trimmed build reads them as the tests do.</summary>
+[JsonSourceGenerationOptions(PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true)]
+[JsonSerializable(typeof(GameSettings))]
+internal sealed partial class GameSettingsJson : JsonSerializerContext;

@@ -36,18 +36,8 @@ public sealed class PreferenceStore : IPersistentPreferences
     public static PreferenceStore Open(ILog log, string? dataDir = null) =>
         new(dataDir ?? DefaultFolder(Environment.GetEnvironmentVariable), log);
 
-    /// <summary><c>$XDG_DATA_HOME/selva</c>, or <c>~/.local/share/selva</c> when that is unset or not absolute.</summary>
-    public static string DefaultFolder(Func<string, string?> environment)
-    {
-        var dataHome = environment("XDG_DATA_HOME");
-        if (string.IsNullOrWhiteSpace(dataHome) || !Path.IsPathRooted(dataHome))
-        {
-            var home = environment("HOME");
-            if (string.IsNullOrWhiteSpace(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            dataHome = Path.Combine(home, ".local", "share");
-        }
-        return Path.Combine(dataHome, "selva");
-    }
+    /// <summary>The system's data folder for the game (<see cref="AppFolders"/>): <c>$XDG_DATA_HOME/selva</c> on Linux.</summary>
+    public static string DefaultFolder(Func<string, string?> environment) => AppFolders.For(HostSystems.Current, environment).Data;
 
     public string Folder { get; }
 

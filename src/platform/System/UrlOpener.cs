@@ -3,15 +3,23 @@ using System.Diagnostics;
 namespace Selva.Platform;
 
 /// <summary>
-/// Opens addresses with the desktop's opener (<c>xdg-open</c>). Only absolute http and https
-/// addresses pass, and the address goes to the opener as one argument of an argument list, never
-/// through a shell, so no character in it can become a command.
+/// Opens addresses with the system's own opener: <c>xdg-open</c> on Linux, <c>open</c> on macOS,
+/// the shell's default handler for the address on Windows. Only absolute http and https addresses
+/// pass, and the address is one argument of an argument list (or, on Windows, the document the
+/// shell is asked to open), never part of a command line, so no character in it can become a command.
 /// </summary>
-public sealed class UrlOpener(ILog log, Action<ProcessStartInfo>? start = null) : IUrlOpener
+public sealed class UrlOpener(ILog log, Action<ProcessStartInfo>? start = null, HostSystem? system = null) : IUrlOpener
 {
-    public const string Opener = "xdg-open";
-
     private readonly Action<ProcessStartInfo> _start = start ?? StartDetached;
+    private readonly HostSystem _system = system ?? HostSystems.Current;
+
+    /// <summary>The program that opens addresses on <paramref name="system"/>; null where the shell opens them itself.</summary>
+    public static string? OpenerFor(HostSystem system) => system switch
+    {
+        HostSystem.Windows => null,
+        HostSystem.MacOS => "open",
+        _ => "xdg-open",
+    };
 
     public bool Open(string url)
     {
@@ -20,8 +28,7 @@ public sealed class UrlOpener(ILog log, Action<ProcessStartInfo>? start = null) 
             log.Error($"Refused to open \"{url}\": only http and https addresses are opened.");
             return false;
         }
-        var info = new ProcessStartInfo(Opener) { UseShellExecute = false };
-        info.ArgumentList.Add(uri.AbsoluteUri);
+        var info = StartInfo(_system, uri);
         try
         {
             _start(info);
@@ -32,6 +39,15 @@ public sealed class UrlOpener(ILog log, Action<ProcessStartInfo>? start = null) 
             log.Error($"Could not open \"{uri.AbsoluteUri}\": {e.Message}");
             return false;
         }
+    }
+
+    static ProcessStartInfo StartInfo(HostSystem system, Uri uri)
+    {
+        if (OpenerFor(system) is not { } opener)
+            return new ProcessStartInfo(uri.AbsoluteUri) { UseShellExecute = true };
+        var info = new ProcessStartInfo(opener) { UseShellExecute = false };
+        info.ArgumentList.Add(uri.AbsoluteUri);
+        return info;
     }
 
     /// <summary>Whether <paramref name="url"/> is an absolute http or https address with a host.</summary>

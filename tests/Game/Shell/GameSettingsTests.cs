@@ -28,6 +28,24 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Equal(GameSettings.Defaults.InterstitialUnitId, settings.InterstitialUnitId);
     }
 
+    [Fact]
+    public void A_hand_written_file_may_hold_comments_a_trailing_comma_and_any_case()
+    {
+        File.WriteAllText(Path.Combine(_dir, "settings.json"), """
+            {
+              // the house's own page
+              "MOREGAMESURL": "https://example.org/games",
+              "interstitialUnitId": "unit-9",
+            }
+            """);
+        var log = new RecordingLog();
+        var settings = GameSettings.Load(_dir, log);
+
+        Assert.Empty(log.Errors);
+        Assert.Equal("https://example.org/games", settings.MoreGamesUrl);
+        Assert.Equal("unit-9", settings.InterstitialUnitId);
+    }
+
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[1, 2]")]
