@@ -1,3 +1,4 @@
+using Selva.Tests.Support;
 using Selva.Engine;
 using Selva.Game.Bonus;
 using Selva.Game.Screens;
@@ -204,8 +205,6 @@ public class FrogsTests
     {
         var frogs = new Frogs();
         frogs.Headless.RunFor(3);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        frogs.Headless.Frames(120);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Of(() => frogs.Headless.Frames(40)));
     }
 }

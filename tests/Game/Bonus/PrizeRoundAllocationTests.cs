@@ -1,3 +1,4 @@
+using Selva.Tests.Support;
 using Selva.Engine;
 
 namespace Selva.Tests.Game.Bonus;
@@ -22,8 +23,6 @@ public class PrizeRoundAllocationTests
         }
 
         // The run, the spin and the fall are under way: twenty frames of each, measured.
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        fixture.Headless.Frames(20);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Of(() => fixture.Headless.Frames(20)));
     }
 }

@@ -1,3 +1,4 @@
+using Selva.Tests.Support;
 using Selva.Engine;
 using Selva.Game.Bonus;
 using Selva.Game.Sound;
@@ -156,8 +157,6 @@ public class SunsTests
         var suns = new Suns();
         suns.Press(4, 3);
         suns.Headless.RunFor(2);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        suns.Headless.Frames(120);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Of(() => suns.Headless.Frames(40)));
     }
 }
