@@ -119,7 +119,9 @@ public static class DesktopApp
             TextMeasure = text,
             Preferences = prefs,
         };
-        if (options.Language is { } language) host.SystemLanguage = language;
+        // --lang, else the language saved from the settings, else the system's.
+        string deviceLanguage = host.SystemLanguage;
+        host.SystemLanguage = GameLanguage.AtStart(options.Language, settings, deviceLanguage);
         host.Renderer = renderer;
         var input = new RaylibInputReader(host.Input);
 
@@ -132,7 +134,7 @@ public static class DesktopApp
         {
             IRandomSource random = options.Forcing == SpinForcing.Jackpot ? new EmeraldLoadedReels(new SystemRandomSource()) : new SystemRandomSource();
             var services = new GameServices(random, new SystemClock(), host.Preferences, log,
-                catalog, GameClips.Rendered(sounds), settings, options.Forcing);
+                catalog, GameClips.Rendered(sounds), settings, options.Forcing, dataDir, deviceLanguage);
             SelvaGame.Register(host, services);
             host.LoadScreenNow(SelvaGame.FirstScreen);
         }

@@ -12,7 +12,7 @@ public static class StartAssets
     public static IReadOnlyList<float> FontSizes { get; } = [14, 15, 18, 20, 22, 24, 30, 46, 72];
 
     static readonly string[] PicturePrefixes =
-        ["backgrounds/", "title/", "ui/button_", "ui/plate", "ui/panel", "ui/ribbon",
+        ["backgrounds/", "title/", "ui/button_", "ui/plate", "ui/panel", "ui/ribbon", "ui/glyph_",
          "icons/icon6", "icons/icon7", "icons/icon8"]; // the banner's three icons
 
     /// <summary>Whether the splash or the main menu shows the picture <paramref name="name"/>.</summary>

@@ -58,4 +58,34 @@ public class AudioTests
         ], host.Audio.Events.Select(e => e with { Time = Math.Round(e.Time, 6) }));
         Assert.Equal(["click", "music"], host.ClipsPlayed);
     }
+
+    [Fact]
+    public void A_muted_source_keeps_its_state_plays_nothing_and_brings_a_loop_back_when_unmuted()
+    {
+        var host = TestScreens.With(scene => scene.Create("m").AddComponent<AudioSource>());
+        var source = host.Get<AudioSource>("m");
+        source.Clip = Music;
+        source.Loop = true;
+
+        source.Muted = true;
+        source.Play();
+        source.PlayOneShot(Click);
+        Assert.True(source.IsPlaying);      // whatever waits on the loop reads the same
+        Assert.Empty(host.Audio.Events);
+
+        host.RunFor(0.5);
+        source.Muted = false;               // the loop is heard again
+        host.RunFor(0.5);
+        source.Muted = true;                // and silenced at once
+        source.Muted = true;                // a second mute changes nothing
+        source.Stop();
+        source.Muted = false;               // nothing to bring back after a stop
+
+        Assert.Equal([
+            new SoundEvent(0.5, "m", SoundAction.Play, "music"),
+            new SoundEvent(1, "m", SoundAction.Stop, null),
+            new SoundEvent(1, "m", SoundAction.Stop, null),
+        ], host.Audio.Events.Select(e => e with { Time = Math.Round(e.Time, 6) }));
+        Assert.False(source.IsPlaying);
+    }
 }

@@ -42,13 +42,10 @@ public sealed class RaylibInputReader(Selva.Platform.Input input)
         // key was already released again (the key state alone would miss such a tap).
         for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
-            switch ((KeyboardKey)key)
-            {
-                case KeyboardKey.Space: input.PressKey(GameKey.Main); break;
-                case KeyboardKey.Escape: input.PressKey(GameKey.Back); break;
-                case KeyboardKey.Enter or KeyboardKey.KpEnter: input.PressKey(GameKey.Confirm); break;
-                case KeyboardKey.F11: FullscreenRequested = true; break;
-            }
+            if ((KeyboardKey)key == KeyboardKey.F11) FullscreenRequested = true;
+            else if (KeyMap.ForKey((KeyboardKey)key) is { } mapped) input.PressKey(mapped);
         }
+        for (int character = Raylib.GetCharPressed(); character != 0; character = Raylib.GetCharPressed())
+            if (KeyMap.ForCharacter(character) is { } mapped) input.PressKey(mapped);
     }
 }

@@ -40,6 +40,7 @@ public static class GameplayLayout
         BottomBar(kit, bet, g);
         Pictures(kit, g);
         BlackCat(kit, canvas, g);
+        SettingsAndKeys(kit, bet, managerObject, g);
 
         m.Bonus1 = Bonus1Layout.Template(kit);
         m.Bonus2 = Bonus2Layout.Template(kit);
@@ -281,6 +282,22 @@ public static class GameplayLayout
         cat.SceneObject.AddComponent<BadLuckWin>();
         cat.SceneObject.SetActive(false);
         g.badLuckWin = cat.SceneObject;
+    }
+
+    /// <summary>
+    /// The settings' controls at the top bar's right end, turbo, and the keys of the table's controls.
+    /// They hide with the rest of the table while a bonus round or award is up.
+    /// </summary>
+    static void SettingsAndKeys(LayoutKit kit, SceneObject bet, SceneObject managerObject, gManager g)
+    {
+        managerObject.AddComponent<Turbo>();
+        managerObject.AddComponent<TableKeys>();
+        g.LinechangeButton!.Shortcut = GameKey.LinesUp;
+        g.BetChangeButton!.Shortcut = GameKey.BetUp;
+        bet.Child("BottomBar").Child("MaxBetButton").RequireComponent<Button>().Shortcut = GameKey.MaxBet;
+        var top = bet.Child("TopBar");
+        top.Child("PrizeListButton").RequireComponent<Button>().Shortcut = GameKey.PrizeList;
+        SettingsLayout.Build(kit, top, new Vector2(733, 22), new Vector2(775, 22));
     }
 
     // ---- pieces ------------------------------------------------------------------------------

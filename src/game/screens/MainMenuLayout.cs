@@ -36,7 +36,15 @@ public static class MainMenuLayout
             menu.OnFollowUsClick, new Vector2(150, 38), fontSize: 15);
         // The bottom 50 pixels stay free for the banner.
 
+        SettingsAndKeys(kit, canvas, buttons);   // before the quit question, which covers it
         menu.QuitPanel = QuitPanel(kit, canvas, menu);
+    }
+
+    /// <summary>The sound switch and the gear under FOLLOW US, and the prize list's key.</summary>
+    private static void SettingsAndKeys(LayoutKit kit, SceneObject canvas, SceneObject buttons)
+    {
+        buttons.Child("PrizeListButton").RequireComponent<Button>().Shortcut = GameKey.PrizeList;
+        SettingsLayout.Build(kit, canvas, new Vector2(733, 72), new Vector2(775, 72));
     }
 
     /// <summary>The question ESC asks: a shade that stops every press to the menu, and a panel with QUIT and STAY.</summary>

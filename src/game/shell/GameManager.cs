@@ -12,6 +12,12 @@ public sealed class GameManager : Component
 {
     public const string ObjectName = "m";
     public const string SoundKey = "sound";
+
+    /// <summary>The bonus music and the spin and coin loops: 0 on (also when absent), 1 off.</summary>
+    public const string MusicKey = "music";
+
+    /// <summary>Every spin presented hurried from its start: 1 on, 0 off (also when absent).</summary>
+    public const string TurboKey = "turbo";
     public const double SplashSeconds = 0.1;
 
     public AudioClip? buttonClick;
@@ -42,6 +48,9 @@ public sealed class GameManager : Component
     /// <summary>The screen the prize list goes back to: the one it was opened from.</summary>
     public string PrizeListReturn = "MainMenu";
 
+    /// <summary>The language the player chose in the settings ("en", "pt", "es"), or null for the system's.</summary>
+    public string? LanguageChoice;
+
     public IBannerAd? bannerView;
     public IInterstitialAd? interstitial;
 
@@ -60,6 +69,7 @@ public sealed class GameManager : Component
         if (_slot is not null)
             throw new InvalidOperationException("the root is constructed once");
         _services = services;
+        LanguageChoice = services.Settings.Language;
         _slot = new Slot(services.Random, services.Clock, services.Preferences, services.Log);
     }
 
@@ -79,6 +89,15 @@ public sealed class GameManager : Component
     }
 
     protected override void OnDestroy() => Host.ShuttingDown -= SaveOnQuit;
+
+    // "music" is read every frame like "sound" at every sound: a switch silences a loop already playing.
+    protected override void Update()
+    {
+        bool muted = Services.Preferences.GetInt(MusicKey, 0) != 0;
+        if (BonusSounds is not null) BonusSounds.Muted = muted;
+        if (spinPlayer is not null) spinPlayer.Muted = muted;
+        if (collectCoins is not null) collectCoins.Muted = muted;
+    }
 
     // A clean quit keeps what only the engine's memory holds: a first start's claim time, credits
     // added since the last spin. A first start killed before any save still writes nothing.

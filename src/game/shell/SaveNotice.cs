@@ -35,7 +35,7 @@ public sealed class SaveNotice : Component
     public TextLabel? Text;
 
     private double _unreadUntil;
-    private (SaveFailure Failure, bool Unread) _shown;
+    private (SaveFailure Failure, bool Unread, string Language) _shown;
 
     protected override void Start()
     {
@@ -51,7 +51,8 @@ public sealed class SaveNotice : Component
     private void Refresh()
     {
         var store = Host.Preferences;
-        var state = (store?.LastFlushFailure ?? SaveFailure.None, Time < _unreadUntil);
+        // The language is part of what is shown: a switch in the settings rewrites a notice that is up.
+        var state = (store?.LastFlushFailure ?? SaveFailure.None, Time < _unreadUntil, Host.SystemLanguage);
         if (state == _shown)
             return;
         _shown = state;

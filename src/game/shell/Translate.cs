@@ -4,7 +4,8 @@ namespace Selva.Game.Shell;
 
 /// <summary>
 /// Cuts a label holding "English|Portuguese|Spanish" down to the device's language. The Spanish part,
-/// or the Spanish part and its bar, may be missing; then Spanish reads the English text.
+/// or the Spanish part and its bar, may be missing; then Spanish reads the English text. The
+/// three-way text is kept, so a change of language can cut it again (<see cref="RelabelAll"/>).
 /// </summary>
 public sealed class Translate : Component
 {
@@ -12,6 +13,9 @@ public sealed class Translate : Component
 
     public TextLabel? texto;
     public Language systemLanguage;
+
+    private string? _source;   // the three-way text last cut
+    private string? _cut;      // what that cut left on the label
 
     protected override void Start()
     {
@@ -50,8 +54,45 @@ public sealed class Translate : Component
     public void Refresh()
     {
         texto = GetComponent<TextLabel>();
-        if (texto is not null)
-            TranslateText(texto);
+        if (texto is null)
+            return;
+        string before = texto.Text;
+        TranslateText(texto);
+        if (before.Contains('|'))
+        {
+            _source = before;
+            _cut = texto.Text;
+        }
+    }
+
+    /// <summary>
+    /// Cuts the kept text again in the host's language now. A label the screen has written over
+    /// since (a number, a message of its own) keeps what the screen wrote.
+    /// </summary>
+    public void Relabel()
+    {
+        if (texto is null || _source is null || texto.Text != _cut)
+            return;
+        SetLanguage();
+        texto.Text = _source;
+        TranslateText(texto);
+        _cut = texto.Text;
+    }
+
+    /// <summary>Every label already cut, on shown and hidden objects alike, cut again in the host's language.</summary>
+    public static void RelabelAll(Scene scene)
+    {
+        foreach (var root in scene.Roots.ToArray())
+            Relabel(root);
+    }
+
+    private static void Relabel(SceneObject node)
+    {
+        if (node.IsDestroyed)
+            return;
+        node.GetComponent<Translate>()?.Relabel();
+        foreach (var child in node.Children)
+            Relabel(child);
     }
 
     public void TranslateText(TextLabel label)

@@ -15,6 +15,25 @@ public sealed class AudioSource : Component
 
     public bool Loop { get; set; }
 
+    /// <summary>
+    /// A muted source keeps its playing state, so whatever waits on it reads the same, but the
+    /// device plays nothing of it; unmuting brings back a loop (or a clip still running) from its start.
+    /// </summary>
+    public bool Muted
+    {
+        get => _muted;
+        set
+        {
+            if (value == _muted) return;
+            _muted = value;
+            if (IsDestroyed || _playing is null) return;
+            if (value) Host.Audio?.Stop(this);
+            else if (IsPlaying) Host.Audio?.Play(this, _playing, _playingLoop);
+        }
+    }
+
+    private bool _muted;
+
     /// <summary>True while its own clip plays (one-shots do not count).</summary>
     public bool IsPlaying =>
         _playing is not null && (_playingLoop || Host.Time - _startedAt < _playing.Length - SequenceRunner.Tolerance);
@@ -22,7 +41,7 @@ public sealed class AudioSource : Component
     /// <summary>Plays <paramref name="clip"/> once over whatever this source plays.</summary>
     public void PlayOneShot(AudioClip? clip)
     {
-        if (clip is null || IsDestroyed) return;
+        if (clip is null || IsDestroyed || _muted) return;
         Host.Audio?.PlayOneShot(this, clip);
     }
 
@@ -33,7 +52,7 @@ public sealed class AudioSource : Component
         _playing = Clip;
         _playingLoop = Loop;
         _startedAt = Host.Time;
-        Host.Audio?.Play(this, Clip, Loop);
+        if (!_muted) Host.Audio?.Play(this, Clip, Loop);
     }
 
     public void Stop()

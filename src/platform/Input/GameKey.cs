@@ -11,4 +11,34 @@ public enum GameKey
 
     /// <summary>Agree to what a question asks (ENTER on the desktop).</summary>
     Confirm,
+
+    /// <summary>One more line played (Up, + or =).</summary>
+    LinesUp,
+
+    /// <summary>One line fewer (Down or -).</summary>
+    LinesDown,
+
+    /// <summary>One more credit bet per line (Right).</summary>
+    BetUp,
+
+    /// <summary>One credit less per line (Left).</summary>
+    BetDown,
+
+    /// <summary>The largest stake (M).</summary>
+    MaxBet,
+
+    /// <summary>The prize list (I).</summary>
+    PrizeList,
+
+    /// <summary>The record of past spins (H).</summary>
+    History,
+
+    /// <summary>Spins that run by themselves (A).</summary>
+    Autoplay,
+
+    /// <summary>Sound effects on or off (S).</summary>
+    Sound,
+
+    /// <summary>The list of keys (F1 or ?).</summary>
+    Help,
 }

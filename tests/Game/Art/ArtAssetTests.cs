@@ -32,7 +32,7 @@ public sealed partial class ArtAssetTests
             data.Add("ui/cat.svg", 26, 26);
             for (int n = 1; n <= 7; n++) data.Add($"ui/cat_count{n}.svg", 20, 20);
             data.Add("ui/black_cat.svg", 160, 160);
-            foreach (string glyph in new[] { "back", "prizes", "gear" }) data.Add($"ui/glyph_{glyph}.svg", 32, 32);
+            foreach (string glyph in new[] { "back", "prizes", "gear", "sound", "sound_off" }) data.Add($"ui/glyph_{glyph}.svg", 32, 32);
             foreach (string look in new[] { "normal", "hover", "pressed", "disabled" }) data.Add($"ui/spin_button_{look}.svg", 140, 84);
             data.Add("ui/bar.svg", 800, 44);
             data.Add("ui/bar_bottom.svg", 800, 126);

@@ -56,6 +56,30 @@ public class FittingAndTranslationTests
             headless.Log.Lines);
     }
 
+    [Fact]
+    public void A_change_of_language_cuts_every_label_again_but_one_the_screen_wrote_over()
+    {
+        TextLabel? play = null, hidden = null, written = null;
+        var headless = Screen(scene =>
+        {
+            play = Translated(scene, "Play|Jogar|Jugar");
+            var parent = scene.Create("Panel");
+            hidden = Translated(scene, "Close|Fechar|Cerrar");
+            hidden.SceneObject.SetParent(parent);
+            written = Translated(scene, "Win|Prêmio|Premio");
+        }, "pt");
+        written!.Text = "250";
+        hidden!.SceneObject.Parent!.SetActive(false);
+
+        headless.Host.SystemLanguage = "en";
+        Translate.RelabelAll(headless.Scene);
+        Assert.Equal(("Play", "Close", "250"), (play!.Text, hidden.Text, written.Text));
+
+        headless.Host.SystemLanguage = "es";
+        Translate.RelabelAll(headless.Scene);
+        Assert.Equal(("Jugar", "Cerrar"), (play.Text, hidden.Text));
+    }
+
     [Theory]
     [InlineData(1600, 900, 1f)]
     [InlineData(1200, 900, 0.75f)]

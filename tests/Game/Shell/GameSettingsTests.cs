@@ -58,4 +58,40 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Equal(GameSettings.Defaults, GameSettings.Load(_dir, log));
         Assert.Single(log.Errors);
     }
+
+    [Theory]
+    [InlineData("{ \"bannerUnitId\": \"unit-7\", // a comment\n \"Language\": \"es\", }", "pt", "unit-7")]
+    [InlineData("{ not json", "es", null)]          // an unreadable file was never used: started afresh
+    [InlineData(null, null, null)]                  // the system's language: no key at all
+    public void Saving_the_language_keeps_every_other_setting_and_reads_back(string? before, string? language, string? banner)
+    {
+        string path = Path.Combine(_dir, "settings.json");
+        if (before is not null) File.WriteAllText(path, before);
+        var log = new RecordingLog();
+
+        Assert.True(GameSettings.SaveLanguage(_dir, language, log));
+        var read = GameSettings.Load(_dir, log);
+
+        Assert.Equal(language, read.Language);
+        Assert.Equal(banner ?? GameSettings.Defaults.BannerUnitId, read.BannerUnitId);
+        Assert.Empty(log.Errors);
+        Assert.False(File.Exists(path + ".tmp"));
+    }
+
+    [Fact]
+    public void A_language_the_game_has_no_texts_for_reads_as_the_systems()
+    {
+        File.WriteAllText(Path.Combine(_dir, "settings.json"), """{ "language": "fr" }""");
+        Assert.Null(GameSettings.Load(_dir, new RecordingLog()).Language);
+    }
+
+    [Fact]
+    public void A_settings_file_that_cannot_be_written_says_so_in_one_line()
+    {
+        Directory.CreateDirectory(Path.Combine(_dir, "settings.json"));   // a folder in the file's place
+        var log = new RecordingLog();
+
+        Assert.False(GameSettings.SaveLanguage(_dir, "pt", log));
+        Assert.Single(log.Errors);
+    }
 }

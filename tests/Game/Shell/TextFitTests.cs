@@ -35,6 +35,37 @@ public class TextFitTests
             Assert.True(game.Headless.Find("Canvas/QuitPanel").ActiveSelf);
             return game.Headless;
         }),
+        ("Settings over the menu", language =>
+        {
+            var game = Game(language).AtMainMenu();
+            game.Headless.ClickOrFail("SettingsButton");
+            return game.Headless;
+        }),
+        ("Keys over the menu", language =>
+        {
+            var game = Game(language).AtMainMenu();
+            game.Headless.Key(GameKey.Help);
+            Assert.True(game.Headless.Find("SettingsLayer/HelpOverlay").ActiveSelf);
+            return game.Headless;
+        }),
+        ("Settings over the table, every switch turned", language =>
+        {
+            var headless = Table(language, spun: false);
+            headless.ClickOrFail("SettingsButton");
+            // The player's own language chosen, so its button takes the chosen look.
+            var chosen = $"Language{1 + Array.IndexOf(Languages, language)}";
+            foreach (var name in new[] { "SoundSwitch", "MusicSwitch", "TurboSwitch", chosen })
+                headless.ClickOrFail(name);
+            Assert.Equal(language, headless.Language);
+            return headless;
+        }),
+        ("Keys over the table", language =>
+        {
+            var headless = Table(language, spun: false);
+            headless.ClickOrFail("SettingsButton");
+            headless.ClickOrFail("KeysButton");
+            return headless;
+        }),
         ("About", language => Game(language).At("About", "AboutButton").Headless),
         ("Store", language => Game(language).At("Store", "StoreButton").Headless),
         ("Prize List", language => Game(language).At("Prize List", "PrizeListButton").Headless),

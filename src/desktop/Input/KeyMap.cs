@@ -1,0 +1,38 @@
+using Raylib_cs;
+using Selva.Platform;
+
+namespace Selva.Desktop.Input;
+
+/// <summary>
+/// Which game key a real key gives. Keys that name no character (SPACE, ESC, the arrows, F1) go by
+/// their key code; the ones that do (+, -, ?, the letters) go by the character typed, so they follow
+/// the player's keyboard layout and "?" is found wherever the layout puts it.
+/// </summary>
+public static class KeyMap
+{
+    public static GameKey? ForKey(KeyboardKey key) => key switch
+    {
+        KeyboardKey.Space => GameKey.Main,
+        KeyboardKey.Escape => GameKey.Back,
+        KeyboardKey.Enter or KeyboardKey.KpEnter => GameKey.Confirm,
+        KeyboardKey.Up => GameKey.LinesUp,
+        KeyboardKey.Down => GameKey.LinesDown,
+        KeyboardKey.Right => GameKey.BetUp,
+        KeyboardKey.Left => GameKey.BetDown,
+        KeyboardKey.F1 => GameKey.Help,
+        _ => null,
+    };
+
+    public static GameKey? ForCharacter(int character) => char.ToLowerInvariant((char)character) switch
+    {
+        '+' or '=' => GameKey.LinesUp,
+        '-' => GameKey.LinesDown,
+        'm' => GameKey.MaxBet,
+        'i' => GameKey.PrizeList,
+        'h' => GameKey.History,
+        'a' => GameKey.Autoplay,
+        's' => GameKey.Sound,
+        '?' => GameKey.Help,
+        _ => null,
+    };
+}

@@ -1,0 +1,90 @@
+using Selva.Platform;
+
+namespace Selva.Game.Shell;
+
+/// <summary>
+/// The settings over the menu or the table: sound effects, music and turbo switches, the language,
+/// and the way to the list of keys. Every switch is written to the preferences at once, so it takes
+/// effect at the next sound or spin and is there after a restart.
+/// </summary>
+public sealed class SettingsPanel : OverlayPanel
+{
+    public const string On = "ON|LIGADO|ACTIVADO";
+    public const string Off = "OFF|DESLIGADO|DESACTIVADO";
+
+    public Button? SoundSwitch;
+    public Button? MusicSwitch;
+    public Button? TurboSwitch;
+
+    /// <summary>The system's language first, then English, Portuguese and Spanish, as <see cref="LanguageCodes"/> orders them.</summary>
+    public Button[] LanguageButtons = [];
+
+    public static readonly string?[] LanguageCodes = [null, "en", "pt", "es"];
+
+    /// <summary>The looks of a switch that is on (or a chosen language) and of one that is off.</summary>
+    public Picture? OnLook;
+    public Picture? OffLook;
+
+    public HelpOverlay? Help;
+
+    protected override void Start() => Refresh();
+
+    protected override void Opened() => Refresh();
+
+    public void OnSoundClick()
+    {
+        Switches.Toggle(Root, GameManager.SoundKey);
+        Root.PlayButtonClick();   // heard only when the effects are now on
+        Refresh();
+    }
+
+    public void OnMusicClick()
+    {
+        Root.PlayButtonClick();
+        Switches.Toggle(Root, GameManager.MusicKey);
+        Refresh();
+    }
+
+    public void OnTurboClick()
+    {
+        Root.PlayButtonClick();
+        Switches.Toggle(Root, GameManager.TurboKey);
+        Refresh();
+    }
+
+    public void OnLanguageClick(int index)
+    {
+        Root.PlayButtonClick();
+        GameLanguage.Choose(Root, LanguageCodes[index]);
+        Refresh();
+    }
+
+    public void OnKeysClick() => Help?.Open();
+
+    /// <summary>Each switch and language button shows what holds now, in the language of now.</summary>
+    public void Refresh()
+    {
+        var gm = Root;
+        Show(SoundSwitch, Switches.IsOn(gm, GameManager.SoundKey));
+        Show(MusicSwitch, Switches.IsOn(gm, GameManager.MusicKey));
+        Show(TurboSwitch, Switches.IsOn(gm, GameManager.TurboKey));
+        for (int i = 0; i < LanguageButtons.Length && i < LanguageCodes.Length; i++)
+            Look(LanguageButtons[i], LanguageCodes[i] == gm.LanguageChoice);
+    }
+
+    private void Show(Button? toggle, bool on)
+    {
+        if (toggle is null) return;
+        Look(toggle, on);
+        if (toggle.SceneObject.FindChild("Text")?.GetComponent<TextLabel>() is { } label)
+            label.Text = Translate.Pick(on ? On : Off, Translate.LanguageOf(Host.SystemLanguage));
+    }
+
+    private void Look(Button button, bool on)
+    {
+        if (button.GetComponent<Image>() is { } image && (on ? OnLook : OffLook) is { } look)
+            image.Picture = look;
+        if (button.SceneObject.FindChild("Text")?.GetComponent<TextLabel>() is { } label)
+            label.Colour = on ? Screens.Palette.DeepGreen : Screens.Palette.PaleGold;
+    }
+}

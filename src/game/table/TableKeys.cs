@@ -1,0 +1,35 @@
+using Selva.Platform;
+
+namespace Selva.Game.Table;
+
+/// <summary>
+/// The keys that step the stake down (Down or -, Left). The table has controls only for the steps up
+/// and the engine steps only up, round from the top back to one: a step down is that many steps up.
+/// A key acts only when a click could reach the step-up control beside it (shown, able to act, not covered).
+/// </summary>
+public sealed class TableKeys : Component
+{
+    private gManager? _table;
+
+    protected override void Start() => _table = GetComponent<gManager>();
+
+    protected override void Update()
+    {
+        if (_table is not { } g) return;
+        if (Input.KeyPressedThisFrame(GameKey.LinesDown) && Reachable(g.LinechangeButton))
+        {
+            g.gm!.PlayLineIncreased();
+            for (int i = 1; i < gManager.LineCount; i++) g.IncreaseBetLines();
+        }
+        if (Input.KeyPressedThisFrame(GameKey.BetDown) && Reachable(g.BetChangeButton))
+        {
+            g.gm!.PlayBetIncreased();
+            for (int i = 1; i < MaxBet; i++) g.IncreaseBetValue();
+        }
+    }
+
+    private const int MaxBet = 10;
+
+    private bool Reachable(Button? button) =>
+        button is { CanFire: true } && Host.ButtonAt(button.VisibleBounds.Centre) == button;
+}
