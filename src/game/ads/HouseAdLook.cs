@@ -4,8 +4,9 @@ using Selva.Platform;
 namespace Selva.Game.Ads;
 
 /// <summary>
-/// The game's own look for the house adverts: its dusk backdrops, logo, gold and green controls and
-/// the ten icons, with words in the device's language ("English|Portuguese|Spanish").
+/// The game's own look for the house adverts: its dusk backdrops, logo, gold and green controls, its
+/// colours, the ten icons on reels that spin and land on the emerald, with words in the device's
+/// language ("English|Portuguese|Spanish").
 /// </summary>
 public static class HouseAdLook
 {
@@ -19,10 +20,21 @@ public static class HouseAdLook
 
     public const int IconCount = 10;
 
+    // The adverts' gold is a shade deeper than the screens'.
+    public static readonly HouseAdColours Colours = new(
+        Strip: new Colour(0.03f, 0.16f, 0.10f),
+        Accent: new Colour(0.95f, 0.78f, 0.30f),
+        Line: new Colour(1f, 0.92f, 0.66f),
+        Body: new Colour(0.98f, 0.95f, 0.86f),
+        ButtonText: new Colour(0.03f, 0.16f, 0.10f),
+        Shade: new Colour(0.01f, 0.04f, 0.03f, 0.45f),
+        Track: new Colour(0.01f, 0.05f, 0.03f, 0.8f));
+
     public static HouseAdArt For(PictureCatalog pictures, string languageCode)
     {
         var language = Translate.LanguageOf(languageCode);
         string Say(string text) => In(text, language);
+        IReadOnlyList<Picture> icons = [.. Enumerable.Range(0, IconCount).Select(i => pictures[$"icons/icon{i}"])];
         return new HouseAdArt
         {
             Backdrop = pictures["backgrounds/dusk"],
@@ -30,8 +42,10 @@ public static class HouseAdLook
             Card = pictures["ui/panel"],
             Button = pictures["ui/button_gold_normal"],
             RoundButton = pictures["ui/button_round_normal"],
-            Icons = [.. Enumerable.Range(0, IconCount).Select(i => pictures[$"icons/icon{i}"])],
+            Icons = icons,
             Texts = new HouseAdTexts(Title, Say(Banner), Say(Interstitial), Say(InterstitialSmall), Say(Rewarded), Say(RewardIn), Say(Skip)),
+            Colours = Colours,
+            ReelMotion = reels => reels.AddComponent<HouseAdReels>().Icons = icons,
         };
     }
 
