@@ -1,4 +1,5 @@
 using System.Numerics;
+using Selva.Game.Screens;
 using Selva.Game.Sound;
 using Selva.Platform;
 
@@ -30,9 +31,6 @@ public static class GalleryScreen
         _ => "Ñandú! ¿Qué? ÇÃÕ",
     };
 
-    static readonly Colour Cream = new(1f, 0.93f, 0.72f);
-    static readonly Colour DarkGold = new(0.23f, 0.13f, 0.02f);
-
     const string Background = "backgrounds/dusk";
     const string Ribbon = "ui/ribbon";
     const string Panel = "ui/panel";
@@ -46,7 +44,7 @@ public static class GalleryScreen
         var cameraObject = scene.Create("Main Camera");
         var camera = cameraObject.AddComponent<Camera>();
         camera.OrthographicSize = Canvas.ReferenceHeight / 200f;
-        camera.Background = new Colour(0.02f, 0.09f, 0.06f);
+        camera.Background = Palette.Forest;
 
         var root = scene.Create("Canvas");
         root.AddComponent<Canvas>().Camera = camera;
@@ -62,7 +60,7 @@ public static class GalleryScreen
         var ribbon = title.AddComponent<Image>();
         ribbon.Picture = Named(Ribbon);
         ribbon.Size = new Vector2(330, 66);
-        AddLabel(title, "Text", new Vector2(0, -3), "Selva · gallery", 24, Cream, new Vector2(240, 40));
+        AddLabel(title, "Text", new Vector2(0, -3), "Selva · gallery", 24, Palette.Parchment, new Vector2(240, 40));
 
         var pages = new List<SceneObject>();
         int pictureCount = pictures.Count;
@@ -78,11 +76,11 @@ public static class GalleryScreen
         if (sounds is not null) pages.Add(SoundPage(root, sounds, effects, Named(PreviousButton), Named(NextButton)));
 
         var bar = root.AddChild("Controls");
-        var previous = AddButton(bar, "Previous", new Vector2(230, 418), Named(PreviousButton), "Previous", Cream);
-        var next = AddButton(bar, "Next", new Vector2(570, 418), Named(NextButton), "Next", DarkGold);
+        var previous = AddButton(bar, "Previous", new Vector2(230, 418), Named(PreviousButton), "Previous", Palette.Parchment);
+        var next = AddButton(bar, "Next", new Vector2(570, 418), Named(NextButton), "Next", Palette.Umber);
         previous.Shortcut = GameKey.Back;
         next.Shortcut = GameKey.Main;
-        var pageLabel = AddLabel(bar, "Page", new Vector2(400, 418), "", 18, Cream, new Vector2(140, 30));
+        var pageLabel = AddLabel(bar, "Page", new Vector2(400, 418), "", 18, Palette.Parchment, new Vector2(140, 30));
 
         var pager = root.AddComponent<GalleryPager>();
         pager.Pages = pages;
@@ -133,7 +131,7 @@ public static class GalleryScreen
         var cell = Place(page, $"Cell {slot}", centre);
 
         var frame = Place(cell, "Frame", new Vector2(0, 6)).AddComponent<Image>();
-        frame.Colour = new Colour(0, 0, 0, 0.28f);
+        frame.Colour = Palette.Shade with { A = 0.28f };
         frame.Size = new Vector2(cellWidth - 8, cellHeight - 6);
         frame.BlocksPointer = false;
 
@@ -144,7 +142,7 @@ public static class GalleryScreen
         image.BlocksPointer = false;
 
         string shortName = picture.Name[(picture.Name.LastIndexOf('/') + 1)..];
-        AddLabel(cell, "Name", new Vector2(0, 49), $"{shortName}\n{picture.Width}×{picture.Height}", 10, Cream, new Vector2(cellWidth - 6, 24));
+        AddLabel(cell, "Name", new Vector2(0, 49), $"{shortName}\n{picture.Width}×{picture.Height}", 10, Palette.Parchment, new Vector2(cellWidth - 6, 24));
     }
 
     static SceneObject SoundPage(SceneObject root, SoundCatalog sounds, AudioSource effects, Picture? button, Picture? stopButton)
@@ -168,7 +166,7 @@ public static class GalleryScreen
             // Long names shrink to fit their button, measured with the font that draws them.
             float width = root.Scene.Host.TextMeasure.Measure(name, 15).X;
             float size = width > 156 ? 15 * 156 / width : 15;
-            AddLabel(node, "Text", new Vector2(0, -2), name, size, Cream, new Vector2(160, 24));
+            AddLabel(node, "Text", new Vector2(0, -2), name, size, Palette.Parchment, new Vector2(160, 24));
         }
 
         var stop = Place(page, "Stop", new Vector2(400, 356));
@@ -176,7 +174,7 @@ public static class GalleryScreen
         stopImage.Picture = stopButton;
         stopImage.Size = new Vector2(150, 44);
         stop.AddComponent<Button>().AddHandler(board.OnStopClick);
-        AddLabel(stop, "Text", new Vector2(0, -2), "Stop loops", 18, DarkGold, new Vector2(140, 28));
+        AddLabel(stop, "Text", new Vector2(0, -2), "Stop loops", 18, Palette.Umber, new Vector2(140, 28));
         return page;
     }
 
@@ -190,7 +188,7 @@ public static class GalleryScreen
         float y = -122;
         foreach (int size in FontSizes)
         {
-            AddLabel(panel, $"Size {size}", new Vector2(0, y + size * 0.6f), $"{size}  {SampleAt(size)}", size, Cream, new Vector2(540, size * 1.2f));
+            AddLabel(panel, $"Size {size}", new Vector2(0, y + size * 0.6f), $"{size}  {SampleAt(size)}", size, Palette.Parchment, new Vector2(540, size * 1.2f));
             y += size * 1.2f + 6;
         }
         return page;

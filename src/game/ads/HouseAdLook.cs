@@ -1,3 +1,4 @@
+using Selva.Game.Screens;
 using Selva.Game.Shell;
 using Selva.Platform;
 
@@ -20,15 +21,14 @@ public static class HouseAdLook
 
     public const int IconCount = 10;
 
-    // The adverts' gold is a shade deeper than the screens'.
     public static readonly HouseAdColours Colours = new(
-        Strip: new Colour(0.03f, 0.16f, 0.10f),
-        Accent: new Colour(0.95f, 0.78f, 0.30f),
-        Line: new Colour(1f, 0.92f, 0.66f),
-        Body: new Colour(0.98f, 0.95f, 0.86f),
-        ButtonText: new Colour(0.03f, 0.16f, 0.10f),
-        Shade: new Colour(0.01f, 0.04f, 0.03f, 0.45f),
-        Track: new Colour(0.01f, 0.05f, 0.03f, 0.8f));
+        Strip: Palette.DeepGreen,
+        Accent: Palette.DeepGold,
+        Line: Palette.PaleGold,
+        Body: Palette.Cream,
+        ButtonText: Palette.DeepGreen,
+        Shade: Palette.GreenShade,
+        Track: Palette.Track);
 
     public static HouseAdArt For(PictureCatalog pictures, string languageCode)
     {
