@@ -170,7 +170,7 @@ public static class DesktopApp
                     var box = Letterbox.Fit(width, height);
                     renderer.Letterbox = box;
                     input.Letterbox = box;
-                    host.Display.Resize((int)box.Width, (int)box.Height);
+                    host.DesignArea.Resize((int)box.Width, (int)box.Height);
                     lastWidth = width;
                     lastHeight = height;
                 }
