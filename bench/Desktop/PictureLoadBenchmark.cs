@@ -3,6 +3,7 @@ using BenchmarkDotNet.Engines;
 using Selva.Desktop;
 using Selva.Desktop.Art;
 using Selva.Desktop.Window;
+using Selva.Game;
 using Selva.Platform;
 
 namespace Selva.Bench.Desktop;
@@ -26,7 +27,7 @@ public class PictureLoadBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _assets = SvgAsset.Scan(AssetPaths.Art);
+        _assets = SvgAsset.Scan(GameAssets.Art);
         _cacheDir = Directory.CreateTempSubdirectory("selva-bench-pictures").FullName;
         _cache = new PictureCache(_cacheDir);
         PictureLoader.LoadAll(_assets, Scale, _cache, out _);

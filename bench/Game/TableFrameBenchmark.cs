@@ -37,7 +37,7 @@ public class TableFrameBenchmark
     {
         var host = new GameHost(new NullLog()) { SystemLanguage = "en", Renderer = new DrawListRenderer() };
         var services = new GameServices(new SystemRandomSource(seed: 7), new FixedClock(), new MemoryPreferences(), new NullLog(),
-            PictureCatalog.Load(AssetPaths.Art), GameClips.Silent(), GameSettings.Defaults);
+            PictureCatalog.Load(GameAssets.Art), GameClips.Silent(), GameSettings.Defaults);
         SelvaGame.Register(host, services);
         host.LoadScreenNow(SelvaGame.FirstScreen);
         RunUntil(host, () => host.Scene.CurrentScreen == "MainMenu");

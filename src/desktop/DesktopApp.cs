@@ -50,12 +50,12 @@ public static class DesktopApp
             var sounds = new SoundCatalog();
             var prefs = PreferenceStore.Open(log, dataDir);
             var settings = options.Gallery ? GameSettings.Defaults : GameSettings.Load(dataDir, log);
-            var catalog = PictureCatalog.Load(AssetPaths.Art);
-            if (!File.Exists(AssetPaths.Font)) throw new FileNotFoundException($"the font is missing: {AssetPaths.Font}");
+            var catalog = PictureCatalog.Load(GameAssets.Art);
+            if (!File.Exists(GameAssets.Font)) throw new FileNotFoundException($"the font is missing: {GameAssets.Font}");
             // The game tells the rasteriser how large it draws the pictures it shows small.
             PictureSizes.Register(catalog);
             var job = new PictureJob(catalog, rasterScale, cache, options.Gallery ? null : StartAssets.IsFirstPicture);
-            var atlases = new FontAtlases(AssetPaths.Font);
+            var atlases = new FontAtlases(GameAssets.Font);
             atlases.BakeInBackground(StartFontSizes(windowScale, options.Gallery));
             // The game's sounds synthesise once the first pictures are in, on half the cores, so they
             // never hold up the first frame; the gallery makes each when first played. Synthesis
@@ -174,7 +174,7 @@ public static class DesktopApp
                     var box = Letterbox.Fit(width, height);
                     renderer.Letterbox = box;
                     input.Letterbox = box;
-                    host.Display.Resize((int)box.Width, (int)box.Height);
+                    host.DesignArea.Resize((int)box.Width, (int)box.Height);
                     lastWidth = width;
                     lastHeight = height;
                 }

@@ -2,6 +2,7 @@ using Selva.Desktop;
 using Selva.Desktop.Art;
 using Selva.Desktop.Gallery;
 using Selva.Desktop.Rendering;
+using Selva.Game;
 using Selva.Platform;
 
 namespace Selva.Tests.Desktop;
@@ -9,7 +10,7 @@ namespace Selva.Tests.Desktop;
 /// <summary>The shipped pictures: each one reads, has a size, and rasterises to something visible.</summary>
 public class ArtTests
 {
-    static readonly PictureCatalog Catalog = PictureCatalog.Load(AssetPaths.Art);
+    static readonly PictureCatalog Catalog = PictureCatalog.Load(GameAssets.Art);
 
     public static TheoryData<string> PictureNames() => [.. Catalog.All.Select(p => p.Name)];
 
@@ -123,7 +124,7 @@ public class ArtTests
     [Fact]
     public void An_icon_is_rasterised_at_its_largest_drawn_size_times_the_window_scale_not_its_svg_size()
     {
-        var catalog = PictureCatalog.Load(AssetPaths.Art);
+        var catalog = PictureCatalog.Load(GameAssets.Art);
         Selva.Game.PictureSizes.Register(catalog);
         var icon = catalog.Assets.Single(a => a.Name == "icons/icon0");
         var panel = catalog.Assets.Single(a => a.Name == "ui/panel");

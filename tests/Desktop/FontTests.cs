@@ -3,6 +3,7 @@ using Selva.Desktop;
 using Selva.Desktop.Art;
 using Selva.Desktop.Gallery;
 using Selva.Desktop.Text;
+using Selva.Game;
 using Selva.Platform;
 
 namespace Selva.Tests.Desktop;
@@ -21,18 +22,18 @@ public class FontTests
     [Fact]
     public void The_shipped_font_has_a_glyph_for_every_codepoint_baked()
     {
-        using var typeface = SKTypeface.FromFile(AssetPaths.Font);
+        using var typeface = SKTypeface.FromFile(GameAssets.Font);
         Assert.NotNull(typeface);
         using var font = new SKFont(typeface);
         var missing = FontCodepoints.All.Where(c => c != 0xA0 && c != 0xAD && font.GetGlyph(c) == 0).Select(c => $"U+{c:X4}").ToList();
         Assert.Empty(missing);
-        Assert.True(File.Exists(Path.Combine(AssetPaths.Root, "fonts", "OFL.txt")), "the font travels with its licence");
+        Assert.True(File.Exists(Path.Combine(GameAssets.Root, "fonts", "OFL.txt")), "the font travels with its licence");
     }
 
     [Fact]
     public void Every_label_text_of_the_gallery_can_be_drawn()
     {
-        var catalog = PictureCatalog.Load(AssetPaths.Art);
+        var catalog = PictureCatalog.Load(GameAssets.Art);
         var host = new HeadlessHost().Screen(GalleryScreen.Name, scene => GalleryScreen.Layout(scene, catalog.All));
         host.Begin(GalleryScreen.Name);
         host.Frame();

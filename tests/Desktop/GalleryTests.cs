@@ -2,6 +2,7 @@ using Selva.Desktop;
 using Selva.Desktop.Art;
 using Selva.Desktop.Gallery;
 using Selva.Game.Sound;
+using Selva.Game;
 using Selva.Platform;
 
 namespace Selva.Tests.Desktop;
@@ -10,7 +11,7 @@ public class GalleryTests
 {
     static HeadlessHost Start(SoundCatalog? sounds = null)
     {
-        var catalog = PictureCatalog.Load(AssetPaths.Art);
+        var catalog = PictureCatalog.Load(GameAssets.Art);
         var host = new HeadlessHost().Screen(GalleryScreen.Name, scene => GalleryScreen.Layout(scene, catalog.All, sounds));
         host.Begin(GalleryScreen.Name);
         host.Frame();

@@ -11,7 +11,7 @@ public class PictureSizesTests
 
     static PictureCatalog Registering()
     {
-        var catalog = PictureCatalog.Load(AssetPaths.Art);
+        var catalog = PictureCatalog.Load(GameAssets.Art);
         PictureSizes.Register(catalog);
         return catalog;
     }

@@ -88,4 +88,16 @@ public class AudioTests
         ], host.Audio.Events.Select(e => e with { Time = Math.Round(e.Time, 6) }));
         Assert.False(source.IsPlaying);
     }
+
+    [Fact]
+    public void A_16_bit_clip_reaches_the_device_as_it_was_made_and_reads_scaled_by_1_over_32767()
+    {
+        short[] pcm = [0, 1, -1, 16384, short.MaxValue, short.MinValue];
+        var clip = AudioClip.Deferred("made", () => AudioClip.FromPcm16("made", pcm, 22050));
+
+        Assert.Same(pcm, clip.Pcm16); // no round trip through floats, which would turn -32768 into -32767
+        Assert.Equal(22050, clip.SampleRate);
+        Assert.Equal(6 / 22050.0, clip.Length, 12);
+        Assert.Equal([0f, 1 / 32767f, -1 / 32767f, 16384 / 32767f, 1f, -32768 / 32767f], clip.Samples);
+    }
 }

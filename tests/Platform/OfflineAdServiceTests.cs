@@ -129,7 +129,10 @@ public class OfflineAdServiceTests
         Assert.Empty(host.Log.Lines);
     }
 
-    private static HouseAdArt Art()
+    private static readonly Colour Ink = new(0.1f, 0.2f, 0.3f);
+    private static readonly Colour Bright = new(0.9f, 0.8f, 0.1f);
+
+    private static HouseAdArt Art(Action<SceneObject>? reelMotion = null)
     {
         Picture P(string name, int w = 64, int h = 64) => new(name, w, h);
         return new HouseAdArt
@@ -141,6 +144,9 @@ public class OfflineAdServiceTests
             RoundButton = P("round_normal"),
             Icons = [P("a"), P("b"), P("c"), P("win")],
             Texts = new HouseAdTexts("TITLE", "banner line", "card line", "small line", "video line", "Wait {0}!", "Go on"),
+            Colours = new HouseAdColours(Strip: Ink, Accent: Bright, Line: Colour.White, Body: Colour.White, ButtonText: Ink,
+                Shade: Colour.Black with { A = 0.5f }, Track: Ink),
+            ReelMotion = reelMotion,
         };
     }
 
@@ -148,39 +154,58 @@ public class OfflineAdServiceTests
     public void Given_art_the_adverts_wear_it_the_video_moves_and_the_behaviour_stays()
     {
         var host = Host();
-        var art = Art();
+        var moved = new List<SceneObject>();
+        var art = Art(moved.Add);
         host.Ads.Art = art;
         var banner = host.Ads.CreateBanner("b", BannerPosition.Bottom);
         banner.Load();
         banner.Show();
         Assert.Equal("banner line", host.Text("HouseAds/Banner/Text"));
         Assert.Equal(Canvas.ReferenceWidth, host.Get<Image>("HouseAds/Banner").Bounds.Width, 3);
+        Assert.Equal(Ink, host.Get<Image>("HouseAds/Banner").Colour);
 
         var results = new List<AdResult>();
         host.Ads.ShowRewarded("rewardedVideo", results.Add);
         Assert.Same(art.Backdrop, host.Get<Image>("HouseAds/Rewarded").Picture);
         Assert.Same(art.Button, host.Get<Image>("HouseAds/Rewarded/Skip").Picture);
         Assert.Equal("Go on", host.Text("HouseAds/Rewarded/Skip/Text"));
+        Assert.Equal(Ink, host.Get<TextLabel>("HouseAds/Rewarded/Skip/Text").Colour);
+        // The reels' motion is the game's: it is handed the row, five reels on the first icon.
+        var row = Assert.Single(moved);
+        Assert.Same(host.Find("HouseAds/Rewarded/Reels"), row);
+        Assert.Equal(5, row.ChildCount);
+        Assert.All(Enumerable.Range(0, 5), i => Assert.Same(art.Icons[0], row.GetChild(i).GetComponent<Image>()!.Picture));
 
         var drifter = host.Find("HouseAds/Rewarded/Drift/Drifter0");
         host.RunFor(0.5);
-        var reels = Enumerable.Range(0, 5).Select(i => host.Get<Image>($"HouseAds/Rewarded/Reels/Reel{i}")).ToList();
-        Assert.Contains(reels, r => r.Picture != art.Icons[^1]); // still spinning
         var drifted = drifter.LocalPosition;
         host.RunFor(2.5);
         Assert.Equal("Wait 2!", host.Text("HouseAds/Rewarded/Countdown"));
-        Assert.All(reels, r => Assert.Same(art.Icons[^1], r.Picture)); // landed on the winner
         Assert.NotEqual(drifted, drifter.LocalPosition);
         Assert.InRange(host.Get<Image>("HouseAds/Rewarded/Progress").Size.X, 170, 190); // three fifths of 300
+        Assert.Equal(Bright, host.Get<Image>("HouseAds/Rewarded/Progress").Colour);
 
         host.ClickOrFail("HouseAds/Rewarded/Skip");
         Assert.Equal([AdResult.Skipped], results);
 
-        // A second showing starts the reels over.
         host.Ads.ShowRewarded("rewardedVideo", results.Add);
-        host.RunFor(0.3);
-        Assert.Contains(reels, r => r.Picture != art.Icons[^1]);
-        host.RunFor(5);
+        host.RunFor(5.3);
         Assert.Equal([AdResult.Skipped, AdResult.Finished], results);
+        Assert.Single(moved); // built once, shown twice
+    }
+
+    [Fact]
+    public void Without_art_the_adverts_are_plain_panels_that_name_no_game()
+    {
+        var host = Host();
+        var banner = host.Ads.CreateBanner("b", BannerPosition.Bottom);
+        banner.Load();
+        banner.Show();
+        host.Ads.ShowRewarded("rewardedVideo", _ => { });
+
+        Assert.Equal("Advertisement", host.Text("HouseAds/Banner/Text"));
+        Assert.Equal("Advertisement", host.Text("HouseAds/Rewarded/Title"));
+        Assert.Equal("Skip", host.Text("HouseAds/Rewarded/Skip/Text"));
+        Assert.Null(host.Scene.FindPath("HouseAds/Rewarded/Reels"));
     }
 }

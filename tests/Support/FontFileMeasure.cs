@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.Numerics;
 using SkiaSharp;
 using Selva.Desktop.Text;
+using Selva.Game;
 using Selva.Platform;
 
 namespace Selva.Tests.Support;
@@ -30,7 +31,7 @@ public sealed class FontFileMeasure : ITextMeasure, IDisposable
         _pixelsPerUnit = FontAtlases.MeasureSize / (float)(ascender - descender);
     }
 
-    public static FontFileMeasure Shipped() => new(AssetPaths.Font);
+    public static FontFileMeasure Shipped() => new(GameAssets.Font);
 
     public Vector2 Measure(string text, float fontSize)
     {

@@ -13,7 +13,7 @@ public static class IconPicture
     /// <summary>The sizes the Linux package installs into the icon theme.</summary>
     public static readonly int[] PackageSizes = [256, 512];
 
-    public static string SvgPath => Path.Combine(AssetPaths.Art, "title", "icon.svg");
+    public static string SvgPath => Path.Combine(Selva.Game.GameAssets.Art, "title", "icon.svg");
 
     public static string PngName(int size) => $"selva-{size}.png";
 

@@ -100,9 +100,9 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     {
         if (_sounds.TryGetValue(clip, out var known)) return known;
         ClipSound? loaded = null;
-        if (clip.Samples.Length > 0)
+        if (clip.Pcm16.Length > 0)
         {
-            byte[] wav = WavWriter.Encode(clip.Samples, clip.SampleRate, 1);
+            byte[] wav = WavWriter.Encode(clip.Pcm16, clip.SampleRate, 1);
             Wave wave = Raylib.LoadWaveFromMemory(".wav", wav);
             if (Raylib.IsWaveValid(wave))
             {

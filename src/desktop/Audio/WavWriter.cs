@@ -39,13 +39,4 @@ public static class WavWriter
             BinaryPrimitives.WriteInt16LittleEndian(data[(i * 2)..], samples[i]);
         return wav;
     }
-
-    /// <summary>Float samples in [-1, 1] are clamped and rounded to 16 bits.</summary>
-    public static byte[] Encode(ReadOnlySpan<float> samples, int sampleRate, int channels)
-    {
-        var pcm = new short[samples.Length];
-        for (int i = 0; i < samples.Length; i++)
-            pcm[i] = (short)MathF.Round(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
-        return Encode(pcm, sampleRate, channels);
-    }
 }

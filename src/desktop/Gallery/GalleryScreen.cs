@@ -1,4 +1,5 @@
 using System.Numerics;
+using Selva.Game.Screens;
 using Selva.Game.Sound;
 using Selva.Platform;
 
@@ -30,9 +31,6 @@ public static class GalleryScreen
         _ => "Ñandú! ¿Qué? ÇÃÕ",
     };
 
-    static readonly Colour Cream = new(1f, 0.93f, 0.72f);
-    static readonly Colour DarkGold = new(0.23f, 0.13f, 0.02f);
-
     const string Background = "backgrounds/dusk";
     const string Ribbon = "ui/ribbon";
     const string Panel = "ui/panel";
@@ -46,23 +44,23 @@ public static class GalleryScreen
         var cameraObject = scene.Create("Main Camera");
         var camera = cameraObject.AddComponent<Camera>();
         camera.OrthographicSize = Canvas.ReferenceHeight / 200f;
-        camera.Background = new Colour(0.02f, 0.09f, 0.06f);
+        camera.Background = Palette.Forest;
 
         var root = scene.Create("Canvas");
         root.AddComponent<Canvas>().Camera = camera;
 
-        var background = Place(root, "Background", new Vector2(400, 225));
+        var background = UiLayout.Place(root, "Background", new Vector2(400, 225));
         var backgroundImage = background.AddComponent<Image>();
         backgroundImage.Picture = Named(Background);
         backgroundImage.Size = Canvas.ReferenceSize;
         backgroundImage.BlocksPointer = false;
         if (backgroundImage.Picture is null) backgroundImage.Colour = camera.Background;
 
-        var title = Place(root, "Title", new Vector2(400, 34));
+        var title = UiLayout.Place(root, "Title", new Vector2(400, 34));
         var ribbon = title.AddComponent<Image>();
         ribbon.Picture = Named(Ribbon);
         ribbon.Size = new Vector2(330, 66);
-        AddLabel(title, "Text", new Vector2(0, -3), "Selva · gallery", 24, Cream, new Vector2(240, 40));
+        UiLayout.Label(title, "Text", "Selva · gallery", 24, Palette.Parchment, new Vector2(0, -3), new Vector2(240, 40));
 
         var pages = new List<SceneObject>();
         int pictureCount = pictures.Count;
@@ -78,11 +76,11 @@ public static class GalleryScreen
         if (sounds is not null) pages.Add(SoundPage(root, sounds, effects, Named(PreviousButton), Named(NextButton)));
 
         var bar = root.AddChild("Controls");
-        var previous = AddButton(bar, "Previous", new Vector2(230, 418), Named(PreviousButton), "Previous", Cream);
-        var next = AddButton(bar, "Next", new Vector2(570, 418), Named(NextButton), "Next", DarkGold);
+        var previous = AddButton(bar, "Previous", new Vector2(230, 418), Named(PreviousButton), "Previous", Palette.Parchment);
+        var next = AddButton(bar, "Next", new Vector2(570, 418), Named(NextButton), "Next", Palette.Umber);
         previous.Shortcut = GameKey.Back;
         next.Shortcut = GameKey.Main;
-        var pageLabel = AddLabel(bar, "Page", new Vector2(400, 418), "", 18, Cream, new Vector2(140, 30));
+        var pageLabel = UiLayout.Label(bar, "Page", "", 18, Palette.Parchment, new Vector2(400, 418), new Vector2(140, 30));
 
         var pager = root.AddComponent<GalleryPager>();
         pager.Pages = pages;
@@ -96,46 +94,25 @@ public static class GalleryScreen
         pager.Show(0);
     }
 
-    static SceneObject Place(SceneObject parent, string name, Vector2 at)
-    {
-        var child = parent.AddChild(name);
-        child.LocalPosition = new Vector3(at, 0);
-        return child;
-    }
-
-    static TextLabel AddLabel(SceneObject parent, string name, Vector2 at, string text, float size, Colour colour, Vector2 box)
-    {
-        var label = Place(parent, name, at).AddComponent<TextLabel>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Colour = colour;
-        label.Size = box;
-        return label;
-    }
-
     static Button AddButton(SceneObject parent, string name, Vector2 at, Picture? picture, string text, Colour textColour)
     {
-        var node = Place(parent, name, at);
+        var node = UiLayout.Place(parent, name, at);
         var image = node.AddComponent<Image>();
         image.Picture = picture;
         image.Size = new Vector2(170, 51);
         var button = node.AddComponent<Button>();
-        AddLabel(node, "Text", new Vector2(0, -2), text, 22, textColour, new Vector2(150, 36));
+        UiLayout.Label(node, "Text", text, 22, textColour, new Vector2(0, -2), new Vector2(150, 36));
         return button;
     }
 
     /// <summary>One picture fitted into its cell, keeping its shape, with its name and size below.</summary>
     static void AddCell(SceneObject page, int slot, Picture picture)
     {
-        const float left = 20, top = 72, cellWidth = 760f / Columns, cellHeight = 106;
-        int column = slot % Columns, row = slot / Columns;
-        var centre = new Vector2(left + (column + 0.5f) * cellWidth, top + row * cellHeight + 38);
-        var cell = Place(page, $"Cell {slot}", centre);
+        const float cellWidth = 760f / Columns, cellHeight = 106;
+        var centre = UiLayout.GridCell(slot, Columns, new Vector2(20, 57), new Vector2(cellWidth, cellHeight));
+        var cell = UiLayout.Place(page, $"Cell {slot}", centre);
 
-        var frame = Place(cell, "Frame", new Vector2(0, 6)).AddComponent<Image>();
-        frame.Colour = new Colour(0, 0, 0, 0.28f);
-        frame.Size = new Vector2(cellWidth - 8, cellHeight - 6);
-        frame.BlocksPointer = false;
+        UiLayout.Decor(cell, "Frame", null, new Vector2(0, 6), new Vector2(cellWidth - 8, cellHeight - 6), Palette.Shade with { A = 0.28f });
 
         float fit = MathF.Min((cellWidth - 16) / picture.Width, 70f / picture.Height);
         var image = cell.AddComponent<Image>();
@@ -144,7 +121,7 @@ public static class GalleryScreen
         image.BlocksPointer = false;
 
         string shortName = picture.Name[(picture.Name.LastIndexOf('/') + 1)..];
-        AddLabel(cell, "Name", new Vector2(0, 49), $"{shortName}\n{picture.Width}×{picture.Height}", 10, Cream, new Vector2(cellWidth - 6, 24));
+        UiLayout.Label(cell, "Name", $"{shortName}\n{picture.Width}×{picture.Height}", 10, Palette.Parchment, new Vector2(0, 49), new Vector2(cellWidth - 6, 24));
     }
 
     static SceneObject SoundPage(SceneObject root, SoundCatalog sounds, AudioSource effects, Picture? button, Picture? stopButton)
@@ -159,8 +136,8 @@ public static class GalleryScreen
         for (int i = 0; i < SoundCatalog.Names.Count; i++)
         {
             string name = SoundCatalog.Names[i];
-            var at = new Vector2(115 + i % columns * 190, 92 + i / columns * 44);
-            var node = Place(page, name, at);
+            var at = UiLayout.GridCell(i, columns, new Vector2(20, 70), new Vector2(190, 44));
+            var node = UiLayout.Place(page, name, at);
             var image = node.AddComponent<Image>();
             image.Picture = button;
             image.Size = new Vector2(176, 40);
@@ -168,29 +145,29 @@ public static class GalleryScreen
             // Long names shrink to fit their button, measured with the font that draws them.
             float width = root.Scene.Host.TextMeasure.Measure(name, 15).X;
             float size = width > 156 ? 15 * 156 / width : 15;
-            AddLabel(node, "Text", new Vector2(0, -2), name, size, Cream, new Vector2(160, 24));
+            UiLayout.Label(node, "Text", name, size, Palette.Parchment, new Vector2(0, -2), new Vector2(160, 24));
         }
 
-        var stop = Place(page, "Stop", new Vector2(400, 356));
+        var stop = UiLayout.Place(page, "Stop", new Vector2(400, 356));
         var stopImage = stop.AddComponent<Image>();
         stopImage.Picture = stopButton;
         stopImage.Size = new Vector2(150, 44);
         stop.AddComponent<Button>().AddHandler(board.OnStopClick);
-        AddLabel(stop, "Text", new Vector2(0, -2), "Stop loops", 18, DarkGold, new Vector2(140, 28));
+        UiLayout.Label(stop, "Text", "Stop loops", 18, Palette.Umber, new Vector2(0, -2), new Vector2(140, 28));
         return page;
     }
 
     static SceneObject FontPage(SceneObject root, Picture? panelPicture)
     {
         var page = root.AddChild("Font");
-        var panel = Place(page, "Panel", new Vector2(400, 222));
+        var panel = UiLayout.Place(page, "Panel", new Vector2(400, 222));
         var image = panel.AddComponent<Image>();
         image.Picture = panelPicture;
         image.Size = new Vector2(600, 330);
         float y = -122;
         foreach (int size in FontSizes)
         {
-            AddLabel(panel, $"Size {size}", new Vector2(0, y + size * 0.6f), $"{size}  {SampleAt(size)}", size, Cream, new Vector2(540, size * 1.2f));
+            UiLayout.Label(panel, $"Size {size}", $"{size}  {SampleAt(size)}", size, Palette.Parchment, new Vector2(0, y + size * 0.6f), new Vector2(540, size * 1.2f));
             y += size * 1.2f + 6;
         }
         return page;

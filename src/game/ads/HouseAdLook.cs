@@ -1,11 +1,13 @@
+using Selva.Game.Screens;
 using Selva.Game.Shell;
 using Selva.Platform;
 
 namespace Selva.Game.Ads;
 
 /// <summary>
-/// The game's own look for the house adverts: its dusk backdrops, logo, gold and green controls and
-/// the ten icons, with words in the device's language ("English|Portuguese|Spanish").
+/// The game's own look for the house adverts: its dusk backdrops, logo, gold and green controls, its
+/// colours, the ten icons on reels that spin and land on the emerald, with words in the device's
+/// language ("English|Portuguese|Spanish").
 /// </summary>
 public static class HouseAdLook
 {
@@ -19,10 +21,20 @@ public static class HouseAdLook
 
     public const int IconCount = 10;
 
+    public static readonly HouseAdColours Colours = new(
+        Strip: Palette.DeepGreen,
+        Accent: Palette.DeepGold,
+        Line: Palette.PaleGold,
+        Body: Palette.Cream,
+        ButtonText: Palette.DeepGreen,
+        Shade: Palette.GreenShade,
+        Track: Palette.Track);
+
     public static HouseAdArt For(PictureCatalog pictures, string languageCode)
     {
         var language = Translate.LanguageOf(languageCode);
         string Say(string text) => In(text, language);
+        IReadOnlyList<Picture> icons = [.. Enumerable.Range(0, IconCount).Select(i => pictures[$"icons/icon{i}"])];
         return new HouseAdArt
         {
             Backdrop = pictures["backgrounds/dusk"],
@@ -30,8 +42,10 @@ public static class HouseAdLook
             Card = pictures["ui/panel"],
             Button = pictures["ui/button_gold_normal"],
             RoundButton = pictures["ui/button_round_normal"],
-            Icons = [.. Enumerable.Range(0, IconCount).Select(i => pictures[$"icons/icon{i}"])],
+            Icons = icons,
             Texts = new HouseAdTexts(Title, Say(Banner), Say(Interstitial), Say(InterstitialSmall), Say(Rewarded), Say(RewardIn), Say(Skip)),
+            Colours = Colours,
+            ReelMotion = reels => reels.AddComponent<HouseAdReels>().Icons = icons,
         };
     }
 

@@ -6,7 +6,9 @@ namespace Selva.Game.Screens;
 
 /// <summary>
 /// The building blocks every screen layout uses: camera and backdrop, the interface layer, pictures,
-/// labels (translated when they hold "English|Portuguese|Spanish") and buttons with their looks.
+/// labels (translated when they hold "English|Portuguese|Spanish", shrinking to fit their box when
+/// asked) and buttons with their looks. The plain pieces, grid cells among them, are the platform's
+/// <see cref="UiLayout"/>, which the house adverts and the gallery build with too.
 /// </summary>
 public sealed class LayoutKit(Scene scene, GameServices services)
 {
@@ -39,12 +41,7 @@ public sealed class LayoutKit(Scene scene, GameServices services)
         return root;
     }
 
-    public SceneObject Group(SceneObject parent, string name, Vector2 at)
-    {
-        var node = parent.AddChild(name);
-        node.LocalPosition = new Vector3(at, 0);
-        return node;
-    }
+    public SceneObject Group(SceneObject parent, string name, Vector2 at) => UiLayout.Place(parent, name, at);
 
     /// <summary>A picture; its size is the picture's own unless one is given.</summary>
     public Image Image(SceneObject parent, string name, string picture, Vector2 at, Vector2? size = null)
@@ -57,28 +54,16 @@ public sealed class LayoutKit(Scene scene, GameServices services)
     }
 
     /// <summary>A plain rectangle of colour.</summary>
-    public Image Fill(SceneObject parent, string name, Vector2 at, Vector2 size, Colour colour)
-    {
-        var image = Group(parent, name, at).AddComponent<Image>();
-        image.Size = size;
-        image.Colour = colour;
-        image.BlocksPointer = false;
-        return image;
-    }
+    public Image Fill(SceneObject parent, string name, Vector2 at, Vector2 size, Colour colour) =>
+        UiLayout.Decor(parent, name, null, at, size, colour);
 
+    /// <summary>A label (see <see cref="UiLayout.Label"/>), translated when it holds "English|Portuguese|Spanish".</summary>
     public TextLabel Label(SceneObject parent, string name, string text, float fontSize, Colour colour, Vector2 at,
-        Vector2? box = null, TextAlign align = TextAlign.Centre)
+        Vector2? box = null, TextAlign align = TextAlign.Centre, bool shrinkToFit = false)
     {
-        var node = Group(parent, name, at);
-        var label = node.AddComponent<TextLabel>();
-        label.Text = text;
-        label.FontSize = fontSize;
-        label.Colour = colour;
-        label.Align = align;
-        if (box is { } size)
-            label.Size = size;
+        var label = UiLayout.Label(parent, name, text, fontSize, colour, at, box, align, shrinkToFit);
         if (text.Contains('|'))
-            node.AddComponent<Translate>();
+            label.SceneObject.AddComponent<Translate>();
         return label;
     }
 

@@ -3,7 +3,10 @@ using Selva.Platform;
 
 namespace Selva.Game.Shell;
 
-/// <summary>Stretches its object sideways, within bounds, for screens wider or narrower than the design.</summary>
+/// <summary>
+/// Stretches its object sideways, within bounds, for a design area wider or narrower than the
+/// design. The window's design area is letterboxed to the design's shape, so there it stays at 1.
+/// </summary>
 public sealed class ScreenRatio : Component
 {
     public int workW = 800;
@@ -13,7 +16,7 @@ public sealed class ScreenRatio : Component
 
     protected override void Start()
     {
-        float c = (float)Host.Display.Width / Host.Display.Height * workH / workW;
+        float c = (float)Host.DesignArea.Width / Host.DesignArea.Height * workH / workW;
         float x = Math.Max(Math.Min(c, scaleMax), scaleMin);
         SceneObject.LocalScale = new Vector3(x, 1, 1);
     }

@@ -16,7 +16,7 @@ public sealed class WidthResize : Component
         float width = sprite.BoundsSize.X;
         if (width <= 0)
             return;
-        float worldWidth = 2 * camera.OrthographicSize / Host.Display.Height * Host.Display.Width;
+        float worldWidth = 2 * camera.OrthographicSize / Host.DesignArea.Height * Host.DesignArea.Width;
         var scale = SceneObject.LocalScale;
         SceneObject.LocalScale = scale with { X = worldWidth / width };
     }

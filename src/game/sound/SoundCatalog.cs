@@ -48,7 +48,7 @@ public sealed class SoundCatalog
             StringComparer.Ordinal);
         audioClips = Recipes.ToFrozenDictionary(
             r => r.Name,
-            r => new Lazy<AudioClip>(() => Get(r.Name).ToAudioClip(), LazyThreadSafetyMode.ExecutionAndPublication),
+            r => new Lazy<AudioClip>(() => ToAudioClip(Get(r.Name)), LazyThreadSafetyMode.ExecutionAndPublication),
             StringComparer.Ordinal);
     }
 
@@ -74,6 +74,9 @@ public sealed class SoundCatalog
             throw new KeyNotFoundException($"No sound named '{name}'.");
         return clip.Value;
     }
+
+    // The platform clip keeps the 16-bit samples as they are: the device is handed them unconverted.
+    private static AudioClip ToAudioClip(SoundClipData clip) => AudioClip.FromPcm16(clip.Name, clip.Samples, clip.SampleRate);
 
     /// <summary>
     /// Renders every clip not yet rendered, on at most <paramref name="workers"/> threads at once

@@ -6,22 +6,19 @@ namespace Selva.Platform;
 
 /// <summary>
 /// The house adverts' objects and their timing; lives on the persistent "HouseAds" layer. With the
-/// game's <see cref="HouseAdArt"/> they are drawn as promos for it, else as plain panels.
+/// game's <see cref="HouseAdArt"/> they are drawn as promos for it, in its words and colours, else
+/// as plain grey panels that say only what they are.
 /// </summary>
 internal sealed class HouseAdLayer : Component
 {
     public const float BannerHeight = 50;
 
+    private const string PlainTitle = "Advertisement";
     private const string PlainRewardIn = "Reward in {0}";
 
-    private static readonly Colour Canopy = new(0.05f, 0.22f, 0.12f, 1f);
-    private static readonly Colour Dusk = new(0.04f, 0.08f, 0.06f, 0.96f);
-    private static readonly Colour Gold = new(0.95f, 0.78f, 0.30f, 1f);
-    private static readonly Colour PaleGold = new(1f, 0.92f, 0.66f, 1f);
-    private static readonly Colour Cream = new(0.98f, 0.95f, 0.86f, 1f);
-    private static readonly Colour DeepGreen = new(0.03f, 0.16f, 0.10f, 1f);
-    private static readonly Colour Shade = new(0.01f, 0.04f, 0.03f, 0.45f);
-    private static readonly Colour Track = new(0.01f, 0.05f, 0.03f, 0.8f);
+    private static readonly Colour PlainStrip = new(0.16f, 0.16f, 0.16f, 1f);
+    private static readonly Colour PlainBack = new(0.08f, 0.08f, 0.08f, 0.96f);
+    private static readonly Colour PlainText = new(0.92f, 0.92f, 0.92f, 1f);
 
     private Sequence? _running;
     private Action<AdResult>? _rewardedDone;
@@ -56,75 +53,73 @@ internal sealed class HouseAdLayer : Component
 
     private void BuildPlain()
     {
-        Panel(Banner, new Vector2(Canvas.ReferenceWidth, BannerHeight), Canopy);
-        Label(Banner, "Text", "SELVA  ·  the rainforest slots", 22, Gold, Vector2.Zero);
+        Panel(Banner, new Vector2(Canvas.ReferenceWidth, BannerHeight), PlainStrip);
+        UiLayout.Label(Banner, "Text", PlainTitle, 22, PlainText, Vector2.Zero);
 
-        Panel(Interstitial, Canvas.ReferenceSize, Dusk);
-        Label(Interstitial, "Title", "SELVA", 64, Gold, new Vector2(0, -40));
-        Label(Interstitial, "Text", "Suns, frogs and jaguars are waiting", 24, Colour.White, new Vector2(0, 30));
+        Panel(Interstitial, Canvas.ReferenceSize, PlainBack);
+        UiLayout.Label(Interstitial, "Title", PlainTitle, 48, PlainText, new Vector2(0, -20));
         PlainButton(Interstitial, "Close", "X", new Vector2(370, -195), new Vector2(40, 40));
 
-        Panel(Rewarded, Canvas.ReferenceSize, Dusk);
-        Label(Rewarded, "Title", "SELVA", 64, Gold, new Vector2(0, -40));
-        Label(Rewarded, "Countdown", "", 28, Colour.White, new Vector2(0, 40));
+        Panel(Rewarded, Canvas.ReferenceSize, PlainBack);
+        UiLayout.Label(Rewarded, "Title", PlainTitle, 48, PlainText, new Vector2(0, -40));
+        UiLayout.Label(Rewarded, "Countdown", "", 28, PlainText, new Vector2(0, 40));
         PlainButton(Rewarded, "Skip", "Skip", new Vector2(340, -195), new Vector2(100, 40));
     }
 
     private void BuildArt(HouseAdArt art)
     {
         var texts = art.Texts;
+        var colours = art.Colours;
         _rewardIn = texts.RewardIn;
         var icons = art.Icons;
 
-        // Banner: a deep-green strip edged in gold, the logo on the left, a line, icons that pulse.
-        Panel(Banner, new Vector2(Canvas.ReferenceWidth, BannerHeight), DeepGreen);
-        Decor(Banner, "Edge", null, new Vector2(0, -BannerHeight / 2 + 1), new Vector2(Canvas.ReferenceWidth, 2), Gold);
-        Decor(Banner, "Logo", art.Logo, new Vector2(-318, 0), new Vector2(128, 48));
-        Label(Banner, "Title", texts.Title, 15, Gold, new Vector2(-318, 1));
-        Label(Banner, "Text", texts.Banner, 18, PaleGold, new Vector2(-12, 1));
+        // Banner: a strip with an edge, the logo on the left, a line, icons that pulse.
+        Panel(Banner, new Vector2(Canvas.ReferenceWidth, BannerHeight), colours.Strip);
+        UiLayout.Decor(Banner, "Edge", null, new Vector2(0, -BannerHeight / 2 + 1), new Vector2(Canvas.ReferenceWidth, 2), colours.Accent);
+        UiLayout.Decor(Banner, "Logo", art.Logo, new Vector2(-318, 0), new Vector2(128, 48));
+        UiLayout.Label(Banner, "Title", texts.Title, 15, colours.Accent, new Vector2(-318, 1));
+        UiLayout.Label(Banner, "Text", texts.Banner, 18, colours.Line, new Vector2(-12, 1));
         for (var i = 0; i < Math.Min(3, icons.Count); i++)
         {
-            var icon = Decor(Banner, $"Icon{i}", Pick(icons, 6 + i), new Vector2(262 + 46 * i, 0), new Vector2(38, 38));
+            var icon = UiLayout.Decor(Banner, $"Icon{i}", Pick(icons, 6 + i), new Vector2(262 + 46 * i, 0), new Vector2(38, 38));
             Pulse(icon.SceneObject, 0.10f, 1.6, i * 0.45);
         }
 
-        // Interstitial: the game's backdrop, a card with the logo, icons and two lines; close as always.
+        // Interstitial: the backdrop, a card with the logo, icons and two lines; close as always.
         Cover(Interstitial, art.Backdrop, Canvas.ReferenceSize);
-        Decor(Interstitial, "Shade", null, Vector2.Zero, Canvas.ReferenceSize, Shade);
-        Decor(Interstitial, "Card", art.Card, new Vector2(0, 30), new Vector2(500, 290));
+        UiLayout.Decor(Interstitial, "Shade", null, Vector2.Zero, Canvas.ReferenceSize, colours.Shade);
+        UiLayout.Decor(Interstitial, "Card", art.Card, new Vector2(0, 30), new Vector2(500, 290));
         LogoWithTitle(Interstitial, art, new Vector2(0, -128));
-        var row = Interstitial.AddChild("Icons");
-        row.LocalPosition = new Vector3(0, 10, 0);
+        var row = UiLayout.Place(Interstitial, "Icons", new Vector2(0, 10));
         for (var i = 0; i < Math.Min(5, icons.Count); i++)
         {
-            var icon = Decor(row, $"Icon{i}", Pick(icons, 3 + i), new Vector2(-150 + 75 * i, 0), new Vector2(66, 66));
+            var icon = UiLayout.Decor(row, $"Icon{i}", Pick(icons, 3 + i), new Vector2(-150 + 75 * i, 0), new Vector2(66, 66));
             Pulse(icon.SceneObject, 0.12f, 1.4, i * 0.28);
         }
-        Label(Interstitial, "Text", texts.Interstitial, 22, Cream, new Vector2(0, 82));
-        Label(Interstitial, "Small", texts.InterstitialSmall, 17, Gold, new Vector2(0, 116));
-        ArtButton(Interstitial, "Close", art.RoundButton, "X", 20, PaleGold, new Vector2(368, -193), new Vector2(44, 44));
+        UiLayout.Label(Interstitial, "Text", texts.Interstitial, 22, colours.Body, new Vector2(0, 82));
+        UiLayout.Label(Interstitial, "Small", texts.InterstitialSmall, 17, colours.Accent, new Vector2(0, 116));
+        ArtButton(Interstitial, "Close", art.RoundButton, "X", 20, colours.Line, new Vector2(368, -193), new Vector2(44, 44));
 
-        // Rewarded: the dusk backdrop with icons drifting across it, the logo, five reels that spin
-        // and land one after another, the countdown on a bar that fills, and Skip.
+        // Rewarded: the backdrop with icons drifting across it, the logo, five reels that the game's
+        // motion spins, the countdown on a bar that fills, and Skip.
         Cover(Rewarded, art.Backdrop, Canvas.ReferenceSize);
         Drifters(art);
-        Decor(Rewarded, "Shade", null, Vector2.Zero, Canvas.ReferenceSize, Shade with { A = 0.3f });
+        UiLayout.Decor(Rewarded, "Shade", null, Vector2.Zero, Canvas.ReferenceSize, colours.Shade with { A = 0.3f });
         LogoWithTitle(Rewarded, art, new Vector2(0, -132));
         Pulse(Rewarded.Child("Logo"), 0.03f, 2.0, 0);
-        Decor(Rewarded, "Card", art.Card, new Vector2(0, 2), new Vector2(440, 112));
+        UiLayout.Decor(Rewarded, "Card", art.Card, new Vector2(0, 2), new Vector2(440, 112));
         if (icons.Count > 0)
         {
-            var reels = Rewarded.AddChild("Reels");
-            reels.LocalPosition = new Vector3(0, 2, 0);
+            var reels = UiLayout.Place(Rewarded, "Reels", new Vector2(0, 2));
             for (var i = 0; i < 5; i++)
-                Decor(reels, $"Reel{i}", icons[0], new Vector2(-160 + 80 * i, 0), new Vector2(72, 72));
-            reels.AddComponent<HouseAdReels>().Icons = icons;
+                UiLayout.Decor(reels, $"Reel{i}", icons[0], new Vector2(-160 + 80 * i, 0), new Vector2(72, 72));
+            art.ReelMotion?.Invoke(reels);
         }
-        Label(Rewarded, "Text", texts.Rewarded, 20, Cream, new Vector2(0, 84));
-        Decor(Rewarded, "Track", null, new Vector2(0, 124), new Vector2(300, 8), Track);
-        _progress = Decor(Rewarded, "Progress", null, new Vector2(-150, 124), new Vector2(0, 8), Gold);
-        Label(Rewarded, "Countdown", "", 24, PaleGold, new Vector2(0, 158));
-        ArtButton(Rewarded, "Skip", art.Button, texts.Skip, 20, DeepGreen, new Vector2(322, -190), new Vector2(130, 42));
+        UiLayout.Label(Rewarded, "Text", texts.Rewarded, 20, colours.Body, new Vector2(0, 84));
+        UiLayout.Decor(Rewarded, "Track", null, new Vector2(0, 124), new Vector2(300, 8), colours.Track);
+        _progress = UiLayout.Decor(Rewarded, "Progress", null, new Vector2(-150, 124), new Vector2(0, 8), colours.Accent);
+        UiLayout.Label(Rewarded, "Countdown", "", 24, colours.Line, new Vector2(0, 158));
+        ArtButton(Rewarded, "Skip", art.Button, texts.Skip, 20, colours.ButtonText, new Vector2(322, -190), new Vector2(130, 42));
     }
 
     // Big faint icons float across the backdrop, each on its own path and turn, looping.
@@ -145,7 +140,7 @@ internal sealed class HouseAdLayer : Component
         {
             var (icon, from, to, turn, size) = paths[i];
             var name = $"Drifter{i}";
-            var image = Decor(layer, name, Pick(art.Icons, icon), from, new Vector2(size, size), Colour.White with { A = 0.5f });
+            var image = UiLayout.Decor(layer, name, Pick(art.Icons, icon), from, new Vector2(size, size), Colour.White with { A = 0.5f });
             image.SceneObject.LocalRotation = 0;
             tweens.Add(Tween.Position(new Vector3(from, 0), new Vector3(to, 0), target: name));
             tweens.Add(Tween.Rotation(0, turn, target: name));
@@ -156,8 +151,8 @@ internal sealed class HouseAdLayer : Component
 
     private static void LogoWithTitle(SceneObject parent, HouseAdArt art, Vector2 at)
     {
-        var logo = Decor(parent, "Logo", art.Logo, at, new Vector2(360, 135)).SceneObject;
-        Label(logo, "Title", art.Texts.Title, 42, Gold, new Vector2(0, 3));
+        var logo = UiLayout.Decor(parent, "Logo", art.Logo, at, new Vector2(360, 135)).SceneObject;
+        UiLayout.Label(logo, "Title", art.Texts.Title, 42, art.Colours.Accent, new Vector2(0, 3));
     }
 
     internal void ShowInterstitial(double closeDelay)
@@ -243,45 +238,20 @@ internal sealed class HouseAdLayer : Component
         image.Size = size;
     }
 
-    /// <summary>A picture (or, without one, a rectangle of colour) that presses pass through.</summary>
-    private static Image Decor(SceneObject parent, string name, Picture? picture, Vector2 at, Vector2 size, Colour? colour = null)
-    {
-        var node = parent.AddChild(name);
-        node.LocalPosition = new Vector3(at, 0);
-        var image = node.AddComponent<Image>();
-        image.Picture = picture;
-        image.Size = size;
-        image.Colour = colour ?? Colour.White;
-        image.BlocksPointer = false;
-        return image;
-    }
-
-    private static void Label(SceneObject parent, string name, string text, float size, Colour colour, Vector2 at)
-    {
-        var node = parent.AddChild(name);
-        node.LocalPosition = new Vector3(at, 0);
-        var label = node.AddComponent<TextLabel>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Colour = colour;
-    }
-
     private static void PlainButton(SceneObject parent, string name, string text, Vector2 at, Vector2 size)
     {
-        var node = parent.AddChild(name);
-        node.LocalPosition = new Vector3(at, 0);
-        Panel(node, size, Canopy);
+        var node = UiLayout.Place(parent, name, at);
+        Panel(node, size, PlainStrip);
         node.AddComponent<Button>();
-        Label(node, "Text", text, 22, Gold, Vector2.Zero);
+        UiLayout.Label(node, "Text", text, 22, PlainText, Vector2.Zero);
     }
 
     private static void ArtButton(SceneObject parent, string name, Picture picture, string text, float fontSize, Colour textColour,
         Vector2 at, Vector2 size)
     {
-        var node = parent.AddChild(name);
-        node.LocalPosition = new Vector3(at, 0);
+        var node = UiLayout.Place(parent, name, at);
         Cover(node, picture, size);
         node.AddComponent<Button>();
-        Label(node, "Text", text, fontSize, textColour, new Vector2(0, 1));
+        UiLayout.Label(node, "Text", text, fontSize, textColour, new Vector2(0, 1));
     }
 }

@@ -55,8 +55,8 @@ public sealed class HeadlessHost
         set => Host.SystemLanguage = value;
     }
 
-    /// <summary>Sets the screen size in pixels, as a window resize would.</summary>
-    public void Resize(int width, int height) => Host.Display.Resize(width, height);
+    /// <summary>Sets the design area's size in pixels, as the backend does when the window is resized.</summary>
+    public void Resize(int width, int height) => Host.DesignArea.Resize(width, height);
 
     /// <summary>Registers a screen (fluent).</summary>
     public HeadlessHost Screen(string name, Action<Scene> layout)

@@ -33,7 +33,7 @@ public sealed class GameHost
 
     public Input Input { get; } = new();
 
-    public Display Display { get; } = new();
+    public DesignArea DesignArea { get; } = new();
 
     /// <summary>Null when the machine has no sound: sources then stay silent but keep their state.</summary>
     public IAudioDevice? Audio { get; set; }

@@ -1,29 +1,21 @@
 namespace Selva.Platform;
 
 /// <summary>
-/// Where the pictures and the font are: beside the program (the window project's build copies
-/// them there), or in the source tree above it when run from a checkout.
+/// Finds a game's assets folder: beside the program (the window project's build copies it there),
+/// or in the source tree above it when run from a checkout. What is inside is the game's to name.
 /// </summary>
 public static class AssetPaths
 {
-    public const string FontFile = "LeagueSpartan-Bold.otf";
+    public const string FolderName = "assets";
 
-    static string? _root;
-
-    /// <summary>Found on first use; a missing folder is an <see cref="DirectoryNotFoundException"/> then, not a type-load failure.</summary>
-    public static string Root => _root ??= Find(AppContext.BaseDirectory);
-
-    public static string Art => Path.Combine(Root, "art");
-
-    public static string Font => Path.Combine(Root, "fonts", FontFile);
-
-    public static string Find(string start)
+    /// <summary>The nearest "assets" folder at or above <paramref name="start"/> that holds <paramref name="marker"/>.</summary>
+    public static string Find(string start, string marker)
     {
         for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
         {
-            string candidate = Path.Combine(dir.FullName, "assets");
-            if (Directory.Exists(Path.Combine(candidate, "art"))) return candidate;
+            string candidate = Path.Combine(dir.FullName, FolderName);
+            if (Directory.Exists(Path.Combine(candidate, marker))) return candidate;
         }
-        throw new DirectoryNotFoundException($"no assets folder beside {start} or above it");
+        throw new DirectoryNotFoundException($"no {FolderName} folder beside {start} or above it");
     }
 }

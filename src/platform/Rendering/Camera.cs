@@ -13,6 +13,6 @@ public sealed class Camera : Component
 
     public Colour Background { get; set; } = Colour.Black;
 
-    /// <summary>Half the view's width in world units for the current screen size.</summary>
-    public float HalfWidth => OrthographicSize * Host.Display.Width / Math.Max(1, Host.Display.Height);
+    /// <summary>Half the view's width in world units, at the design area's shape.</summary>
+    public float HalfWidth => OrthographicSize * Host.DesignArea.Width / Math.Max(1, Host.DesignArea.Height);
 }

@@ -1,3 +1,4 @@
+using Selva.Game;
 using Selva.Platform;
 
 namespace Selva.Tests.Game.Art;
@@ -32,7 +33,7 @@ public class PictureCatalogTests
     [Fact]
     public void A_picture_is_known_by_its_path_below_the_art_folder_at_its_design_size()
     {
-        var catalog = PictureCatalog.Load(AssetPaths.Art);
+        var catalog = PictureCatalog.Load(GameAssets.Art);
         Assert.Equal(new Selva.Platform.Picture("ui/panel", 520, 320), catalog["ui/panel"]);
         Assert.Null(catalog.Find("ui/no_such_picture"));
         var error = Assert.Throws<KeyNotFoundException>(() => catalog["ui/no_such_picture"]);

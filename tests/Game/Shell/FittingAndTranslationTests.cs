@@ -10,7 +10,7 @@ public class FittingAndTranslationTests
     {
         var headless = new HeadlessHost();
         headless.Host.SystemLanguage = language;
-        headless.Host.Display.Resize(width, height);
+        headless.Host.DesignArea.Resize(width, height);
         headless.Screen("Test", layout).Begin("Test");
         return headless;
     }

@@ -11,7 +11,7 @@ namespace Selva.Tests.Game.Shell;
 internal sealed class GameFixture
 {
     public static readonly DateTime Start = new(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc);
-    private static readonly PictureCatalog Pictures = PictureCatalog.Load(AssetPaths.Art);
+    private static readonly PictureCatalog Pictures = PictureCatalog.Load(GameAssets.Art);
 
     public HeadlessHost Headless { get; }
     public FixedClock Clock { get; } = new(Start);

@@ -16,7 +16,7 @@ namespace Selva.Tests.Game.Table;
 internal sealed class TableFixture
 {
     public static readonly int[] Card = [1, 13, 25, 37, 49, 61];
-    private static readonly PictureCatalog Pictures = PictureCatalog.Load(AssetPaths.Art);
+    private static readonly PictureCatalog Pictures = PictureCatalog.Load(GameAssets.Art);
 
     public ScriptedRandom Random { get; } = new();
     public HeadlessHost Headless { get; } = new();

@@ -1,13 +1,14 @@
 using System.Numerics;
+using Selva.Platform;
 
-namespace Selva.Platform;
+namespace Selva.Game.Ads;
 
 /// <summary>
 /// The rewarded video's little slot machine: each child image flicks through the icons as if its
 /// reel were spinning, then lands on the last icon one after another with a bounce, and the row
 /// of winners keeps breathing until the video ends. Starts over each time it is shown.
 /// </summary>
-internal sealed class HouseAdReels : Component
+public sealed class HouseAdReels : Component
 {
     /// <summary>Seconds each icon shows while a reel spins.</summary>
     public const double FlickSeconds = 0.08;

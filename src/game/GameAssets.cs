@@ -1,0 +1,19 @@
+using Selva.Platform;
+
+namespace Selva.Game;
+
+/// <summary>Where the game's pictures and font are, and the font's file name.</summary>
+public static class GameAssets
+{
+    public const string ArtFolder = "art";
+    public const string FontFile = "LeagueSpartan-Bold.otf";
+
+    static string? _root;
+
+    /// <summary>Found on first use; a missing folder is an <see cref="DirectoryNotFoundException"/> then, not a type-load failure.</summary>
+    public static string Root => _root ??= AssetPaths.Find(AppContext.BaseDirectory, ArtFolder);
+
+    public static string Art => Path.Combine(Root, ArtFolder);
+
+    public static string Font => Path.Combine(Root, "fonts", FontFile);
+}
