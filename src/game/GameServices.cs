@@ -7,7 +7,8 @@ namespace Selva.Game;
 
 /// <summary>
 /// What the game is given by whoever runs it: the engine's ports, the pictures, the sounds and the
-/// settings, and for development runs what every spin is forced into.
+/// settings, for development runs what every spin is forced into, and the folder that keeps the spin
+/// history (none: the history lasts only while the game runs).
 /// </summary>
 public sealed record GameServices(
     IRandomSource Random,
@@ -17,4 +18,5 @@ public sealed record GameServices(
     PictureCatalog Pictures,
     GameClips Clips,
     GameSettings Settings,
-    SpinForcing Forcing = SpinForcing.None);
+    SpinForcing Forcing = SpinForcing.None,
+    string? HistoryFolder = null);

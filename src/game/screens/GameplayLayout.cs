@@ -40,6 +40,7 @@ public static class GameplayLayout
         BottomBar(kit, bet, g);
         Pictures(kit, g);
         BlackCat(kit, canvas, g);
+        TableExtrasLayout.Build(kit, managerObject, bet, g);
 
         m.Bonus1 = Bonus1Layout.Template(kit);
         m.Bonus2 = Bonus2Layout.Template(kit);

@@ -11,4 +11,10 @@ public enum GameKey
 
     /// <summary>Agree to what a question asks (ENTER on the desktop).</summary>
     Confirm,
+
+    /// <summary>Open or close the spin history (H on the desktop).</summary>
+    History,
+
+    /// <summary>Open the autoplay choice (A on the desktop).</summary>
+    Autoplay,
 }
