@@ -80,12 +80,16 @@ public sealed class Autoplay : Component
         Host.Log.Line("Autoplay stopped: " + why);
     }
 
-    /// <summary>Whether the finished spin <paramref name="record"/> ends a run that stops on wins of <paramref name="winLimit"/> × stake, and why.</summary>
-    public static AutoplayStop StopAfter(SpinRecord record, int winLimit, uint creditAfter)
+    /// <summary>
+    /// Whether the finished spin <paramref name="record"/> ends a run that stops on wins of
+    /// <paramref name="winLimit"/> × stake and has <paramref name="spinsLeft"/> spins still to play, and why.
+    /// </summary>
+    public static AutoplayStop StopAfter(SpinRecord record, int winLimit, int spinsLeft)
     {
         if (record.Bonus is not null || record.Jackpot + record.Sena > 0) return AutoplayStop.BonusOrAward;
         if (winLimit > 0 && (ulong)record.TotalWin >= (ulong)winLimit * record.Stake) return AutoplayStop.BigWin;
-        if (creditAfter < record.Stake) return AutoplayStop.LowBalance;
+        if (spinsLeft <= 0) return AutoplayStop.Done;
+        if (record.Balance < record.Stake) return AutoplayStop.LowBalance;
         return AutoplayStop.None;
     }
 
@@ -121,19 +125,13 @@ public sealed class Autoplay : Component
     private void OnSpinFinished(SpinRecord record)
     {
         if (!Running) return;
-        var why = StopAfter(record, WinLimit, record.Balance);
+        var why = StopAfter(record, WinLimit, Left - 1);
         if (why != AutoplayStop.None)
         {
             Stop(why);
             return;
         }
         Left--;
-        if (Left == 0)
-        {
-            Left = 1;   // Stop wants a running autoplay
-            Stop(AutoplayStop.Done);
-            return;
-        }
         _spinOwed = true;
         ShowLeft();
     }
