@@ -21,7 +21,12 @@ public sealed class BigWin : Component
     public TextLabel? Amount;
     public AudioClip? Fanfare;
 
-    public WinTier Shown { get; private set; }
+    /// <summary>The tier on show, or None while nothing is being counted.</summary>
+    public WinTier Shown => Banner is { ActiveSelf: true } ? _peak : WinTier.None;
+
+    // The spin's highest tier so far: its fanfare plays once, when first reached.
+    private WinTier _peak;
+    private uint _shownTotal;
 
     private gManager? _table;
     private SpinWatch? _watch;
@@ -54,13 +59,26 @@ public sealed class BigWin : Component
     {
         if (_watch!.Current is not { } spin || _table!.fastForward == 0)
         {
-            Hide();
+            _peak = WinTier.None;
+            _shownTotal = 0;
+            Banner?.SetActive(false);
             return;
         }
-        if (!Counting()) return;
-        uint total = PaidSoFar(spin);
-        var tier = TierOf(total, spin.Stake);
-        if (tier > Shown) Show(tier, total);
+        // Between counts (a bonus round on, the lines drawn) the banner steps aside.
+        bool counting = Counting();
+        if (counting)
+        {
+            uint total = PaidSoFar(spin);
+            var tier = TierOf(total, spin.Stake);
+            if (tier > _peak) Reach(tier);
+            if (_peak != WinTier.None && total != _shownTotal && Amount is not null)
+            {
+                _shownTotal = total;
+                Amount.Text = total.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            }
+        }
+        bool show = counting && _peak != WinTier.None;
+        if (Banner is not null && Banner.ActiveSelf != show) Banner.SetActive(show);
     }
 
     // An award's screen counts its prize into the table's credit; the table counts the rest onto its paid plate.
@@ -72,22 +90,13 @@ public sealed class BigWin : Component
     private uint PaidSoFar(SpinRecord spin) =>
         spin.LinePrize + (spin.Bonus is null ? 0 : GameManager.Of(this).slot.getBonusPrize()) + spin.Jackpot + spin.Sena + spin.BadLuck;
 
-    private void Show(WinTier tier, uint total)
+    private void Reach(WinTier tier)
     {
-        Shown = tier;
+        _peak = tier;
         var language = Translate.LanguageOf(Host.SystemLanguage);
         if (Title is not null) Title.Text = Translate.Pick(TitleOf(tier), language);
-        if (Amount is not null) Amount.Text = total.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Banner?.SetActive(true);
         Host.Log.Line("Big win: " + tier);
         if (GameManager.Of(this).Services.Preferences.GetInt(GameManager.SoundKey, 0) == 0)
             GameManager.Of(this).aud?.PlayOneShot(Fanfare);
-    }
-
-    private void Hide()
-    {
-        if (Shown == WinTier.None) return;
-        Shown = WinTier.None;
-        Banner?.SetActive(false);
     }
 }
