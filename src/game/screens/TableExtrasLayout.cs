@@ -122,13 +122,13 @@ public static class TableExtrasLayout
         for (int i = 0; i < history.DetailLines.Length; i++)
             history.DetailLines[i] = Fit(kit.Label(detail, $"Line{i}", "", 12, i == 0 ? Palette.PaleGold : Palette.Cream,
                 new Vector2(0, 26 + 17 * i), new Vector2(600, 16)));
-        var detailBack = kit.Button(detail, "DetailBackButton", "button_green", "< LIST|< LISTA|< LISTA", new Vector2(-90, 150),
+        var detailBack = kit.Button(detail, "DetailBackButton", "button_green", "< LIST|< LISTA|< LISTA", new Vector2(-90, 134),
             history.ShowList, new Vector2(140, 32), fontSize: 15, shortcut: GameKey.Back);
         FitText(detailBack, new Vector2(124, 20));
         history.DetailBackButton = detailBack;
         detail.SetActive(false);
 
-        var close = kit.Button(panel, "CloseButton", "button_gold", "CLOSE|FECHAR|CERRAR", new Vector2(90, 150), history.Close,
+        var close = kit.Button(panel, "CloseButton", "button_gold", "CLOSE|FECHAR|CERRAR", new Vector2(90, 134), history.Close,
             new Vector2(140, 32), fontSize: 15, shortcut: GameKey.Back);
         FitText(close, new Vector2(124, 20));
         history.CloseButton = close;
