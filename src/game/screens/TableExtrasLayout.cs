@@ -108,10 +108,11 @@ public static class TableExtrasLayout
             var button = back.SceneObject.AddComponent<Button>();
             button.Size = back.Size;
             button.AddHandler(() => history.ShowDetail(index));
-            var (cells, marks) = MiniGrid(kit, back.SceneObject, new Vector2(0, -22), new Vector2(20, 18));
+            var (cells, marks) = MiniGrid(kit, back.SceneObject, new Vector2(0, -26), new Vector2(20, 18));
+            var won = Fit(kit.Label(back.SceneObject, "Lines", "", 9, Palette.PaleGold, new Vector2(0, 8), new Vector2(104, 11)));
             var win = Fit(kit.Label(back.SceneObject, "Win", "", 12, Palette.Gold, new Vector2(0, 22), new Vector2(104, 16)));
             var info = Fit(kit.Label(back.SceneObject, "Info", "", 10, Palette.Cream, new Vector2(0, 40), new Vector2(104, 14)));
-            history.Cards[i] = new HistoryCard { Root = back.SceneObject, Cells = cells, Marks = marks, Win = win, Info = info };
+            history.Cards[i] = new HistoryCard { Root = back.SceneObject, Cells = cells, Marks = marks, Lines = won, Win = win, Info = info };
         }
 
         var detail = kit.Group(panel, "Detail", Vector2.Zero);
@@ -181,8 +182,11 @@ public static class TableExtrasLayout
     {
         var layer = kit.Canvas("BigWinLayer", BannerOrder);
         var banner = kit.Group(layer, "BigWinBanner", new Vector2(400, 186));
+        bigWin.OverTable = banner.LocalPosition;
+        bigWin.OverAward = new Vector3(400, 54, 0);
         var rays = kit.Image(banner, "Rays", "ui/award_rays", Vector2.Zero, new Vector2(300, 300));
         rays.BlocksPointer = false;
+        bigWin.Rays = rays.SceneObject;
         var ribbon = kit.Image(banner, "Ribbon", "ui/ribbon", new Vector2(0, -6), new Vector2(460, 92));
         ribbon.BlocksPointer = false;
         bigWin.Title = Fit(kit.Label(ribbon.SceneObject, "Title", "", 40, Palette.Gold, new Vector2(0, -4), new Vector2(330, 48)));

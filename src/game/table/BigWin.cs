@@ -19,7 +19,11 @@ public sealed class BigWin : Component
     public SceneObject? Banner;
     public TextLabel? Title;
     public TextLabel? Amount;
+    public SceneObject? Rays;
     public AudioClip? Fanfare;
+
+    /// <summary>Where the banner stands over the table's own count, and over an award's screen (clear of its panel, whose amount it does not repeat).</summary>
+    public System.Numerics.Vector3 OverTable, OverAward;
 
     /// <summary>The tier on show, or None while nothing is being counted.</summary>
     public WinTier Shown => Banner is { ActiveSelf: true } ? _peak : WinTier.None;
@@ -78,7 +82,13 @@ public sealed class BigWin : Component
             }
         }
         bool show = counting && _peak != WinTier.None;
-        if (Banner is not null && Banner.ActiveSelf != show) Banner.SetActive(show);
+        if (Banner is null) return;
+        if (Banner.ActiveSelf != show) Banner.SetActive(show);
+        bool award = _table.awardingSena || _table.awardingJackpot;
+        var at = award ? OverAward : OverTable;
+        if (Banner.LocalPosition != at) Banner.LocalPosition = at;
+        Amount?.SceneObject.SetActive(!award);
+        Rays?.SetActive(!award);
     }
 
     // An award's screen counts its prize into the table's credit; the table counts the rest onto its paid plate.

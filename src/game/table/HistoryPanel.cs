@@ -12,6 +12,7 @@ public sealed class HistoryCard
     public required SceneObject Root { get; init; }
     public required Image[] Cells { get; init; }
     public required Image[] Marks { get; init; }
+    public required TextLabel Lines { get; init; }
     public required TextLabel Win { get; init; }
     public required TextLabel Info { get; init; }
 }
@@ -108,6 +109,8 @@ public sealed class HistoryPanel : Component
         PaintGrid(card.Cells, card.Marks, spin);
         card.Win.Text = spin.Pending ? T("PENDING|PENDENTE|PENDIENTE")
             : spin.TotalWin > 0 ? T("WIN|PRÊMIO|PREMIO") + " " + Num(spin.TotalWin) : "—";
+        card.Lines.Text = spin.Wins.Count == 0 ? ""
+            : T("LINES|LINHAS|LÍNEAS") + " " + string.Join(" ", spin.Wins.Take(6).Select(w => Num(w.Line + 1))) + (spin.Wins.Count > 6 ? " …" : "");
         card.Info.Text = Num(spin.Lines) + " × " + Num(spin.Bet) + "  " + spin.Time.ToString("HH:mm", CultureInfo.InvariantCulture);
     }
 
