@@ -134,7 +134,7 @@ public static class DesktopApp
         {
             IRandomSource random = options.Forcing == SpinForcing.Jackpot ? new EmeraldLoadedReels(new SystemRandomSource()) : new SystemRandomSource();
             var services = new GameServices(random, new SystemClock(), host.Preferences, log,
-                catalog, GameClips.Rendered(sounds), settings, options.Forcing, dataDir, deviceLanguage);
+                catalog, GameClips.Rendered(sounds), settings, options.Forcing, dataDir, deviceLanguage, HistoryFolder: dataDir);
             SelvaGame.Register(host, services);
             host.LoadScreenNow(SelvaGame.FirstScreen);
         }

@@ -7,9 +7,10 @@ namespace Selva.Game;
 
 /// <summary>
 /// What the game is given by whoever runs it: the engine's ports, the pictures, the sounds and the
-/// settings, and for development runs what every spin is forced into. <paramref name="DataDir"/> is
-/// where the player's language is saved (null: nowhere); <paramref name="DeviceLanguage"/> is the
-/// system's language, which the "system" choice returns to (null: detected when asked).
+/// settings, for development runs what every spin is forced into, where the player's language is
+/// saved (<paramref name="DataDir"/>, null: nowhere), the system's language that the "system" choice
+/// returns to (<paramref name="DeviceLanguage"/>, null: detected when asked), and the folder that
+/// keeps the spin history (<paramref name="HistoryFolder"/>, null: it lasts only while the game runs).
 /// </summary>
 public sealed record GameServices(
     IRandomSource Random,
@@ -21,4 +22,5 @@ public sealed record GameServices(
     GameSettings Settings,
     SpinForcing Forcing = SpinForcing.None,
     string? DataDir = null,
-    string? DeviceLanguage = null);
+    string? DeviceLanguage = null,
+    string? HistoryFolder = null);

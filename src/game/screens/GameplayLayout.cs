@@ -41,6 +41,7 @@ public static class GameplayLayout
         Pictures(kit, g);
         BlackCat(kit, canvas, g);
         SettingsAndKeys(kit, bet, managerObject, g);
+        TableExtrasLayout.Build(kit, managerObject, bet, g);
 
         m.Bonus1 = Bonus1Layout.Template(kit);
         m.Bonus2 = Bonus2Layout.Template(kit);

@@ -26,6 +26,9 @@ public static class ClipNames
     public const string Bonus6BG = "bonus6BG";
     public const string IntroGame = "introGame";
 
+    /// <summary>The fanfare under a big win's banner.</summary>
+    public const string BigWin = "bigWin";
+
     /// <summary>The reels' whirr, looped by the spin player while the reels turn.</summary>
     public const string SpinLoop = "spinPlayer";
 

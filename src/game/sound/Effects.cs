@@ -157,4 +157,30 @@ internal static class Effects
         Instruments.Drum(b, 0.8, 100, 0.5f, decay: 0.25);
         return Master.OneShot(ClipNames.CatBonusSpecial, b, wet: 0.2);
     }
+
+    /// <summary>A big win: a drum roll into a rising horn-like call on bells and kalimba, landing on a full chord with coins.</summary>
+    public static SoundClipData BigWin()
+    {
+        var b = Shot(2.4);
+        var noise = new Noise(0xB16);
+        for (int i = 0; i < 8; i++)
+            Instruments.Drum(b, i * 0.045, 110 + 4 * i, 0.35f + 0.05f * i, decay: 0.08);
+        string[] call = ["D5", "F#5", "A5", "D6"];
+        for (int i = 0; i < call.Length; i++)
+        {
+            double at = 0.38 + i * 0.13;
+            Instruments.Kalimba(b, at, N(call[i]), 0.75f, decay: 0.5);
+            Instruments.Bell(b, at, N(call[i]) * 2, 0.3f, decay: 0.3);
+            Instruments.Shaker(b, at, 0.2f, noise, 0.05);
+        }
+        Instruments.Pad(b, 0.9, 1.2, [N("D4"), N("F#4"), N("A4"), N("D5"), N("E5")], 0.45f);
+        Instruments.Drum(b, 0.9, 90, 0.9f, decay: 0.3);
+        Instruments.Marimba(b, 0.9, N("D3"), 0.7f);
+        Instruments.Bell(b, 0.9, N("D7"), 0.5f, decay: 0.8);
+        Instruments.Bell(b, 0.9, N("A6"), 0.45f, decay: 0.9);
+        string[] coins = ["B6", "E7", "A6", "F#7", "D7", "B6", "E7", "A6"];
+        for (int i = 0; i < coins.Length; i++)
+            Instruments.Bell(b, 1.05 + i * 0.08, N(coins[i]), 0.24f - i * 0.02f, decay: 0.14);
+        return Master.OneShot(ClipNames.BigWin, b, wet: 0.22);
+    }
 }

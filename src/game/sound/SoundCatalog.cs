@@ -26,6 +26,7 @@ public sealed class SoundCatalog
         (ClipNames.CatAdd, Effects.CatAdd),
         (ClipNames.CatBonus, Effects.CatBonus),
         (ClipNames.CatBonusSpecial, Effects.CatBonusSpecial),
+        (ClipNames.BigWin, Effects.BigWin),
         (ClipNames.Bonus1BG, Music.Bonus1),
         (ClipNames.Bonus2BG, Music.Bonus2),
         (ClipNames.Bonus3BG, Music.Bonus3),

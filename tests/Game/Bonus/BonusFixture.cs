@@ -19,9 +19,10 @@ internal sealed class BonusFixture
     public gManager Table => Headless.Get<gManager>(Manager.ObjectName);
     public Manager Driver => Headless.Get<Manager>(Manager.ObjectName);
 
-    public BonusFixture(int lines = 25, int bet = 1, string language = "en", ITextMeasure? measure = null)
+    public BonusFixture(int lines = 25, int bet = 1, string language = "en", ITextMeasure? measure = null,
+        string? historyFolder = null)
     {
-        Game = new GameFixture(language: language, random: Random);
+        Game = new GameFixture(language: language, random: Random, historyFolder: historyFolder);
         if (measure is not null) Headless.Host.TextMeasure = measure;
         Game.AtMainMenu();
         Headless.ClickOrFail("PlayButton");

@@ -109,6 +109,13 @@ public class TextFitTests
         ("Twelve suns, the round over", language => Suns(language, over: true)),
         ("Frogs", language => Frogs(language, round3: false)),
         ("Frogs, round 3 paid", language => Frogs(language, round3: true)),
+        ("Gameplay, autoplay running", language => TableExtras(language, "autoplay")),
+        ("Autoplay choice", language => TableExtras(language, "choice")),
+        ("History list", language => TableExtras(language, "history")),
+        ("History detail", language => TableExtras(language, "detail")),
+        ("History detail, a round pending", language => TableExtras(language, "pending")),
+        ("Session summary", language => TableExtras(language, "summary")),
+        ("Big win banner", language => TableExtras(language, "banner")),
     ];
 
     private static readonly FontFileMeasure Font = FontFileMeasure.Shipped();
@@ -267,6 +274,65 @@ public class TextFitTests
         g.jack1!.Text = g.jack2!.Text = "429496,72";
         g.prizePlate!.Text = g.paidText!.Text = "999999";
         return table.Headless;
+    }
+
+    /// <summary>The table's extras: the autoplay choice and run, the history (ten entries at the widest values) and its detail, the summary, the banner.</summary>
+    private static HeadlessHost TableExtras(string language, string what)
+    {
+        var table = new TableFixture(language: language);
+        table.Headless.Host.TextMeasure = Font;
+        table.AtTable(lines: 25, bet: 10);
+        var headless = table.Headless;
+        var m = Selva.Game.Table.Manager.ObjectName;
+        var wide = uint.MaxValue;
+        var history = Selva.Game.Table.HistoryKeeper.Of(headless.Get<Selva.Game.Table.gManager>(m));
+        for (int i = 0; i < 12; i++)
+            history.Add(new Selva.Game.History.SpinRecord
+            {
+                Time = new DateTime(2026, 12, 31, 23, 59, 59), Lines = 25, Bet = 10, Stake = 250, Icons = [.. Enumerable.Range(0, 15).Select(p => p % 10)],
+                Wins = [.. Enumerable.Range(0, 25).Select(n => new Selva.Game.History.LineWin(n, 20000))], LinePrize = wide / 4,
+                IconMask = 0x5555, Jackpot = wide / 4, Sena = 20000, BadLuck = 1000,
+                Bonus = new Selva.Game.History.BonusPlay(["BONUS2", "BONUS3"], [new(5, 4), new(3, 2)]) { Prize = 500000 },
+                Balance = wide, Pending = what == "pending",
+            });
+        switch (what)
+        {
+            case "autoplay":
+                table.Next(SpinDriverTests.Losing);
+                headless.ClickOrFail("AutoplayButton");
+                headless.ClickOrFail("AutoplayPanel/Panel/Spins100");
+                headless.RunFor(0.3);   // the first of its spins under way
+                break;
+            case "choice":
+                headless.ClickOrFail("AutoplayButton");
+                break;
+            case "history":
+                headless.ClickOrFail("HistoryButton");
+                foreach (var label in Descendants(headless.Find("HistoryPanel")).Where(o => o.Name == "Win"))
+                    label.RequireComponent<TextLabel>().Text = Selva.Game.Shell.Translate.Pick("WIN|PRÊMIO|PREMIO", Selva.Game.Shell.Translate.LanguageOf(language)) + " " + wide;
+                break;
+            case "detail" or "pending":
+                headless.ClickOrFail("HistoryButton");
+                headless.ClickOrFail("HistoryPanel/Panel/List/Entry0");
+                break;
+            case "summary":
+                table.Next(SpinDriverTests.Losing);
+                Assert.True(table.Spin());
+                table.RunToIdle();
+                headless.Frame();
+                headless.ClickOrFail("BackButton");
+                break;
+            case "banner":
+                headless.Find("BigWinLayer/BigWinBanner").SetActive(true);
+                headless.Get<TextLabel>("BigWinLayer/BigWinBanner/Ribbon/Title").Text =
+                    Selva.Game.Shell.Translate.Pick(Selva.Game.Table.BigWin.TitleOf(Selva.Game.Table.WinTier.Super), Selva.Game.Shell.Translate.LanguageOf(language));
+                headless.Get<TextLabel>("BigWinLayer/BigWinBanner/Amount").Text = wide.ToString(CultureInfo.InvariantCulture);
+                break;
+        }
+        if (what == "summary")
+            foreach (var i in Enumerable.Range(0, 4))
+                headless.Get<TextLabel>($"SessionSummary/Panel/Value{i}").Text = "-" + wide;
+        return headless;
     }
 
     /// <summary>Every round's and award's panel over the table at once, each with the widest message.</summary>

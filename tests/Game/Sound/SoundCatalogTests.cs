@@ -10,7 +10,7 @@ public sealed class SoundCatalogTests(RenderedCatalog rendered) : IClassFixture<
     [
         "buttonClick", "increaseLines", "increaseBet", "stopSpinningClip", "dailyRewardCollectClip",
         "clickFrogBonus2", "badSun", "goodSun", "enterClick", "catAdd", "catBonus", "catBonusSpecial",
-        "bonus1BG", "bonus2BG", "bonus3BG", "bonus4BG", "bonus5BG", "bonus6BG", "introGame",
+        "bonus1BG", "bonus2BG", "bonus3BG", "bonus4BG", "bonus5BG", "bonus6BG", "introGame", "bigWin",
     ];
 
     private static readonly string[] Loops =

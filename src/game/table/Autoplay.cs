@@ -1,0 +1,144 @@
+using System.Globalization;
+using Selva.Engine;
+using Selva.Game.History;
+using Selva.Game.Shell;
+using Selva.Platform;
+
+namespace Selva.Game.Table;
+
+/// <summary>Why an autoplay ended.</summary>
+public enum AutoplayStop { None, Done, Pressed, BonusOrAward, BigWin, LowBalance, Refused, Left }
+
+/// <summary>
+/// Plays a chosen number of spins by itself, each through the spin control's own handler, exactly as
+/// a press would. While it runs the spin control reads STOP with the spins left; a press on it ends
+/// the run after the spin under way. It ends by itself on a spin that opens a bonus round or an
+/// award (whose screen then waits for the player), on a win of the chosen multiple of the stake, and
+/// when the balance no longer covers the stake.
+/// </summary>
+public sealed class Autoplay : Component
+{
+    public static readonly int[] Counts = [10, 25, 50, 100];
+
+    /// <summary>The win limits offered, as multiples of the stake; 0 is off.</summary>
+    public static readonly int[] WinLimits = [0, 10, 50, 100];
+
+    public TextLabel? SpinText;
+
+    public bool Running => Left > 0;
+
+    /// <summary>Spins still to play, counting the one under way.</summary>
+    public int Left { get; private set; }
+
+    public int WinLimit { get; private set; }
+    public AutoplayStop LastStop { get; private set; }
+
+    private Translate.Language Language;
+    private gManager? _table;
+    private SpinWatch? _watch;
+    private string _spinWord = "";
+    private bool _spinOwed;
+    private bool _spinning;
+
+    protected override void Start()
+    {
+        Language = Translate.LanguageOf(Host.SystemLanguage);
+        _table = GetComponent<gManager>();
+        _watch = GetComponent<SpinWatch>();
+        _watch!.Started += OnSpinStarted;
+        _watch.Finished += OnSpinFinished;
+        _table!.SpinButton!.AddHandler(OnSpinPressed);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_watch is null) return;
+        _watch.Started -= OnSpinStarted;
+        _watch.Finished -= OnSpinFinished;
+    }
+
+    /// <summary>Starts <paramref name="spins"/> spins, stopping on a single win of <paramref name="winLimit"/> times the stake (0: never).</summary>
+    public void Begin(int spins, int winLimit)
+    {
+        if (Running || spins <= 0) return;
+        WinLimit = winLimit;
+        LastStop = AutoplayStop.None;
+        _spinWord = SpinText?.Text ?? "";
+        Left = spins;
+        _spinOwed = true;
+        ShowLeft();
+    }
+
+    /// <summary>Ends the run: at once between spins, after the spin under way otherwise.</summary>
+    public void Stop(AutoplayStop why)
+    {
+        if (!Running) return;
+        LastStop = why;
+        Left = 0;
+        _spinOwed = false;
+        if (SpinText is not null) SpinText.Text = _spinWord;
+        Host.Log.Line("Autoplay stopped: " + why);
+    }
+
+    /// <summary>
+    /// Whether the finished spin <paramref name="record"/> ends a run that stops on wins of
+    /// <paramref name="winLimit"/> × stake and has <paramref name="spinsLeft"/> spins still to play, and why.
+    /// </summary>
+    public static AutoplayStop StopAfter(SpinRecord record, int winLimit, int spinsLeft)
+    {
+        if (record.Bonus is not null || record.Jackpot + record.Sena > 0) return AutoplayStop.BonusOrAward;
+        if (winLimit > 0 && (ulong)record.TotalWin >= (ulong)winLimit * record.Stake) return AutoplayStop.BigWin;
+        if (spinsLeft <= 0) return AutoplayStop.Done;
+        if (record.Balance < record.Stake) return AutoplayStop.LowBalance;
+        return AutoplayStop.None;
+    }
+
+    protected override void Update()
+    {
+        if (!_spinOwed || _table!.fastForward != 0) return;
+        _spinOwed = false;
+        var slot = GameManager.Of(this).slot;
+        if (slot.getCredit() < slot.getBetPrice())
+        {
+            Stop(AutoplayStop.LowBalance);
+            return;
+        }
+        uint hands = slot.hands;
+        _spinning = true;
+        _table.OnBetClick();
+        _spinning = false;
+        if (slot.hands == hands) Stop(AutoplayStop.Refused);
+    }
+
+    // Runs after the table's own handler: the press has already hurried the spin under way.
+    private void OnSpinPressed()
+    {
+        if (Running && !_spinning) Stop(AutoplayStop.Pressed);
+    }
+
+    private void OnSpinStarted(SpinRecord record)
+    {
+        // The round's or award's screen waits for the player as after any spin.
+        if (Running && (record.Bonus is not null || record.Jackpot + record.Sena > 0)) Stop(AutoplayStop.BonusOrAward);
+    }
+
+    private void OnSpinFinished(SpinRecord record)
+    {
+        if (!Running) return;
+        var why = StopAfter(record, WinLimit, Left - 1);
+        if (why != AutoplayStop.None)
+        {
+            Stop(why);
+            return;
+        }
+        Left--;
+        _spinOwed = true;
+        ShowLeft();
+    }
+
+    private void ShowLeft()
+    {
+        if (SpinText is not null)
+            SpinText.Text = Translate.Pick("STOP|PARAR|PARAR", Language) + " " + Left.ToString(CultureInfo.InvariantCulture);
+    }
+}

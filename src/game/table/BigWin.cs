@@ -1,0 +1,112 @@
+using Selva.Game.History;
+using Selva.Game.Shell;
+using Selva.Platform;
+
+namespace Selva.Game.Table;
+
+/// <summary>How big a spin's whole pay-out is against its stake.</summary>
+public enum WinTier { None, Big, Super, Mega }
+
+/// <summary>
+/// The banner of a big win: shown over the table (and over an award's screen) while the spin's pay-out
+/// is counted, with its fanfare, and gone when the presentation ends. It never takes a press, so a
+/// press still reaches the spin control as without it.
+/// </summary>
+public sealed class BigWin : Component
+{
+    public const int BigTimes = 10, SuperTimes = 25, MegaTimes = 50;
+
+    public SceneObject? Banner;
+    public TextLabel? Title;
+    public TextLabel? Amount;
+    public SceneObject? Rays;
+    public AudioClip? Fanfare;
+
+    /// <summary>Where the banner stands over the table's own count, and over an award's screen (clear of its panel, whose amount it does not repeat).</summary>
+    public System.Numerics.Vector3 OverTable, OverAward;
+
+    /// <summary>The tier on show, or None while nothing is being counted.</summary>
+    public WinTier Shown => Banner is { ActiveSelf: true } ? _peak : WinTier.None;
+
+    // The spin's highest tier so far: its fanfare plays once, when first reached.
+    private WinTier _peak;
+    private uint _shownTotal;
+
+    private gManager? _table;
+    private SpinWatch? _watch;
+
+    public static WinTier TierOf(uint totalWin, uint stake)
+    {
+        if (stake == 0) return WinTier.None;
+        ulong win = totalWin;
+        return win >= (ulong)MegaTimes * stake ? WinTier.Mega
+            : win >= (ulong)SuperTimes * stake ? WinTier.Super
+            : win >= (ulong)BigTimes * stake ? WinTier.Big
+            : WinTier.None;
+    }
+
+    public static string TitleOf(WinTier tier) => tier switch
+    {
+        WinTier.Mega => "MEGA WIN|MEGA GANHO|MEGA PREMIO",
+        WinTier.Super => "SUPER WIN|SUPER GANHO|SÚPER PREMIO",
+        _ => "BIG WIN|GRANDE GANHO|GRAN PREMIO",
+    };
+
+    protected override void Start()
+    {
+        _table = GetComponent<gManager>();
+        _watch = GetComponent<SpinWatch>();
+        Banner?.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        if (_watch!.Current is not { } spin || _table!.fastForward == 0)
+        {
+            _peak = WinTier.None;
+            _shownTotal = 0;
+            Banner?.SetActive(false);
+            return;
+        }
+        // Between counts (a bonus round on, the lines drawn) the banner steps aside.
+        bool counting = Counting();
+        if (counting)
+        {
+            uint total = PaidSoFar(spin);
+            var tier = TierOf(total, spin.Stake);
+            if (tier > _peak) Reach(tier);
+            if (_peak != WinTier.None && total != _shownTotal && Amount is not null)
+            {
+                _shownTotal = total;
+                Amount.Text = total.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            }
+        }
+        bool show = counting && _peak != WinTier.None;
+        if (Banner is null) return;
+        if (Banner.ActiveSelf != show) Banner.SetActive(show);
+        bool award = _table.awardingSena || _table.awardingJackpot;
+        var at = award ? OverAward : OverTable;
+        if (Banner.LocalPosition != at) Banner.LocalPosition = at;
+        Amount?.SceneObject.SetActive(!award);
+        Rays?.SetActive(!award);
+    }
+
+    // An award's screen counts its prize into the table's credit; the table counts the rest onto its paid plate.
+    private bool Counting() =>
+        _table!.awardingSena || _table.awardingJackpot
+        || (!_table.awardingBonus && _table.paidText is { Text.Length: > 0 });
+
+    // The bonus round's prize is the engine's until the round is over; the rest is known from the spin's start.
+    private uint PaidSoFar(SpinRecord spin) =>
+        spin.LinePrize + (spin.Bonus is null ? 0 : GameManager.Of(this).slot.getBonusPrize()) + spin.Jackpot + spin.Sena + spin.BadLuck;
+
+    private void Reach(WinTier tier)
+    {
+        _peak = tier;
+        var language = Translate.LanguageOf(Host.SystemLanguage);
+        if (Title is not null) Title.Text = Translate.Pick(TitleOf(tier), language);
+        Host.Log.Line("Big win: " + tier);
+        if (GameManager.Of(this).Services.Preferences.GetInt(GameManager.SoundKey, 0) == 0)
+            GameManager.Of(this).aud?.PlayOneShot(Fanfare);
+    }
+}

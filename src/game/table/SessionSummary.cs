@@ -1,0 +1,115 @@
+using System.Globalization;
+using Selva.Game.Shell;
+using Selva.Platform;
+
+namespace Selva.Game.Table;
+
+/// <summary>What one visit to the table came to.</summary>
+public readonly record struct SessionFigures(int Spins, long Staked, long Won, double Seconds)
+{
+    public long Net => Won - Staked;
+
+    /// <summary>Minutes and seconds, as "4m12s".</summary>
+    public string Duration
+    {
+        get
+        {
+            long s = (long)Seconds;
+            return string.Create(CultureInfo.InvariantCulture, $"{s / 60}m{s % 60:00}s");
+        }
+    }
+
+    public string LogLine => string.Create(CultureInfo.InvariantCulture,
+        $"Session: {Spins} spins, staked {Staked}, won {Won}, net {Net}, {Duration}");
+}
+
+/// <summary>
+/// Counts the visit's spins, stakes and wins. Leaving the table after at least one spin shows the
+/// figures (and logs them) until the next press, which goes on to the menu; leaving without a spin
+/// goes straight on, as the way back always has.
+/// </summary>
+public sealed class SessionSummary : Component
+{
+    public SceneObject? Panel;
+    public TextLabel? Spins;
+    public TextLabel? Staked;
+    public TextLabel? Won;
+    public TextLabel? Net;
+    public TextLabel? Played;
+
+    private gManager? _table;
+    private SpinWatch? _watch;
+    private double _opened;
+    private int _spins;
+    private long _staked;
+    private long _won;
+
+    public bool Showing => Panel is { ActiveSelf: true };
+
+    protected override void Start()
+    {
+        _table = GetComponent<gManager>();
+        _watch = GetComponent<SpinWatch>();
+        _watch!.Started += OnStarted;
+        _watch.Finished += OnFinished;
+        _opened = Time;
+        Panel?.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_watch is null) return;
+        _watch.Started -= OnStarted;
+        _watch.Finished -= OnFinished;
+    }
+
+    private void OnStarted(History.SpinRecord spin)
+    {
+        _spins++;
+        _staked += spin.Stake;
+    }
+
+    private void OnFinished(History.SpinRecord spin) => _won += spin.TotalWin;
+
+    /// <summary>The figures so far; a spin still under way counts what it has already paid.</summary>
+    public SessionFigures Figures
+    {
+        get
+        {
+            long won = _won;
+            if (_watch?.Current is { } spin) won += spin.LinePrize + spin.Jackpot + spin.Sena + spin.BadLuck;
+            return new SessionFigures(_spins, _staked, won, Time - _opened);
+        }
+    }
+
+    /// <summary>The table's way back (the back control, ESC).</summary>
+    public void OnBackPressed()
+    {
+        if (_spins == 0)
+        {
+            _table!.OnBackClick();
+            return;
+        }
+        var figures = Figures;
+        Host.Log.Line(figures.LogLine);
+        GetComponent<Autoplay>()?.Stop(AutoplayStop.Left);
+        Write(Spins, figures.Spins);
+        Write(Staked, figures.Staked);
+        Write(Won, figures.Won);
+        Write(Net, figures.Net);
+        if (Played is not null) Played.Text = figures.Duration;
+        Panel?.SetActive(true);
+    }
+
+    /// <summary>Any press on the summary: on to the menu.</summary>
+    public void OnClosePressed()
+    {
+        Panel?.SetActive(false);
+        _table!.OnBackClick();
+    }
+
+    private static void Write(TextLabel? label, long value)
+    {
+        if (label is not null) label.Text = value.ToString(CultureInfo.InvariantCulture);
+    }
+}
