@@ -19,7 +19,7 @@ public sealed record SimOptions
     public string? JsonPath { get; init; }
     public double? UntilPrecision { get; init; }
     public int Streams { get; init; } = DefaultStreams;
-    public ShardSpec Shard { get; init; } = ShardSpec.Whole;
+    public ShardPlan Shard { get; init; } = ShardPlan.Whole;
     public bool Help { get; init; }
     public bool Merge { get; init; }
     public IReadOnlyList<string> MergeFiles { get; init; } = [];
@@ -136,7 +136,7 @@ public sealed record SimOptions
                         error = "--streams needs 1 to 1048576";
                     break;
                 case "--shard":
-                    if (Value() is { } sh && ShardSpec.TryParse(sh, out var shard))
+                    if (Value() is { } sh && ShardPlan.TryParse(sh, out var shard))
                     {
                         o = o with { Shard = shard };
                         shardGiven = true;
@@ -171,7 +171,7 @@ public sealed record SimOptions
         {
             if (shardGiven)
                 return (null, "--shard and --shard-from-env cannot go together");
-            if (ShardSpec.FromEnvironment(env, shardCount, out var shard) is { } envError)
+            if (ShardPlan.FromEnvironment(env, shardCount, out var shard) is { } envError)
                 return (null, envError);
             o = o with { Shard = shard };
         }

@@ -28,7 +28,7 @@ public class SimOptionsTests
         var o = Parsed("--lines 7 --bet 3 --threads 5 --seed 0x10 --picks random --json out.json --streams 64 --shard 3/8");
 
         Assert.Equal([new Stake(7, 3)], o.Stakes);
-        Assert.Equal((5, 16UL, Picks.Random, "out.json", 64, new ShardSpec(3, 8)),
+        Assert.Equal((5, 16UL, Picks.Random, "out.json", 64, new ShardPlan(3, 8)),
             (o.Threads, o.Seed, o.Picks, o.JsonPath, o.Streams, o.Shard));
         Assert.Equal(250, Parsed("--stakes all").Stakes.Count);
         Assert.Equal(0.05, Parsed("--until-precision 0.05").UntilPrecision);
@@ -43,7 +43,7 @@ public class SimOptionsTests
     {
         var vars = variables.Split(' ').Select(v => v.Split('=')).ToDictionary(v => v[0], v => v[1]);
         var o = Parsed($"--seed 1 --shard-from-env {extra}", name => vars.GetValueOrDefault(name));
-        Assert.Equal(new ShardSpec(k, n), o.Shard);
+        Assert.Equal(new ShardPlan(k, n), o.Shard);
     }
 
     [Theory]

@@ -26,7 +26,7 @@ public class SimRunTests
         try
         {
             for (int k = 0; k < 2; k++)
-                RunFile.Write(SimProgram.Run(Options(spins: 100_003, threads: 2) with { Shard = new ShardSpec(k, 2) }), files[k]);
+                RunFile.Write(SimProgram.Run(Options(spins: 100_003, threads: 2) with { Shard = new ShardPlan(k, 2) }), files[k]);
             var halves = files.Select(RunFile.Read).ToArray();
             var merged = SimProgram.MergeFiles(files);
 
@@ -59,8 +59,8 @@ public class SimRunTests
     [Fact]
     public void Merge_refuses_a_shard_twice_and_shards_of_different_runs()
     {
-        var a = SimProgram.Run(Options(spins: 2_000) with { Shard = new ShardSpec(0, 2) });
-        var b = SimProgram.Run(Options(spins: 2_000, seed: 99) with { Shard = new ShardSpec(1, 2) });
+        var a = SimProgram.Run(Options(spins: 2_000) with { Shard = new ShardPlan(0, 2) });
+        var b = SimProgram.Run(Options(spins: 2_000, seed: 99) with { Shard = new ShardPlan(1, 2) });
 
         Assert.Contains("twice", RunRecord.Merge([a, a]).Error);
         Assert.Contains("not shards of one run", RunRecord.Merge([a, b]).Error);

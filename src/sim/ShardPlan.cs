@@ -1,16 +1,16 @@
 namespace Selva.Sim;
 
 /// <summary>Which of a run's disjoint sets of streams this process plays: stream s belongs to shard s mod Count.</summary>
-public readonly record struct ShardSpec(int Index, int Count)
+public readonly record struct ShardPlan(int Index, int Count)
 {
-    public static ShardSpec Whole => new(0, 1);
+    public static ShardPlan Whole => new(0, 1);
 
     public bool IsWhole => Count == 1;
 
     public bool Holds(int stream) => stream % Count == Index;
 
     /// <summary>K/N with 0 ≤ K &lt; N.</summary>
-    public static bool TryParse(string text, out ShardSpec shard)
+    public static bool TryParse(string text, out ShardPlan shard)
     {
         shard = default;
         var parts = text.Split('/');
@@ -18,7 +18,7 @@ public readonly record struct ShardSpec(int Index, int Count)
             return false;
         if (n < 1 || k < 0 || k >= n)
             return false;
-        shard = new ShardSpec(k, n);
+        shard = new ShardPlan(k, n);
         return true;
     }
 
@@ -26,7 +26,7 @@ public readonly record struct ShardSpec(int Index, int Count)
     /// From a batch scheduler's array job: Slurm's task id (counted from its first id) and task count,
     /// or a Kubernetes indexed job's completion index with the count given on the command line.
     /// </summary>
-    public static string? FromEnvironment(Func<string, string?> env, int? count, out ShardSpec shard)
+    public static string? FromEnvironment(Func<string, string?> env, int? count, out ShardPlan shard)
     {
         shard = default;
         string? slurmId = env("SLURM_ARRAY_TASK_ID");
@@ -52,9 +52,9 @@ public readonly record struct ShardSpec(int Index, int Count)
         return "--shard-from-env: neither SLURM_ARRAY_TASK_ID nor JOB_COMPLETION_INDEX is set";
     }
 
-    private static string? Make(int k, int n, out ShardSpec shard)
+    private static string? Make(int k, int n, out ShardPlan shard)
     {
-        shard = new ShardSpec(k, n);
+        shard = new ShardPlan(k, n);
         return n >= 1 && k >= 0 && k < n ? null : $"shard {k}/{n} is out of range";
     }
 
