@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Selva.Platform;
 
 namespace Selva.Game.History;
@@ -16,11 +17,6 @@ public sealed class SpinHistory
     public const string TemporaryName = FileName + ".tmp";
     public const int Capacity = 100;
 
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        WriteIndented = true,
-    };
 
     private readonly List<SpinRecord> _entries = [];
     private readonly string? _folder;
@@ -61,7 +57,7 @@ public sealed class SpinHistory
         {
             Directory.CreateDirectory(_folder!);
             AtomicFile.Durable.Write(path, Path.Combine(_folder!, TemporaryName),
-                stream => JsonSerializer.Serialize(stream, _entries, Json));
+                stream => JsonSerializer.Serialize(stream, _entries, SpinHistoryJson.Default.ListSpinRecord));
             _failing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -77,7 +73,7 @@ public sealed class SpinHistory
         if (FilePath is not { } path || !File.Exists(path)) return;
         try
         {
-            var read = JsonSerializer.Deserialize<List<SpinRecord>>(File.ReadAllBytes(path), Json)
+            var read = JsonSerializer.Deserialize(File.ReadAllBytes(path), SpinHistoryJson.Default.ListSpinRecord)
                        ?? throw new JsonException("the file holds null");
             if (read.Any(r => r is null || r.Icons is not { Length: 15 } || r.Wins is null))
                 throw new JsonException("an entry is incomplete");
@@ -107,3 +103,8 @@ public sealed class SpinHistory
         }
     }
 }
+
+/// <summary>The history's reader and writer made at compile time: no reflection, so a trimmed build reads and writes it as the tests do.</summary>
+[JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase, WriteIndented = true)]
+[JsonSerializable(typeof(List<SpinRecord>))]
+internal sealed partial class SpinHistoryJson : JsonSerializerContext;
