@@ -39,13 +39,70 @@ public static class DesktopApp
         using var heldFolder = folderLock;
         using var log = new DesktopLog(dataDir, DesktopLog.RunHeader(DateTimeOffset.UtcNow, GameVersion.Text, args ?? []));
 
-        // Everything up to the uploads needs no window, so it runs on workers while the window opens:
-        // reading the catalogue, rasterising (the first screens' pictures first, the rest over the
-        // next frames) and baking the font sizes the first screens use.
         float windowScale = Letterbox.Fit(StartWidth, StartHeight).Scale;
         float rasterScale = RasterScale.For(windowScale);
         var cache = new PictureCache(PictureCache.DefaultDirectory());
-        var loading = Task.Run(() =>
+        var loading = StartLoading(options, dataDir, log, cache, windowScale, rasterScale);
+
+        var icon = WindowIcon.RenderInBackground(log);
+        RaylibTraceLog.Attach(log);
+        Task<RaylibAudioDevice?>? opening = RaylibAudioDevice.OpenInBackground(log);
+        if (!OpenWindow(log)) return 1;
+        var times = new StartTimes(started) { WindowMs = started.Elapsed.TotalMilliseconds };
+        WindowIcon.Apply(icon);
+        if (AwaitLoading(loading, log) is not { } loaded)
+        {
+            Raylib.CloseWindow();
+            return 1;
+        }
+        using var fontsOwned = loaded.Fonts;
+        SetWindowRules();
+
+        using var textures = new TextureStore();
+        var text = new TextDrawer(loaded.Fonts);
+        loaded.Fonts.TakeBackground();
+        times.FontsMs = started.Elapsed.TotalMilliseconds;
+        var renderer = new SceneRenderer(textures, text, log);
+        UploadFirstPictures(renderer, textures, loaded, rasterScale, times, log);
+
+        var host = BuildHost(options, dataDir, log, loaded, text, renderer);
+        var input = new RaylibInputReader(host.Input);
+        // A signal ends the loop like closing the window does, so the preferences are written out.
+        using var stop = new ShutdownSignals();
+        var frames = new Frames(options, host, renderer, input, textures, loaded.Pictures,
+            new PictureSharpener(loaded.Catalog, cache, rasterScale, log), log, times) { Opening = opening };
+        try
+        {
+            return frames.Run(stop);
+        }
+        finally
+        {
+            // Also when a screen's code throws: what the player has won is written out first.
+            host.Shutdown();
+            frames.Close(loaded.Fonts);
+        }
+    }
+
+    /// <summary>What the workers have ready once the window is open.</summary>
+    sealed record Loaded(PictureCatalog Catalog, PictureJob Pictures, FontAtlases Fonts, SoundCatalog Sounds,
+        PreferenceStore Prefs, GameSettings Settings);
+
+    /// <summary>When the start's steps were done, in milliseconds from the program's start, for the first frame's line.</summary>
+    sealed class StartTimes(Stopwatch started)
+    {
+        public Stopwatch Started { get; } = started;
+        public double WindowMs { get; set; }
+        public double FontsMs { get; set; }
+        public double PicturesMs { get; set; }
+    }
+
+    /// <summary>
+    /// Everything up to the uploads needs no window, so it runs on workers while the window opens:
+    /// reading the catalogue, rasterising (the first screens' pictures first, the rest over the next
+    /// frames) and baking the font sizes the first screens use.
+    /// </summary>
+    static Task<Loaded> StartLoading(LaunchOptions options, string dataDir, ILog log, PictureCache cache, float windowScale, float rasterScale) =>
+        Task.Run(() =>
         {
             var sounds = new SoundCatalog();
             var prefs = PreferenceStore.Open(log, dataDir);
@@ -64,137 +121,110 @@ public static class DesktopApp
                 _ = job.FirstReady
                     .ContinueWith(_ => sounds.RenderAll(Math.Max(1, Environment.ProcessorCount / 2)), TaskScheduler.Default)
                     .ContinueWith(_ => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true), TaskScheduler.Default);
-            return (catalog, job, atlases, sounds, prefs, settings);
+            return new Loaded(catalog, job, atlases, sounds, prefs, settings);
         });
 
-        var icon = WindowIcon.RenderInBackground(log);
-        RaylibTraceLog.Attach(log);
-        Task<RaylibAudioDevice?>? opening = RaylibAudioDevice.OpenInBackground(log);
+    static bool OpenWindow(ILog log)
+    {
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(StartWidth, StartHeight, Title);
-        if (!Raylib.IsWindowReady())
-        {
-            log.Error("selva: the window could not be opened.");
-            return 1;
-        }
-        double windowMs = started.Elapsed.TotalMilliseconds;
-        WindowIcon.Apply(icon);
-        PictureCatalog catalog;
-        PictureJob pictures;
-        FontAtlases fonts;
-        SoundCatalog sounds;
-        PreferenceStore prefs;
-        GameSettings settings;
+        if (Raylib.IsWindowReady()) return true;
+        log.Error("selva: the window could not be opened.");
+        return false;
+    }
+
+    /// <summary>The workers' results; null, with one error line, when the game's files cannot be read.</summary>
+    static Loaded? AwaitLoading(Task<Loaded> loading, ILog log)
+    {
         try
         {
-            (catalog, pictures, fonts, sounds, prefs, settings) = loading.GetAwaiter().GetResult();
+            return loading.GetAwaiter().GetResult();
         }
         catch (Exception e) when (e is IOException or InvalidDataException or System.Xml.XmlException)
         {
             log.Error($"selva: cannot read the game's files: {e.Message}");
-            Raylib.CloseWindow();
-            return 1;
+            return null;
         }
-        using var fontsOwned = fonts;
+    }
+
+    static void SetWindowRules()
+    {
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
         Raylib.SetExitKey(KeyboardKey.Null); // ESC means "back" to the game, not "quit"
         Raylib.SetTargetFPS(0);              // frames are paced below, polling input while waiting
+    }
 
-        using var textures = new TextureStore();
-        var text = new TextDrawer(fonts);
-        fonts.TakeBackground();
-        double fontsMs = started.Elapsed.TotalMilliseconds;
-
-        var renderer = new SceneRenderer(textures, text, log);
+    static void UploadFirstPictures(SceneRenderer renderer, TextureStore textures, Loaded loaded, float rasterScale, StartTimes times, ILog log)
+    {
         renderer.WarmUp();
-        textures.Expect(pictures.Names);
-        var report = pictures.UploadFirst(textures);
-        double picturesMs = started.Elapsed.TotalMilliseconds;
+        textures.Expect(loaded.Pictures.Names);
+        var report = loaded.Pictures.UploadFirst(textures);
+        times.PicturesMs = times.Started.Elapsed.TotalMilliseconds;
         log.Line(string.Create(CultureInfo.InvariantCulture,
-            $"Pictures: {report.Count} of {catalog.Assets.Count} for the first screens ready at {rasterScale:0.0#}x in {report.Elapsed.TotalMilliseconds:F0} ms ({report.FromCache} from cache), uploaded by {picturesMs:F0} ms"));
+            $"Pictures: {report.Count} of {loaded.Catalog.Assets.Count} for the first screens ready at {rasterScale:0.0#}x in {report.Elapsed.TotalMilliseconds:F0} ms ({report.FromCache} from cache), uploaded by {times.PicturesMs:F0} ms"));
+    }
 
-        RaylibAudioDevice? audio = null;
+    /// <summary>The platform's host with the game (or the gallery) registered and its first screen built.</summary>
+    static GameHost BuildHost(LaunchOptions options, string dataDir, ILog log, Loaded loaded, TextDrawer text, SceneRenderer renderer)
+    {
         var host = new GameHost(log)
         {
             TextMeasure = text,
-            Preferences = prefs,
+            Preferences = loaded.Prefs,
         };
         // --lang, else the language saved from the settings, else the system's.
         string deviceLanguage = host.SystemLanguage;
-        host.SystemLanguage = GameLanguage.AtStart(options.Language, settings, deviceLanguage);
+        host.SystemLanguage = GameLanguage.AtStart(options.Language, loaded.Settings, deviceLanguage);
         host.Renderer = renderer;
-        var input = new RaylibInputReader(host.Input);
 
-        host.Screens.Register(GalleryScreen.Name, scene => GalleryScreen.Layout(scene, catalog.All, sounds));
+        host.Screens.Register(GalleryScreen.Name, scene => GalleryScreen.Layout(scene, loaded.Catalog.All, loaded.Sounds));
         if (options.Gallery)
         {
             host.LoadScreenNow(GalleryScreen.Name);
+            return host;
         }
-        else
-        {
-            IRandomSource random = options.Forcing == SpinForcing.Jackpot ? new EmeraldLoadedReels(new SystemRandomSource()) : new SystemRandomSource();
-            var services = new GameServices(random, new SystemClock(), host.Preferences, log,
-                catalog, GameClips.Rendered(sounds), settings, options.Forcing, dataDir, deviceLanguage, HistoryFolder: dataDir);
-            SelvaGame.Register(host, services);
-            host.LoadScreenNow(SelvaGame.FirstScreen);
-        }
+        IRandomSource random = options.Forcing == SpinForcing.Jackpot ? new EmeraldLoadedReels(new SystemRandomSource()) : new SystemRandomSource();
+        var services = new GameServices(random, new SystemClock(), host.Preferences, log,
+            loaded.Catalog, GameClips.Rendered(loaded.Sounds), loaded.Settings, options.Forcing, dataDir, deviceLanguage, HistoryFolder: dataDir);
+        SelvaGame.Register(host, services);
+        host.LoadScreenNow(SelvaGame.FirstScreen);
+        return host;
+    }
 
-        // A signal ends the loop like closing the window does, so the preferences are written out.
-        using var stop = new ShutdownSignals();
+    /// <summary>
+    /// The frame loop: window size and fullscreen, late picture uploads and sharper pictures, the
+    /// sound device once it has opened, one step of the host with the real frame time, the
+    /// screenshot, and the frame's figures; then the pacer's wait, polling input meanwhile.
+    /// </summary>
+    sealed class Frames(LaunchOptions options, GameHost host, SceneRenderer renderer, RaylibInputReader input, TextureStore textures,
+        PictureJob pictures, PictureSharpener sharpener, ILog log, StartTimes times)
+    {
+        readonly FrameStats stats = new();
+        readonly FramePacer pacer = new(FrameSeconds);
+        readonly LayerWatch layers = new(log);
+        RaylibAudioDevice? audio;
 
-        int exitCode = 0;
-        var stats = new FrameStats();
-        var pacer = new FramePacer(FrameSeconds);
-        var sharpener = new PictureSharpener(catalog, cache, rasterScale, log);
-        double previous = pacer.Now;
-        bool first = true;
-        var layers = new LayerWatch(log);
-        int lastWidth = -1, lastHeight = -1;
-        Action poll = () =>
-        {
-            Raylib.PollInputEvents();
-            input.Read();
-        };
+        public Task<RaylibAudioDevice?>? Opening { get; set; }
 
-        try
+        public int Run(ShutdownSignals stop)
         {
+            int exitCode = 0;
+            var started = times.Started;
+            double windowMs = times.WindowMs, fontsMs = times.FontsMs, picturesMs = times.PicturesMs;
+            double previous = pacer.Now;
+            bool first = true;
+            Action poll = () =>
+            {
+                Raylib.PollInputEvents();
+                input.Read();
+            };
             while (!stop.IsStopRequested && !Raylib.WindowShouldClose() && !host.QuitRequested)
             {
                 // The frame's cost runs from here to the end of the swap: the pacer's wait is outside it.
                 double frameCpuStart = ThreadCpuClock.NowMs();
                 double frameWallStart = pacer.Now;
-                if (input.FullscreenRequested)
-                {
-                    input.FullscreenRequested = false;
-                    Raylib.ToggleBorderlessWindowed();
-                }
-                int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
-                if (width != lastWidth || height != lastHeight)
-                {
-                    var box = Letterbox.Fit(width, height);
-                    renderer.Letterbox = box;
-                    input.Letterbox = box;
-                    host.DesignArea.Resize((int)box.Width, (int)box.Height);
-                    lastWidth = width;
-                    lastHeight = height;
-                }
-                if (!pictures.IsDone)
-                {
-                    if (pictures.UploadReady(textures) is { } all)
-                        log.Line(string.Create(CultureInfo.InvariantCulture,
-                            $"Pictures: all {all.Count} ready in {all.Elapsed.TotalMilliseconds:F0} ms ({all.FromCache} from cache), the last uploaded by {started.Elapsed.TotalMilliseconds:F0} ms"));
-                }
-                else
-                {
-                    // A sharper set is rasterised only once the start's set is all in, so the two never mix.
-                    sharpener.Update(renderer.Letterbox.Scale, pacer.Now, textures);
-                }
-                if (opening is { IsCompleted: true })
-                {
-                    audio = opening.GetAwaiter().GetResult();
-                    host.Audio = audio;
-                    opening = null;
-                }
+                FollowWindow();
+                BringInLateWork();
 
                 double now = pacer.Now;
                 double dt = first ? 0 : Math.Min(now - previous, 0.25); // a long stall is not play time
@@ -230,19 +260,61 @@ public static class DesktopApp
 
                 pacer.WaitForNextFrame(poll, stop.Token);
             }
+            return exitCode;
         }
-        finally
+
+        int lastWidth = -1, lastHeight = -1;
+
+        /// <summary>F11's fullscreen, and a window of a new size refitting the design's letterbox.</summary>
+        void FollowWindow()
         {
-            // Also when a screen's code throws: what the player has won is written out first.
-            host.Shutdown();
-            audio ??= opening?.GetAwaiter().GetResult(); // a device still opening is closed like any other
+            if (input.FullscreenRequested)
+            {
+                input.FullscreenRequested = false;
+                Raylib.ToggleBorderlessWindowed();
+            }
+            int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+            if (width == lastWidth && height == lastHeight) return;
+            var box = Letterbox.Fit(width, height);
+            renderer.Letterbox = box;
+            input.Letterbox = box;
+            host.DesignArea.Resize((int)box.Width, (int)box.Height);
+            lastWidth = width;
+            lastHeight = height;
+        }
+
+        /// <summary>Pictures that arrive after the first frame, sharper ones for a larger window, and the sound device once open.</summary>
+        void BringInLateWork()
+        {
+            if (!pictures.IsDone)
+            {
+                if (pictures.UploadReady(textures) is { } all)
+                    log.Line(string.Create(CultureInfo.InvariantCulture,
+                        $"Pictures: all {all.Count} ready in {all.Elapsed.TotalMilliseconds:F0} ms ({all.FromCache} from cache), the last uploaded by {times.Started.Elapsed.TotalMilliseconds:F0} ms"));
+            }
+            else
+            {
+                // A sharper set is rasterised only once the start's set is all in, so the two never mix.
+                sharpener.Update(renderer.Letterbox.Scale, pacer.Now, textures);
+            }
+            if (Opening is { IsCompleted: true })
+            {
+                audio = Opening.GetAwaiter().GetResult();
+                host.Audio = audio;
+                Opening = null;
+            }
+        }
+
+        /// <summary>After the last frame: the closing figures, then the sound device, the textures and the window.</summary>
+        public void Close(FontAtlases fonts)
+        {
+            audio ??= Opening?.GetAwaiter().GetResult(); // a device still opening is closed like any other
             LogFigures(log, stats, textures, fonts, renderer.DrawCalls);
             audio?.Dispose();
             textures.Dispose();
             fonts.Dispose();
             Raylib.CloseWindow();
         }
-        return exitCode;
     }
 
     /// <summary>The atlas sizes the first screens draw at the start window's scale, and the measuring one.</summary>
