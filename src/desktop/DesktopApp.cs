@@ -33,7 +33,7 @@ public static class DesktopApp
     public static int Run(LaunchOptions options, IReadOnlyList<string>? args = null)
     {
         var started = Stopwatch.StartNew();
-        string dataDir = options.DataDir is { } given ? Path.GetFullPath(given) : PreferenceStore.DefaultFolder(Environment.GetEnvironmentVariable);
+        string dataDir = options.DataDir is { } given ? Path.GetFullPath(given) : PreferenceStore.DefaultFolder(Environment.GetEnvironmentVariable, GameAssets.AppName);
         // Before the log: a second copy must not touch the first one's files at all.
         if (!SingleInstance.TryClaim(dataDir, Console.Error, out var folderLock)) return SingleInstance.InUseExitCode;
         using var heldFolder = folderLock;

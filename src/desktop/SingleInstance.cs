@@ -20,7 +20,7 @@ public static class SingleInstance
     /// </summary>
     public static bool TryClaim(string dataDir, TextWriter error, out DataFolderLock? held)
     {
-        held = DataFolderLock.TryAcquire(dataDir, out bool inUse);
+        held = DataFolderLock.TryAcquire(dataDir, Selva.Game.GameAssets.LockFile, out bool inUse);
         if (!inUse) return true;
         error.WriteLine(InUseLine(Path.GetFullPath(dataDir)));
         return false;

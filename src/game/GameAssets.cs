@@ -5,6 +5,12 @@ namespace Selva.Game;
 /// <summary>Where the game's pictures and font are, and the font's file name.</summary>
 public static class GameAssets
 {
+    /// <summary>The name the game's folders go by on each system (in lower case on Linux).</summary>
+    public const string AppName = "Selva";
+
+    /// <summary>The file in the data folder whose lock says a copy of the game is using it.</summary>
+    public const string LockFile = "selva.lock";
+
     public const string ArtFolder = "art";
     public const string FontFile = "LeagueSpartan-Bold.otf";
 

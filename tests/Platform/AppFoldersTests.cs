@@ -24,12 +24,12 @@ public class AppFoldersTests
         "/Users/ana/Library/Application Support/Selva", "/Users/ana/Library/Caches/Selva")]
     public void Each_system_keeps_data_and_cache_where_its_convention_says(HostSystem system, string environment, string data, string cache)
     {
-        Assert.Equal(new AppFolders(data, cache), AppFolders.For(system, Env(environment)));
+        Assert.Equal(new AppFolders(data, cache), AppFolders.For(system, Env(environment), "Selva"));
     }
 
     [Fact]
     public void The_preference_store_and_the_current_folders_agree()
     {
-        Assert.Equal(AppFolders.Current.Data, PreferenceStore.DefaultFolder(Environment.GetEnvironmentVariable));
+        Assert.Equal(AppFolders.Current("Selva").Data, PreferenceStore.DefaultFolder(Environment.GetEnvironmentVariable, "Selva"));
     }
 }

@@ -12,27 +12,29 @@ public sealed class DataFolderLockTests : IDisposable
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
     }
 
-    private string LockFile => Path.Combine(_folder, DataFolderLock.FileName);
+    private const string Name = "game.lock";
+
+    private string LockFile => Path.Combine(_folder, Name);
 
     [Fact]
     public void A_second_lock_on_the_folder_is_refused_until_the_first_is_released()
     {
-        var first = DataFolderLock.TryAcquire(_folder, out var firstInUse);
+        var first = DataFolderLock.TryAcquire(_folder, Name, out var firstInUse);
         Assert.NotNull(first);
         Assert.False(firstInUse);
 
-        Assert.Null(DataFolderLock.TryAcquire(_folder, out var inUse));
+        Assert.Null(DataFolderLock.TryAcquire(_folder, Name, out var inUse));
         Assert.True(inUse);
 
         first.Dispose();
-        using var again = DataFolderLock.TryAcquire(_folder, out _);
+        using var again = DataFolderLock.TryAcquire(_folder, Name, out _);
         Assert.NotNull(again);
     }
 
     [Fact]
     public void The_lock_is_an_OS_lock_another_process_sees()
     {
-        using var held = DataFolderLock.TryAcquire(_folder, out _);
+        using var held = DataFolderLock.TryAcquire(_folder, Name, out _);
         Assert.NotNull(held);
 
         using var probe = Process.Start("flock", ["--nonblock", LockFile, "true"]);
@@ -53,13 +55,13 @@ public sealed class DataFolderLockTests : IDisposable
         using var holder = Process.Start(info)!;
         Assert.Equal("held", holder.StandardOutput.ReadLine());
 
-        Assert.Null(DataFolderLock.TryAcquire(_folder, out var inUse));
+        Assert.Null(DataFolderLock.TryAcquire(_folder, Name, out var inUse));
         Assert.True(inUse);
 
         holder.Kill();   // SIGKILL: no chance to let go of anything itself
         holder.WaitForExit();
 
-        using var mine = DataFolderLock.TryAcquire(_folder, out inUse);
+        using var mine = DataFolderLock.TryAcquire(_folder, Name, out inUse);
         Assert.NotNull(mine);
         Assert.False(inUse);
     }
@@ -71,7 +73,7 @@ public sealed class DataFolderLockTests : IDisposable
         var file = Path.Combine(_folder, "a-file");
         File.WriteAllText(file, "");
 
-        Assert.Null(DataFolderLock.TryAcquire(file, out var inUse));
+        Assert.Null(DataFolderLock.TryAcquire(file, Name, out var inUse));
         Assert.False(inUse);
     }
 }

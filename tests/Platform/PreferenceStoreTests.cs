@@ -150,7 +150,7 @@ public sealed class PreferenceStoreTests : IDisposable
     {
         var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = dataHome, ["HOME"] = home };
 
-        Assert.Equal(expected, PreferenceStore.DefaultFolder(name => env.GetValueOrDefault(name)));
+        Assert.Equal(expected, PreferenceStore.DefaultFolder(name => env.GetValueOrDefault(name), "Selva"));
     }
 
     [Fact]

@@ -76,5 +76,5 @@ public sealed class PictureCache(string directory, AtomicFile? writer = null)
     }
 
     /// <summary>"pictures" in the system's cache folder for the game: $XDG_CACHE_HOME/selva/pictures on Linux.</summary>
-    public static string DefaultDirectory() => Path.Combine(AppFolders.Current.Cache, "pictures");
+    public static string DefaultDirectory() => Path.Combine(AppFolders.Current(Selva.Game.GameAssets.AppName).Cache, "pictures");
 }

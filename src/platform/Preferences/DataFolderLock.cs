@@ -3,14 +3,12 @@ using System.Runtime.InteropServices;
 namespace Selva.Platform;
 
 /// <summary>
-/// One game per data folder: an exclusive OS lock on <see cref="FileName"/> in it, held while this
+/// One game per data folder: an exclusive OS lock on a lock file in it, held while this
 /// object lives. The OS drops the lock when the process ends, however it ends, so a killed game never
 /// leaves a stale lock behind; the lock file itself stays and means nothing on its own.
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
-    public const string FileName = "selva.lock";
-
     private const int LockExclusive = 2, DontWait = 4;   // LOCK_EX, LOCK_NB
 
     private readonly FileStream _file;
@@ -28,7 +26,7 @@ public sealed class DataFolderLock : IDisposable
     /// <paramref name="inUse"/> set when another process holds it, else the lock file could not be made
     /// (a read-only folder, a file in the way), and nothing there can be overwritten by a second copy anyway.
     /// </summary>
-    public static DataFolderLock? TryAcquire(string folder, out bool inUse)
+    public static DataFolderLock? TryAcquire(string folder, string fileName, out bool inUse)
     {
         inUse = false;
         folder = Path.GetFullPath(folder);
@@ -37,7 +35,7 @@ public sealed class DataFolderLock : IDisposable
         {
             Directory.CreateDirectory(folder);
             // On Unix the runtime takes FileShare.None as flock(LOCK_EX | LOCK_NB) on the file.
-            file = new FileStream(Path.Combine(folder, FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            file = new FileStream(Path.Combine(folder, fileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
         catch (IOException e) when (HeldElsewhere(e.HResult))
         {

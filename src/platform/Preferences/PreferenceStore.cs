@@ -32,12 +32,12 @@ public sealed class PreferenceStore : IPersistentPreferences
         Load();
     }
 
-    /// <summary>Opens the store in <paramref name="dataDir"/>, or in the default data folder when null.</summary>
-    public static PreferenceStore Open(ILog log, string? dataDir = null) =>
-        new(dataDir ?? DefaultFolder(Environment.GetEnvironmentVariable), log);
+    /// <summary>Opens the store in <paramref name="dataDir"/>.</summary>
+    public static PreferenceStore Open(ILog log, string dataDir) => new(dataDir, log);
 
-    /// <summary>The system's data folder for the game (<see cref="AppFolders"/>): <c>$XDG_DATA_HOME/selva</c> on Linux.</summary>
-    public static string DefaultFolder(Func<string, string?> environment) => AppFolders.For(HostSystems.Current, environment).Data;
+    /// <summary>The system's data folder for the application called <paramref name="appName"/> (<see cref="AppFolders"/>).</summary>
+    public static string DefaultFolder(Func<string, string?> environment, string appName) =>
+        AppFolders.For(HostSystems.Current, environment, appName).Data;
 
     public string Folder { get; }
 

@@ -8,15 +8,16 @@ namespace Selva.Platform;
 /// </summary>
 public sealed record AppFolders(string Data, string Cache)
 {
-    public static AppFolders Current => For(HostSystems.Current, Environment.GetEnvironmentVariable);
+    /// <summary>The running system's folders for the application called <paramref name="appName"/>.</summary>
+    public static AppFolders Current(string appName) => For(HostSystems.Current, Environment.GetEnvironmentVariable, appName);
 
     /// <summary>
-    /// Linux: <c>$XDG_DATA_HOME/selva</c> and <c>$XDG_CACHE_HOME/selva</c>, falling back to
-    /// <c>~/.local/share</c> and <c>~/.cache</c> when unset or not absolute. Windows:
-    /// <c>%APPDATA%\Selva</c> and <c>%LOCALAPPDATA%\Selva\cache</c>. macOS:
-    /// <c>~/Library/Application Support/Selva</c> and <c>~/Library/Caches/Selva</c>.
+    /// For an application called Name — Linux: <c>$XDG_DATA_HOME/name</c> and <c>$XDG_CACHE_HOME/name</c>
+    /// (the name in lower case), falling back to <c>~/.local/share</c> and <c>~/.cache</c> when unset or
+    /// not absolute. Windows: <c>%APPDATA%\Name</c> and <c>%LOCALAPPDATA%\Name\cache</c>. macOS:
+    /// <c>~/Library/Application Support/Name</c> and <c>~/Library/Caches/Name</c>.
     /// </summary>
-    public static AppFolders For(HostSystem system, Func<string, string?> environment)
+    public static AppFolders For(HostSystem system, Func<string, string?> environment, string appName)
     {
         switch (system)
         {
@@ -25,19 +26,20 @@ public sealed record AppFolders(string Data, string Cache)
                 string profile = Absolute(system, environment("USERPROFILE")) ?? Home();
                 string roaming = Absolute(system, environment("APPDATA")) ?? Join(system, profile, "AppData", "Roaming");
                 string local = Absolute(system, environment("LOCALAPPDATA")) ?? Join(system, profile, "AppData", "Local");
-                return new(Join(system, roaming, "Selva"), Join(system, local, "Selva", "cache"));
+                return new(Join(system, roaming, appName), Join(system, local, appName, "cache"));
             }
             case HostSystem.MacOS:
             {
                 string home = Absolute(system, environment("HOME")) ?? Home();
-                return new(Join(system, home, "Library", "Application Support", "Selva"), Join(system, home, "Library", "Caches", "Selva"));
+                return new(Join(system, home, "Library", "Application Support", appName), Join(system, home, "Library", "Caches", appName));
             }
             default:
             {
                 string home = Absolute(system, environment("HOME")) ?? Home();
                 string data = Absolute(system, environment("XDG_DATA_HOME")) ?? Join(system, home, ".local", "share");
                 string cache = Absolute(system, environment("XDG_CACHE_HOME")) ?? Join(system, home, ".cache");
-                return new(Join(system, data, "selva"), Join(system, cache, "selva"));
+                string folder = appName.ToLowerInvariant();
+                return new(Join(system, data, folder), Join(system, cache, folder));
             }
         }
     }
