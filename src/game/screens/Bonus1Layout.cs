@@ -24,14 +24,15 @@ public static class Bonus1Layout
 
     static void Build(LayoutKit kit, SceneObject root)
     {
-        BonusPieces.Backdrop(kit, root, "bonus/sun_board");
+        BonusScreenParts.Layer(root);
+        BonusScreenParts.Backdrop(kit, root, "Background", "bonus/sun_board", new Vector2(400, 225));
         var script = root.AddComponent<Bonus1Script>();
 
-        BonusPieces.Heading(kit, root, "Title", "TWELVE SUNS|DOZE SÓIS|DOCE SOLES", 38, 36, Palette.Gold);
+        BonusScreenParts.Heading(kit, root, "Title", "TWELVE SUNS|DOZE SÓIS|DOCE SOLES", 38, 36, Palette.Gold);
         string pick = "Pick a sun: find the good ones, avoid the bad one|Escolha um sol: ache os bons, fuja do ruim|Elige un sol: halla los buenos, evita el malo";
-        var hint = BonusPieces.Heading(kit, root, "Hint", pick, 74, 17, Palette.PaleGold);
+        var hint = BonusScreenParts.Heading(kit, root, "Hint", pick, 74, 17, Palette.PaleGold);
         var caption = hint.SceneObject.AddComponent<RoundCaption>();
-        caption.Texts = [pick, BonusPieces.GoBack];
+        caption.Texts = [pick, BonusScreenParts.BackHintText];
         caption.Which = static slot => slot.getState() == SlotState.BONUS1 ? 0 : 1;
 
         Action[] byPosition =
@@ -45,8 +46,8 @@ public static class Bonus1Layout
             Sun(kit, root, n, new Vector2(400 + (column - 2.5f) * 118, 158 + row * 116), script.OnAnySunClick, byPosition[n - 1]);
         }
 
-        script.BonusText = BonusPieces.Plate(kit, root, "BonusPlate", BonusPieces.Win, new Vector2(300, 396), "0");
-        script.CreditPlate = BonusPieces.Plate(kit, root, "CreditPlate", BonusPieces.Credit, new Vector2(500, 396));
+        script.BonusText = BonusScreenParts.Plate(kit, root, "BonusPlate", BonusScreenParts.Win, new Vector2(300, 396), 170, "0");
+        script.CreditPlate = BonusScreenParts.Plate(kit, root, "CreditPlate", BonusScreenParts.Credit, new Vector2(500, 396), 170);
     }
 
     /// <summary>Sun <paramref name="n"/>: its button, its animations and, as first child, the label its value is written on.</summary>

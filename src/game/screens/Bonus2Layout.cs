@@ -30,7 +30,8 @@ public static class Bonus2Layout
 
     static void Build(LayoutKit kit, SceneObject root)
     {
-        var background = BonusPieces.Backdrop(kit, root, "bonus/pond");
+        BonusScreenParts.Layer(root);
+        var background = BonusScreenParts.Backdrop(kit, root, "Background", "bonus/pond", new Vector2(400, 225));
         var script = root.AddComponent<Bonus2Script>();
         script.BGImageFor3 = background;
         var night = kit.Picture(Round3Background);
@@ -43,17 +44,17 @@ public static class Bonus2Layout
             script.bonus3Images[v] = kit.Picture($"bonus/frog_prize3_{v}");
         }
 
-        BonusPieces.Heading(kit, root, "Title", "THE FROGS|AS RÃS|LAS RANAS", 36, 36, Palette.Gold);
+        BonusScreenParts.Heading(kit, root, "Title", "THE FROGS|AS RÃS|LAS RANAS", 36, 36, Palette.Gold);
         string round2 = "ROUND 2: ONE FROG LEADS TO ROUND 3|RODADA 2: UMA RÃ LEVA À RODADA 3|RONDA 2: UNA RANA LLEVA A LA RONDA 3";
-        var round = BonusPieces.Heading(kit, root, "Round", round2, 68, 15, Palette.Leaf);
+        var round = BonusScreenParts.Heading(kit, root, "Round", round2, 68, 15, Palette.Leaf);
         var roundCaption = round.SceneObject.AddComponent<RoundCaption>();
         roundCaption.Texts = [round2, "ROUND 3: THE BIG PRIZES|RODADA 3: OS GRANDES PRÊMIOS|RONDA 3: LOS GRANDES PREMIOS"];
         roundCaption.Which = _ => background.Picture == night ? 1 : 0;
 
         string pick = "Pick a frog|Escolha uma rã|Elige una rana";
-        var hint = BonusPieces.Heading(kit, root, "Hint", pick, 92, 17, Palette.PaleGold);
+        var hint = BonusScreenParts.Heading(kit, root, "Hint", pick, 92, 17, Palette.PaleGold);
         var hintCaption = hint.SceneObject.AddComponent<RoundCaption>();
-        hintCaption.Texts = [pick, BonusPieces.GoBack];
+        hintCaption.Texts = [pick, BonusScreenParts.BackHintText];
         hintCaption.Which = static slot => slot.getState() == SlotState.BET ? 1 : 0;
 
         var panel = kit.Group(root, Bonus2Script.PanelName, Vector2.Zero);
@@ -62,8 +63,8 @@ public static class Bonus2Layout
         for (int k = 1; k <= Bonus2Script.Frogs; k++)
             Frog(kit, panel, k, new Vector2(400 + (k - 3) * 140, rows[k - 1]), handlers[k - 1], script.bonus2Imgages[0]);
 
-        script.BonusText = BonusPieces.Plate(kit, root, "BonusPlate", BonusPieces.Win, new Vector2(300, 400), "0");
-        script.CreditPlate = BonusPieces.Plate(kit, root, "CreditPlate", BonusPieces.Credit, new Vector2(500, 400));
+        script.BonusText = BonusScreenParts.Plate(kit, root, "BonusPlate", BonusScreenParts.Win, new Vector2(300, 400), 170, "0");
+        script.CreditPlate = BonusScreenParts.Plate(kit, root, "CreditPlate", BonusScreenParts.Credit, new Vector2(500, 400), 170);
     }
 
     /// <summary>Frog <paramref name="k"/> on its pad: the pad is the button; its first child is the prize plaque, hidden; then the frog itself.</summary>

@@ -4,12 +4,14 @@ using Selva.Platform;
 namespace Selva.Game.Screens;
 
 /// <summary>
-/// What the jaguar, roulette and dice screens show alike: their layer over the table, a title, the
-/// win and credit plates along the bottom and the hints above the play.
+/// What the bonus screens show alike: their layer over the table, a backdrop over the whole design,
+/// the title and hint lines, the win and credit plates, and the picture sets of their rounds.
 /// </summary>
-internal static class BonusScreenParts
+public static class BonusScreenParts
 {
-    public const string BackHintText = "Press anywhere to go back|Clique em qualquer lugar para voltar|Haz clic en cualquier lugar para volver";
+    public const string Win = "WIN|PRÊMIO|PREMIO";
+    public const string Credit = "CREDIT|CRÉDITO|CRÉDITO";
+    public const string BackHintText = "Press anywhere to go back|Toque em qualquer lugar para voltar|Pulsa en cualquier lugar para volver";
 
     /// <summary>The copy's layer: above the table (0), below the house adverts (1000).</summary>
     public static void Layer(SceneObject root) => root.AddComponent<Canvas>().SortOrder = 10;
@@ -37,23 +39,32 @@ internal static class BonusScreenParts
         return hint.SceneObject;
     }
 
+    /// <summary>A line of text across the screen at height <paramref name="y"/>, shrinking to fit its width.</summary>
+    public static TextLabel Heading(LayoutKit kit, SceneObject root, string name, string text, float y, float fontSize, Colour colour, float width = 620)
+    {
+        var label = kit.Label(root, name, text, fontSize, colour, new Vector2(400, y), new Vector2(width, fontSize * 1.35f));
+        label.ShrinkToFit = true;
+        return label;
+    }
+
     /// <summary>The credit plate at the bottom left and the win plate at the bottom right; returns their values.</summary>
     public static (TextLabel Credit, TextLabel Win) Plates(LayoutKit kit, SceneObject root)
     {
-        var credit = Plate(kit, root, "CreditPlate", "CREDIT|CRÉDITO|CRÉDITO", new Vector2(110, 418));
-        var win = Plate(kit, root, "WinPlate", "WIN|PRÊMIO|PREMIO", new Vector2(690, 418));
+        var credit = Plate(kit, root, "CreditPlate", Credit, new Vector2(110, 418), 180);
+        var win = Plate(kit, root, "WinPlate", Win, new Vector2(690, 418), 180);
         return (credit, win);
     }
 
-    static TextLabel Plate(LayoutKit kit, SceneObject root, string name, string caption, Vector2 at)
+    /// <summary>A plate with its caption above it; returns the label that shows the value.</summary>
+    public static TextLabel Plate(LayoutKit kit, SceneObject root, string name, string caption, Vector2 at, float width, string value = "")
     {
-        const float width = 180, height = 36;
+        const float height = 36;
         var plate = kit.Image(root, name, "ui/plate", at, new Vector2(width, height));
         var label = kit.Label(plate.SceneObject, "Caption", caption, 13, Palette.PaleGold, new Vector2(0, -height / 2 - 9), new Vector2(width, 16));
         label.ShrinkToFit = true;
-        var value = kit.Label(plate.SceneObject, "Value", "", 22, Palette.Cream, new Vector2(0, 1), new Vector2(width - 16, 26));
-        value.ShrinkToFit = true;
-        return value;
+        var shown = kit.Label(plate.SceneObject, "Value", value, 22, Palette.Cream, new Vector2(0, 1), new Vector2(width - 16, 26));
+        shown.ShrinkToFit = true;
+        return shown;
     }
 
     /// <summary>
