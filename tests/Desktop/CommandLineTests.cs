@@ -62,6 +62,7 @@ public class CommandLineTests
     [InlineData(new[] { "--after", "3" }, "--screenshot")]
     [InlineData(new[] { "--gallery=yes" }, "--gallery")]
     [InlineData(new[] { "--force", "bonus3" }, "--force")]
+    [InlineData(new[] { "--force", "bonus5" }, "--force")]
     [InlineData(new[] { "--force", "none" }, "--force")]
     [InlineData(new[] { "--force", "1" }, "--force")]
     [InlineData(new[] { "--version=1" }, "--version")]

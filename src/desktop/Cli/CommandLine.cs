@@ -23,8 +23,8 @@ public static class CommandLine
           --screenshot FILE    save a PNG of the window after --after seconds of play, then exit
           --after SECONDS      play time before the screenshot (default: 1)
           --gallery            show every picture and the font at its sizes
-          --force WHAT         development aid: force every spin into bonus1, bonus2, bonus4, bonus5,
-                               bonus6, jackpot (at 25 lines and bet 2 or more) or sena
+          --force WHAT         development aid: force every spin into bonus1, bonus2, bonus4, bonus6,
+                               jackpot (at 25 lines and bet 2 or more) or sena
           --render-icon DIR    write the icon as PNG files (256 and 512 pixels) into DIR and exit
           --version            print the version and exit
           --help               print this help and exit
@@ -86,7 +86,10 @@ public static class CommandLine
                             if (!Enum.TryParse(value, ignoreCase: true, out SpinForcing forcing) || forcing == SpinForcing.None
                                 || !Enum.IsDefined(forcing) || char.IsDigit(value[0]))
                                 return CommandLineResult.Fail(
-                                    $"bad value for --force: '{value}' (expected bonus1, bonus2, bonus4, bonus5, bonus6, jackpot or sena)");
+                                    $"bad value for --force: '{value}' (expected bonus1, bonus2, bonus4, bonus6, jackpot or sena)");
+                            // No line of the pay tables starts the roulette, so no draw could be forced into it.
+                            if (forcing == SpinForcing.Bonus5)
+                                return CommandLineResult.Fail("bad value for --force: 'bonus5' (no spin can start the roulette: no line of the pay tables leads to it)");
                             options = options with { Forcing = forcing };
                             break;
                         case "--render-icon":
