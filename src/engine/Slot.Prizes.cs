@@ -1,3 +1,5 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
 using Selva.Engine.Rules;
 
 namespace Selva.Engine;
@@ -23,9 +25,12 @@ public sealed partial class Slot
         d.state = SlotState.BET;
 
         bool jackpotOn = d.lines >= 25 && d.bet >= 2;
-        int payLines = Math.Min((int)d.lines, 20);
-        for (int i = 0; i < payLines; i++)
+        int payLines = Math.Min((int)d.lines, PayLines.Count);
+        uint candidates = TRows.Candidates(grid) & ((1u << payLines) - 1);
+        // Lowest line first: a later jackpot line overrides an earlier one.
+        for (; candidates != 0; candidates &= candidates - 1)
         {
+            int i = BitOperations.TrailingZeroCount(candidates);
             int j = TRows.FirstRow(grid, i);
             if (j < 0)
                 continue;
@@ -39,15 +44,14 @@ public sealed partial class Slot
                 return false;
 
             linePrizeMask |= 1u << i;
-            for (int c = 0; c < 5; c++)
-                if (SlotDefs.prizeLine[j, c] > 0)
-                    iconPrizeMask |= 1u << (SlotDefs.line[i, c] * 5 + c);
+            iconPrizeMask |= TRows.MatchedCells(i, j);
         }
 
-        for (int c = 0; c + 20 < d.lines && c < 5; c++)
+        ref byte cells = ref GridCells.Of(grid);
+        for (int c = 0; c + PayLines.Count < d.lines && c < 5; c++)
         {
-            byte x = grid[c, 0];
-            if (grid[c, 1] != x || grid[c, 2] != x)
+            byte x = Unsafe.Add(ref cells, c * 3);
+            if (Unsafe.Add(ref cells, c * 3 + 1) != x || Unsafe.Add(ref cells, c * 3 + 2) != x)
                 continue;
 
             int p = SlotDefs.prizeCol[x, SlotDefs.PrizeColPrize];
@@ -56,11 +60,11 @@ public sealed partial class Slot
             else if (p < 0 && !addBonusState(-p))
                 return false;
 
-            linePrizeMask |= 1u << (20 + c);
+            linePrizeMask |= 1u << (PayLines.Count + c);
             iconPrizeMask |= (1u << c) | (1u << (c + 5)) | (1u << (c + 10));
         }
 
-        if (USE_DICE && d.slotPrize >= 20u * d.bet && CountIcon(grid, 9) >= 3)
+        if (USE_DICE && d.slotPrize >= 20u * d.bet && CountIcon(ref cells, 9) >= 3)
         {
             if (d.state != SlotState.BET)
                 return false;
@@ -69,13 +73,12 @@ public sealed partial class Slot
         return true;
     }
 
-    private static int CountIcon(byte[,] grid, byte icon)
+    private static int CountIcon(ref byte cells, byte icon)
     {
         int count = 0;
-        for (int c = 0; c < 5; c++)
-            for (int r = 0; r < 3; r++)
-                if (grid[c, r] == icon)
-                    count++;
+        for (int k = 0; k < GridCells.Count; k++)
+            if (Unsafe.Add(ref cells, k) == icon)
+                count++;
         return count;
     }
 

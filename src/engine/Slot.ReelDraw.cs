@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using Selva.Engine.Rules;
+
 namespace Selva.Engine;
 
 public sealed partial class Slot
@@ -20,9 +23,10 @@ public sealed partial class Slot
 
     private void FillGrid(byte[,] grid, ref int iconSum, int[] iconFrequence, ref byte[]? table)
     {
-        for (int column = 0; column < 5; column++)
-            for (int row = 0; row < 3; row++)
-                grid[column, row] = randomIcon(ref iconSum, iconFrequence, ref table);
+        // Storage order is column by column, top to bottom: the draw order itself.
+        ref byte cells = ref GridCells.Of(grid);
+        for (int k = 0; k < GridCells.Count; k++)
+            Unsafe.Add(ref cells, k) = randomIcon(ref iconSum, iconFrequence, ref table);
     }
 
     internal byte randomIcon() => data.bet == 1

@@ -171,4 +171,37 @@ public class PrizeEvaluationTests
         Assert.True(slot.checkPrizes());
         Assert.Equal((0u, 0u, 0u, 0u), (slot.data.slotPrize, slot.data.bonusPrize, slot.linePrizeMask, slot.iconPrizeMask));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_fast_evaluation_equals_the_row_walk_on_whole_grids(bool uniformIcons)
+    {
+        // Reel-weighted grids are the ones played; uniform icons reach the rare rows more often.
+        var random = new Random(uniformIcons ? 17 : 2026);
+        var fast = new EngineFixture().Slot;
+        var walk = new EngineFixture().Slot;
+        int[] weights = fast.iconFrequenceBx;
+        var grid = new byte[5, 3];
+        for (int n = 0; n < 200_000; n++)
+        {
+            for (int c = 0; c < 5; c++)
+                for (int r = 0; r < 3; r++)
+                    grid[c, r] = uniformIcons ? (byte)random.Next(10) : Slot.WeightedWalk(weights, random.Next(171));
+            int lines = 1 + n % 25, bet = 1 + n / 25 % 3;
+            foreach (var slot in new[] { fast, walk })
+            {
+                slot.data.lines = (ushort)lines;
+                slot.data.bet = (ushort)bet;
+                Load(slot, grid);
+            }
+            var expected = Outcome(walk, walk.checkPrizesLiteral());
+            var actual = Outcome(fast, fast.checkPrizes());
+            if (actual != expected)
+                Assert.Fail($"grid {n} ({lines} lines, bet {bet}): fast {actual}, walk {expected}");
+        }
+    }
+
+    private static (bool, uint, ushort, uint, uint, SlotState, ushort) Outcome(Slot slot, bool ok) =>
+        (ok, slot.data.slotPrize, slot.payJackpot, slot.linePrizeMask, slot.iconPrizeMask, slot.data.state, slot.data.bonusMultiplier);
 }

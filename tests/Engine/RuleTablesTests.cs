@@ -49,4 +49,35 @@ public class RuleTablesTests
                 Assert.Fail($"line {key:D5}: fast {IndexedPayLineRows.FirstRow(grid, 0)}, walk {expected}");
         }
     }
+
+    [Fact]
+    public void Lines_left_out_by_the_filter_match_no_row()
+    {
+        // A line's candidate bit depends on its own cells only, so each line is filled with every
+        // key over a grid of other icons; a line that matches a row must come through.
+        var grid = new byte[5, 3];
+        for (int line = 0; line < 20; line++)
+        {
+            for (int key = 0; key < IndexedPayLineRows.Keys; key++)
+            {
+                for (int c = 0; c < 5; c++)
+                    for (int r = 0; r < 3; r++)
+                        grid[c, r] = (byte)((key + r + c) % 10);
+                for (int c = 0, k = key; c < 5; c++, k /= 10)
+                    grid[4 - c, SlotDefs.line[line, 4 - c]] = (byte)(k % 10);
+                bool candidate = (IndexedPayLineRows.Candidates(grid) & (1u << line)) != 0;
+                if (!candidate && IndexedPayLineRows.ForKey(key) >= 0)
+                    Assert.Fail($"line {line}, icons {key:D5}: matches row {IndexedPayLineRows.ForKey(key)} but was filtered out");
+            }
+        }
+    }
+
+    [Fact]
+    public void The_filter_leaves_out_most_lines_of_a_grid_with_no_win()
+    {
+        // Adjacent reels never share an icon and icon 4 is absent: nothing can match.
+        var grid = EngineFixture.Grid("03030", "15151", "26262");
+        Assert.Equal(0u, IndexedPayLineRows.Candidates(grid));
+        Assert.Equal(0xFFFFFu, LiteralPayLineRows.Candidates(grid));
+    }
 }

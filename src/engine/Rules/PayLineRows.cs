@@ -3,15 +3,24 @@ using System.Runtime.InteropServices;
 
 namespace Selva.Engine.Rules;
 
-/// <summary>Finds the first pay-table row that a pay line of the grid matches, or -1.</summary>
+/// <summary>How the evaluation finds the pay-table rows that the lines of a grid match.</summary>
 internal interface IPayLineRows
 {
+    /// <summary>A mask of the 20 pay lines that may match a row; every other line is known to match none.</summary>
+    static abstract uint Candidates(byte[,] grid);
+
+    /// <summary>The first pay-table row that <paramref name="line"/> of the grid matches, or -1.</summary>
     static abstract int FirstRow(byte[,] grid, int line);
+
+    /// <summary>The grid cells (bit row * 5 + reel) that <paramref name="row"/> requires on <paramref name="line"/>.</summary>
+    static abstract uint MatchedCells(int line, int row);
 }
 
 /// <summary>The row-by-row walk of the pay table: the reference the fast index must agree with.</summary>
 internal readonly struct LiteralPayLineRows : IPayLineRows
 {
+    public static uint Candidates(byte[,] grid) => PayLines.All;
+
     public static int FirstRow(byte[,] grid, int line)
     {
         for (int j = 0; j < SlotDefs.PrizeLineRows; j++)
@@ -29,11 +38,21 @@ internal readonly struct LiteralPayLineRows : IPayLineRows
         }
         return -1;
     }
+
+    public static uint MatchedCells(int line, int row)
+    {
+        uint cells = 0;
+        for (int c = 0; c < 5; c++)
+            if (SlotDefs.prizeLine[row, c] > 0)
+                cells |= 1u << (SlotDefs.line[line, c] * 5 + c);
+        return cells;
+    }
 }
 
 /// <summary>
 /// A lookup from a line's five icons (as a five-digit number) to its first matching row, so a line
-/// costs five reads and one lookup instead of a walk over up to 67 rows.
+/// costs five reads and one lookup instead of a walk over up to 67 rows; only the lines that
+/// <see cref="LineCandidates"/> lets through are looked up.
 /// </summary>
 internal readonly struct IndexedPayLineRows : IPayLineRows
 {
@@ -43,14 +62,20 @@ internal readonly struct IndexedPayLineRows : IPayLineRows
     private static readonly byte[] FirstRows = Build();
 
     // Offsets of each pay line's five cells in the grid's storage ([column, row] is column * 3 + row).
-    private static readonly int[] LineCells = BuildLineCells();
+    private static readonly byte[] LineCells = BuildLineCells();
+
+    // [line * 32 + reels]: the cells of the line on the reels whose bits are set.
+    private static readonly uint[] LineReelCells = BuildLineReelCells();
+
+    // [row]: the reels on which the row names an icon.
+    private static readonly byte[] RowReels = BuildRowReels();
+
+    public static uint Candidates(byte[,] grid) => LineCandidates.Of(ref GridCells.Of(grid));
 
     public static int FirstRow(byte[,] grid, int line)
     {
-        if (grid.GetLength(0) != 5 || grid.GetLength(1) != 3)
-            throw new ArgumentException("the grid must be 5 columns by 3 rows", nameof(grid));
-        ref byte cells = ref MemoryMarshal.GetArrayDataReference(grid);
-        ReadOnlySpan<int> at = LineCells.AsSpan(line * 5, 5);
+        ref byte cells = ref GridCells.Of(grid);
+        ReadOnlySpan<byte> at = LineCells.AsSpan(line * 5, 5);
         int key = Unsafe.Add(ref cells, at[0]) * 10000
                 + Unsafe.Add(ref cells, at[1]) * 1000
                 + Unsafe.Add(ref cells, at[2]) * 100
@@ -59,20 +84,43 @@ internal readonly struct IndexedPayLineRows : IPayLineRows
         return ForKey(key);
     }
 
-    private static int[] BuildLineCells()
-    {
-        var cells = new int[20 * 5];
-        for (int i = 0; i < 20; i++)
-            for (int c = 0; c < 5; c++)
-                cells[i * 5 + c] = c * 3 + SlotDefs.line[i, c];
-        return cells;
-    }
+    public static uint MatchedCells(int line, int row) => LineReelCells[line * 32 + RowReels[row]];
 
     /// <summary>The first matching row of the five icons encoded as a decimal number, or -1.</summary>
     public static int ForKey(int key)
     {
         byte row = FirstRows[key];
         return row == NoRow ? -1 : row;
+    }
+
+    private static byte[] BuildLineCells()
+    {
+        var cells = new byte[20 * 5];
+        for (int i = 0; i < 20; i++)
+            for (int c = 0; c < 5; c++)
+                cells[i * 5 + c] = (byte)(c * 3 + SlotDefs.line[i, c]);
+        return cells;
+    }
+
+    private static uint[] BuildLineReelCells()
+    {
+        var cells = new uint[20 * 32];
+        for (int i = 0; i < 20; i++)
+            for (int reels = 0; reels < 32; reels++)
+                for (int c = 0; c < 5; c++)
+                    if ((reels & (1 << c)) != 0)
+                        cells[i * 32 + reels] |= 1u << (SlotDefs.line[i, c] * 5 + c);
+        return cells;
+    }
+
+    private static byte[] BuildRowReels()
+    {
+        var reels = new byte[SlotDefs.PrizeLineRows];
+        for (int j = 0; j < reels.Length; j++)
+            for (int c = 0; c < 5; c++)
+                if (SlotDefs.prizeLine[j, c] > 0)
+                    reels[j] |= (byte)(1 << c);
+        return reels;
     }
 
     // Fill from the last row to the first so that an earlier row overwrites a later one: what is
