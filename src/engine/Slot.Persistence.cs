@@ -60,21 +60,28 @@ public sealed partial class Slot
         d.senaMask = unchecked((ushort)prefs.GetInt("SENAMASK", 0));
     }
 
-    /// <summary>Writes every lasting field, every time, as its 32-bit pattern.</summary>
+    // Every lasting field in the order it is written; SaveKeys[SavedSena] is the first sena number.
+    private const int SavedSena = 5, SavedSenaMask = SavedSena + 6, SavedBadLuck = SavedSenaMask + 1;
+    private static readonly string[] SaveKeys =
+        ["PFLAGS", "PCREDIT", "PLASTDAILY", "PJACKPOT1", "PJACKPOT2", .. SenaKeys, "SENAMASK", .. BadLuckKeys];
+
+    /// <summary>Writes every lasting field, every time, as its 32-bit pattern, in one batch.</summary>
     public int save()
     {
         var d = data;
         d.flags |= FLAG_HAS_SAVE;
-        prefs.SetInt("PFLAGS", d.flags);
-        prefs.SetInt("PCREDIT", unchecked((int)d.credit));
-        prefs.SetInt("PLASTDAILY", unchecked((int)d.lastDailyCredit));
-        prefs.SetInt("PJACKPOT1", unchecked((int)d.jackpot1));
-        prefs.SetInt("PJACKPOT2", unchecked((int)d.jackpot2));
+        Span<int> values = stackalloc int[SavedBadLuck + 10];
+        values[0] = d.flags;
+        values[1] = unchecked((int)d.credit);
+        values[2] = unchecked((int)d.lastDailyCredit);
+        values[3] = unchecked((int)d.jackpot1);
+        values[4] = unchecked((int)d.jackpot2);
         for (int k = 0; k < 6; k++)
-            prefs.SetInt(SenaKeys[k], d.sena[k]);
-        prefs.SetInt("SENAMASK", d.senaMask);
+            values[SavedSena + k] = d.sena[k];
+        values[SavedSenaMask] = d.senaMask;
         for (int i = 0; i < 10; i++)
-            prefs.SetInt(BadLuckKeys[i], d.badLuckCount[i]);
+            values[SavedBadLuck + i] = d.badLuckCount[i];
+        prefs.SetInts(SaveKeys, values);
         return 0;
     }
 

@@ -9,5 +9,11 @@ public sealed class KeepNothingPreferences : IPreferences
 
     public void SetInt(string key, int value) { }
 
+    public void SetInts(ReadOnlySpan<string> keys, ReadOnlySpan<int> values)
+    {
+        if (keys.Length != values.Length)
+            throw new ArgumentException($"{keys.Length} keys for {values.Length} values", nameof(values));
+    }
+
     public bool HasKey(string key) => false;
 }

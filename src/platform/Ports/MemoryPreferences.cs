@@ -6,6 +6,7 @@ public sealed class MemoryPreferences : IPreferences
     private readonly Dictionary<string, int> _slots = new(StringComparer.Ordinal);
     private string[] _keys = new string[32];
     private int[] _values = new int[32];
+    private int _count;
     private int _cursor;
 
     // The engine saves the same keys, as the same string objects, in the same order on every spin.
@@ -14,8 +15,9 @@ public sealed class MemoryPreferences : IPreferences
     // order, an equal text in another string) goes through the dictionary by content.
     private int Slot(string key, bool add)
     {
-        int next = _cursor;
-        if (next < _slots.Count && ReferenceEquals(_keys[next], key))
+        // After the last slot the same sequence usually starts over.
+        int next = _cursor < _count ? _cursor : 0;
+        if (next < _count && ReferenceEquals(_keys[next], key))
         {
             _cursor = next + 1;
             return next;
@@ -24,7 +26,7 @@ public sealed class MemoryPreferences : IPreferences
         {
             if (!add)
                 return -1;
-            slot = _slots.Count;
+            slot = _count++;
             if (slot == _keys.Length)
             {
                 Array.Resize(ref _keys, slot * 2);
@@ -47,6 +49,24 @@ public sealed class MemoryPreferences : IPreferences
     {
         int slot = Slot(key, add: true);   // first: it may grow the arrays
         _values[slot] = value;
+    }
+
+    public void SetInts(ReadOnlySpan<string> keys, ReadOnlySpan<int> values)
+    {
+        if (keys.Length != values.Length)
+            throw new ArgumentException($"{keys.Length} keys for {values.Length} values", nameof(values));
+        // While the keys follow the slots, each costs one comparison and one store.
+        string[] slotKeys = _keys;
+        int[] slotValues = _values;
+        int count = _count, next = _cursor < count ? _cursor : 0, i = 0;
+        for (; i < keys.Length && next < count && ReferenceEquals(slotKeys[next], keys[i]); i++, next++)
+            slotValues[next] = values[i];
+        _cursor = next;
+        for (; i < keys.Length; i++)
+        {
+            int slot = Slot(keys[i], add: true);
+            _values[slot] = values[i];
+        }
     }
 
     public bool HasKey(string key) => _slots.ContainsKey(key);
