@@ -25,8 +25,13 @@ public sealed partial class Slot
     {
         // Storage order is column by column, top to bottom: the draw order itself.
         ref byte cells = ref GridCells.Of(grid);
+        byte[] icons = IconsFor(ref iconSum, iconFrequence, ref table);
+        int sum = iconSum;
         for (int k = 0; k < GridCells.Count; k++)
-            Unsafe.Add(ref cells, k) = randomIcon(ref iconSum, iconFrequence, ref table);
+        {
+            int r = random.Range(0, sum);
+            Unsafe.Add(ref cells, k) = (uint)r < (uint)icons.Length ? icons[r] : WeightedWalk(iconFrequence, r);
+        }
     }
 
     internal byte randomIcon() => data.bet == 1
@@ -34,6 +39,14 @@ public sealed partial class Slot
         : randomIcon(ref iconFrequenceSumBx, iconFrequenceBx, ref iconTableBx);
 
     private byte randomIcon(ref int iconSum, int[] iconFrequence, ref byte[]? table)
+    {
+        byte[] icons = IconsFor(ref iconSum, iconFrequence, ref table);
+        int r = random.Range(0, iconSum);
+        return (uint)r < (uint)icons.Length ? icons[r] : WeightedWalk(iconFrequence, r);
+    }
+
+    // The weight sum is cached on first use; the table follows the cached sum.
+    private static byte[] IconsFor(ref int iconSum, int[] iconFrequence, ref byte[]? table)
     {
         if (iconSum == 0)
         {
@@ -43,12 +56,9 @@ public sealed partial class Slot
             iconSum = sum;
             table = IconTable(iconFrequence, sum);
         }
-
-        int r = random.Range(0, iconSum);
-        var icons = table;
-        if (icons is null || icons.Length != iconSum)
-            icons = table = IconTable(iconFrequence, iconSum);
-        return (uint)r < (uint)icons.Length ? icons[r] : WeightedWalk(iconFrequence, r);
+        if (table is null || table.Length != iconSum)
+            table = IconTable(iconFrequence, iconSum);
+        return table;
     }
 
     /// <summary>The icon of every value from 0 to <paramref name="iconSum"/> - 1, by the weighted walk itself.</summary>

@@ -30,6 +30,9 @@ public sealed partial class Slot
             return;
 
         d.lastSena = (ushort)random.Range(1, 91);
+        // Most balls miss the card, and then only a debug request can change anything below.
+        if (!debugSena && !d.sena.AsSpan().Contains((byte)d.lastSena))
+            return;
 
         for (int k = 0; k < 6; k++)
             if (d.sena[k] == d.lastSena && random.Range(0, 100) < 80 - d.bet)
