@@ -66,14 +66,13 @@ public sealed class SpinStream
             if (result != 0)
                 throw new InvalidOperationException($"play answered {result} at credit {d.credit}");
 
-            long win = 0;
+            // Whether a spin wins is a coin toss to the processor, so the common bookkeeping is done
+            // without branches on it: adding a zero line win or a zero square changes no sum.
             long line = slot.creditOutSlot - lastSlot;
-            if (line != 0)
-            {
-                lastSlot += line;
-                win = line;
-                Record(t, Source.Line, line);
-            }
+            lastSlot += line;
+            long win = line;
+            t.Paid[(int)Source.Line] += line;
+            t.PaidSquares[(int)Source.Line] += (ulong)line * (ulong)line;
             if (slot.creditOutJackpot != lastJackpot)
                 win += RareSource(t, ref lastJackpot, slot.creditOutJackpot,
                     slot.payJackpot == 2 ? Source.Jackpot2 : Source.Jackpot1);
@@ -84,27 +83,17 @@ public sealed class SpinStream
             if (d.state != SlotState.BET)
                 win += PlayRound();
 
-            if (win == 0)
-            {
-                t.Classes[0]++;
-                dry++;
-            }
-            else
-            {
-                if (dry > t.LongestDry)
-                    t.LongestDry = dry;
-                dry = 0;
-                t.Hits++;
-                t.TotalPaid += win;
-                t.TotalSquares += (ulong)win * (ulong)win;
-                if (win > t.LargestWin)
-                    t.LargestWin = win;
-                int c = 0;
-                var bounds = _bounds;
-                while (c < bounds.Length && win >= bounds[c])
-                    c++;
-                t.Classes[c + 1]++;
-            }
+            // A dry run ends at a win; comparing a run still going is harmless, it only grows.
+            t.LongestDry = Math.Max(t.LongestDry, dry);
+            dry = win == 0 ? dry + 1 : 0;
+            t.Hits += win != 0 ? 1 : 0;
+            t.TotalPaid += win;
+            t.TotalSquares += (ulong)win * (ulong)win;
+            t.LargestWin = Math.Max(t.LargestWin, win);
+            int c = win != 0 ? 1 : 0;
+            foreach (long bound in _bounds)
+                c += win >= bound ? 1 : 0;
+            t.Classes[c]++;
 
             if (++done == 4096)
             {
