@@ -26,10 +26,11 @@ public sealed partial class Slot
         // Storage order is column by column, top to bottom: the draw order itself.
         ref byte cells = ref GridCells.Of(grid);
         byte[] icons = IconsFor(ref iconSum, iconFrequence, ref table);
-        int sum = iconSum;
-        for (int k = 0; k < GridCells.Count; k++)
+        Span<int> draws = stackalloc int[GridCells.Count];
+        random.Fill(draws, 0, iconSum);
+        for (int k = 0; k < draws.Length; k++)
         {
-            int r = random.Range(0, sum);
+            int r = draws[k];
             Unsafe.Add(ref cells, k) = (uint)r < (uint)icons.Length ? icons[r] : WeightedWalk(iconFrequence, r);
         }
     }

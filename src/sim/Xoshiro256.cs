@@ -72,6 +72,45 @@ public sealed class Xoshiro256 : IRandomSource
         return minInclusive + (int)(m >> 32);
     }
 
+    // The same numbers as Range for each in turn, with the state held in registers for the whole
+    // span: one value no longer waits for the last one's state to come back from memory.
+    public void Fill(Span<int> values, int minInclusive, int maxExclusive)
+    {
+        if (maxExclusive <= minInclusive)
+            ThrowEmpty(minInclusive, maxExclusive);
+        uint range = (uint)(maxExclusive - minInclusive);
+        ulong s0 = _s0, s1 = _s1, s2 = _s2, s3 = _s3;
+        for (int i = 0; i < values.Length; i++)
+        {
+            ulong m = (Step(ref s0, ref s1, ref s2, ref s3) >> 32) * range;
+            if ((uint)m < range)
+            {
+                uint threshold = (0u - range) % range;
+                while ((uint)m < threshold)
+                    m = (Step(ref s0, ref s1, ref s2, ref s3) >> 32) * range;
+            }
+            values[i] = minInclusive + (int)(m >> 32);
+        }
+        _s0 = s0;
+        _s1 = s1;
+        _s2 = s2;
+        _s3 = s3;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static ulong Step(ref ulong s0, ref ulong s1, ref ulong s2, ref ulong s3)
+    {
+        ulong result = ulong.RotateLeft(s1 * 5, 7) * 9;
+        ulong t = s1 << 17;
+        s2 ^= s0;
+        s3 ^= s1;
+        s1 ^= s2;
+        s0 ^= s3;
+        s2 ^= t;
+        s3 = ulong.RotateLeft(s3, 45);
+        return result;
+    }
+
     [MethodImpl(MethodImplOptions.NoInlining)]
     private ulong Reject(ulong m, uint range)
     {

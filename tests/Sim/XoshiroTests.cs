@@ -52,4 +52,27 @@ public class XoshiroTests
         Assert.Equal(a, Xoshiro256.StreamSeed(1, 0));
         Assert.Equal(new Xoshiro256(a).Next(), new Xoshiro256(a).Next());
     }
+
+    // A whole grid is drawn by one Fill: it must give exactly the numbers of Range one by one,
+    // rejections included (the widest ranges reject often), and leave the generator where they would.
+    [Theory]
+    [InlineData(0, 171)]
+    [InlineData(-3, 4)]
+    [InlineData(int.MinValue, int.MaxValue)]
+    [InlineData(0, int.MaxValue)]
+    [InlineData(int.MinValue, int.MinValue + 0x4000_0001)]
+    public void Fill_draws_what_Range_draws_one_by_one(int min, int max)
+    {
+        var filled = new Xoshiro256(23);
+        var oneByOne = new Xoshiro256(23);
+        var values = new int[15];
+        for (int round = 0; round < 2000; round++)
+        {
+            filled.Fill(values, min, max);
+            foreach (int v in values)
+                Assert.Equal(oneByOne.Range(min, max), v);
+        }
+        Assert.Equal(oneByOne.Next(), filled.Next());
+        Assert.Throws<ArgumentOutOfRangeException>(() => filled.Fill(values, 5, 5));
+    }
 }

@@ -5,8 +5,9 @@ namespace Selva.Engine.Rules;
 
 /// <summary>
 /// The pay lines of a grid that may match a pay-table row, all 20 at once in vector lanes. Every
-/// row names the same icon on three adjacent reels, or icon 4 on at least three reels, so a line
-/// with neither can be skipped without looking it up. Most lines of most grids have neither.
+/// row names the same icon on three adjacent reels (four for icon 0), or icon 4 on at least three
+/// reels, so a line with none of these can be skipped without looking it up. Most lines of most
+/// grids have none.
 /// </summary>
 internal static class LineCandidates
 {
@@ -27,6 +28,7 @@ internal static class LineCandidates
         return (low | high << 16) & PayLines.All;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static uint Half(Vector128<byte> grid, int half)
     {
         var lanes = ReelLanes;
@@ -40,7 +42,10 @@ internal static class LineCandidates
         var bc = Vector128.Equals(b, c);
         var cd = Vector128.Equals(c, d);
         var de = Vector128.Equals(d, e);
-        var threeAdjacent = (ab & bc) | (bc & cd) | (cd & de);
+        // Every run of three adjacent reels passes through the middle reel, so c is the run's icon;
+        // icon 0 only pays on four adjacent reels.
+        var threeAdjacent = ((ab & bc) | (bc & cd) | (cd & de)) & ~Vector128.Equals(c, Vector128<byte>.Zero);
+        var fourAdjacent = (ab & bc & cd) | (bc & cd & de);
 
         var paired = Vector128.Create(PairedIcon);
         // Each equal lane is -1, so the sum of the five is minus the count of icon 4 on the line.
@@ -49,7 +54,7 @@ internal static class LineCandidates
                    + Vector128.Equals(e, paired).AsSByte());
         var threePaired = Vector128.LessThan(count, Vector128.Create((sbyte)-2)).AsByte();
 
-        return (threeAdjacent | threePaired).ExtractMostSignificantBits();
+        return (threeAdjacent | fourAdjacent | threePaired).ExtractMostSignificantBits();
     }
 
     private static Vector128<byte>[] BuildReelLanes()

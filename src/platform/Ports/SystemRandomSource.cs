@@ -14,6 +14,12 @@ public sealed class SystemRandomSource : IRandomSource
 
     public int Range(int minInclusive, int maxExclusive) => _random.Next(minInclusive, maxExclusive);
 
+    public void Fill(Span<int> values, int minInclusive, int maxExclusive)
+    {
+        for (int i = 0; i < values.Length; i++)
+            values[i] = _random.Next(minInclusive, maxExclusive);
+    }
+
     public float Range(float minInclusive, float maxInclusive)
     {
         // NextDouble is [0, 1); stretching it over the closed range is the usual convention.
