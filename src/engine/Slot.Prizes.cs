@@ -48,8 +48,11 @@ public sealed partial class Slot
         }
 
         ref byte cells = ref GridCells.Of(grid);
-        for (int c = 0; c + PayLines.Count < d.lines && c < 5; c++)
+        int playedColumns = Math.Clamp(d.lines - PayLines.Count, 0, 5);
+        uint columns = TRows.FullColumns(grid) & ((1u << playedColumns) - 1);
+        for (; columns != 0; columns &= columns - 1)
         {
+            int c = BitOperations.TrailingZeroCount(columns);
             byte x = Unsafe.Add(ref cells, c * 3);
             if (Unsafe.Add(ref cells, c * 3 + 1) != x || Unsafe.Add(ref cells, c * 3 + 2) != x)
                 continue;

@@ -17,16 +17,38 @@ internal static class LineCandidates
     // line's cell on that reel. Lanes past the last line repeat cell 0 and are masked off.
     private static readonly Vector128<byte>[] ReelLanes = BuildReelLanes();
 
+    // [row]: for lanes 0-4 (the reels) the vector lane of the reel's cell in that row.
+    private static readonly Vector128<byte>[] RowLanes = BuildRowLanes();
+
     public static uint Of(ref byte cells)
     {
         if (!Vector128.IsHardwareAccelerated)
             return PayLines.All;
-        // The 15 cells in two overlapping 8-byte reads, so nothing past the grid is read: cells
-        // 0-7 land in lanes 0-7 and cells 7-14 in lanes 8-15.
-        var grid = Vector128.Create(Unsafe.ReadUnaligned<ulong>(ref cells), Unsafe.ReadUnaligned<ulong>(ref Unsafe.Add(ref cells, 7))).AsByte();
+        var grid = Load(ref cells);
         uint low = Half(grid, 0), high = Half(grid, 1);
         return (low | high << 16) & PayLines.All;
     }
+
+    /// <summary>The reels (bit per reel) whose three cells show one icon: exactly the column lines that pay.</summary>
+    public static uint FullColumns(ref byte cells)
+    {
+        if (!Vector128.IsHardwareAccelerated)
+            return PayLines.AllColumns;
+        var grid = Load(ref cells);
+        var top = Vector128.ShuffleNative(grid, RowLanes[0]);
+        var middle = Vector128.ShuffleNative(grid, RowLanes[1]);
+        var bottom = Vector128.ShuffleNative(grid, RowLanes[2]);
+        var full = Vector128.Equals(top, middle) & Vector128.Equals(middle, bottom);
+        return full.ExtractMostSignificantBits() & PayLines.AllColumns;
+    }
+
+    // The 15 cells in two overlapping 8-byte reads, so nothing past the grid is read: cells 0-7
+    // land in lanes 0-7 and cells 7-14 in lanes 8-15.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector128<byte> Load(ref byte cells) =>
+        Vector128.Create(Unsafe.ReadUnaligned<ulong>(ref cells), Unsafe.ReadUnaligned<ulong>(ref Unsafe.Add(ref cells, 7))).AsByte();
+
+    private static byte LaneOf(int cell) => (byte)(cell < 8 ? cell : cell + 1);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static uint Half(Vector128<byte> grid, int half)
@@ -69,10 +91,23 @@ internal static class LineCandidates
                 {
                     int line = half * 16 + lane;
                     int cell = line < PayLines.Count ? reel * 3 + SlotDefs.line[line, reel] : 0;
-                    picks[lane] = (byte)(cell < 8 ? cell : cell + 1);
+                    picks[lane] = LaneOf(cell);
                 }
                 lanes[reel * 2 + half] = Vector128.Create((ReadOnlySpan<byte>)picks);
             }
+        }
+        return lanes;
+    }
+
+    private static Vector128<byte>[] BuildRowLanes()
+    {
+        var lanes = new Vector128<byte>[3];
+        Span<byte> picks = stackalloc byte[16];
+        for (int row = 0; row < 3; row++)
+        {
+            for (int lane = 0; lane < 16; lane++)
+                picks[lane] = LaneOf(lane < 5 ? lane * 3 + row : 0);
+            lanes[row] = Vector128.Create((ReadOnlySpan<byte>)picks);
         }
         return lanes;
     }
