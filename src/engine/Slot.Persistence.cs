@@ -65,12 +65,16 @@ public sealed partial class Slot
     private static readonly string[] SaveKeys =
         ["PFLAGS", "PCREDIT", "PLASTDAILY", "PJACKPOT1", "PJACKPOT2", .. SenaKeys, "SENAMASK", .. BadLuckKeys];
 
+    // Reused by every save; a field rather than stack space keeps save eligible for the runtime's
+    // profile-guided recompilation, which inlines the store's batch write.
+    private readonly int[] savedValues = new int[SavedBadLuck + 10];
+
     /// <summary>Writes every lasting field, every time, as its 32-bit pattern, in one batch.</summary>
     public int save()
     {
         var d = data;
         d.flags |= FLAG_HAS_SAVE;
-        Span<int> values = stackalloc int[SavedBadLuck + 10];
+        int[] values = savedValues;
         values[0] = d.flags;
         values[1] = unchecked((int)d.credit);
         values[2] = unchecked((int)d.lastDailyCredit);
