@@ -89,6 +89,34 @@ public class AutoplayTests
         Assert.Equal("SPIN", table.Headless.Text("BetObjects/BottomBar/SpinButton/Text"));
     }
 
+    [Theory]
+    [InlineData("LLL")]
+    [InlineData("MMM")]
+    public void A_press_right_after_an_autoplay_spin_ends_stops_the_run_and_starts_no_spin_of_its_own(string spins)
+    {
+        var table = new TableFixture().AtTable();
+        Script(table, spins);
+        uint hands = table.Slot.hands;
+        int finished = 0;
+        table.Headless.Get<SpinWatch>(Manager.ObjectName).Finished += _ => finished++;
+        table.Headless.ClickOrFail("AutoplayButton");
+        table.Headless.Frame();
+        table.Headless.ClickOrFail("AutoplayPanel/Panel/Spins10");
+        // The next spin starts in the frame the last one ends, so no press falls between the two:
+        // the press in the next frame hurries that spin and ends the run after it.
+        table.Headless.RunUntil(() => finished == 2, 30, "the end of the second autoplay spin");
+        Assert.Equal(hands + 3, table.Slot.hands);
+
+        Assert.True(table.Spin());
+        table.RunToIdle();
+        table.Headless.RunFor(3);
+
+        Assert.Equal(hands + 3, table.Slot.hands);
+        Assert.Equal(AutoplayStop.Pressed, Of(table).LastStop);
+        Assert.Equal(0, table.Random.Remaining);
+        Assert.Equal("SPIN", table.Headless.Text("BetObjects/BottomBar/SpinButton/Text"));
+    }
+
     [Fact]
     public void The_main_key_stops_it_as_a_press_does()
     {
