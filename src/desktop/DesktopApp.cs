@@ -70,7 +70,7 @@ public static class DesktopApp
         // A signal ends the loop like closing the window does, so the preferences are written out.
         using var stop = new ShutdownSignals();
         var frames = new Frames(options, host, renderer, input, textures, loaded.Pictures,
-            new PictureSharpener(loaded.Catalog, cache, rasterScale, log), log, times) { Opening = opening };
+            new PictureSharpener(loaded.Catalog, cache, rasterScale, log, options.Gallery ? null : StartAssets.IsRoundPicture), log, times) { Opening = opening };
         try
         {
             return frames.Run(stop);
@@ -111,7 +111,8 @@ public static class DesktopApp
             if (!File.Exists(GameAssets.Font)) throw new FileNotFoundException($"the font is missing: {GameAssets.Font}");
             // The game tells the rasteriser how large it draws the pictures it shows small.
             PictureSizes.Register(catalog);
-            var job = new PictureJob(catalog, rasterScale, cache, options.Gallery ? null : StartAssets.IsFirstPicture);
+            var job = new PictureJob(catalog, rasterScale, cache, options.Gallery ? null : StartAssets.IsFirstPicture,
+                options.Gallery ? null : StartAssets.IsRoundPicture);
             var atlases = new FontAtlases(GameAssets.Font);
             atlases.BakeInBackground(StartFontSizes(windowScale, options.Gallery));
             // The game's sounds synthesise once the first pictures are in, on half the cores, so they
@@ -368,7 +369,7 @@ public static class DesktopApp
         log.Line(string.Create(CultureInfo.InvariantCulture,
             $"Frames: {stats.Count} measured, interval median {medianFrame:F2} ms p99 {p99Frame:F2} ms, " +
             $"whole frame to the end of the swap median {medianCpu:F2} ms p99 {p99Cpu:F2} ms ({cpuClock}; wall {medianWall:F2} / {p99Wall:F2} ms), own work median {medianWork:F3} ms p99 {p99Work:F3} ms (driver flush {medianFlush:F3} / {p99Flush:F3} ms); " +
-            $"{stats.AllocatedPerFrame ?? 0:F0} bytes allocated a frame, {drawCalls} draws a frame, {textures.Count} textures ({textures.Bytes / (1024 * 1024)} MB of pixels), {fonts.Count} font atlases, peak resident {peakRss / (1024 * 1024)} MB " +
+            $"{stats.AllocatedPerFrame ?? 0:F0} bytes allocated a frame, {drawCalls} draws a frame, {textures.Count} textures ({textures.Bytes / (1024 * 1024)} MB of pixels, {textures.Shelved} more shelved until first drawn), {fonts.Count} font atlases, peak resident {peakRss / (1024 * 1024)} MB " +
             $"(now {anonymous / (1024 * 1024)} MB private + {mapped / (1024 * 1024)} MB of mapped libraries)"));
     }
 

@@ -22,4 +22,10 @@ public static class StartAssets
             if (name.StartsWith(prefix, StringComparison.Ordinal)) return true;
         return false;
     }
+
+    /// <summary>
+    /// Whether only a bonus round's screen shows the picture <paramref name="name"/>: a window may
+    /// keep such pictures off the GPU until the round is played.
+    /// </summary>
+    public static bool IsRoundPicture(string name) => name.StartsWith("bonus/", StringComparison.Ordinal);
 }

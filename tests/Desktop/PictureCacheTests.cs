@@ -31,6 +31,49 @@ public sealed class PictureCacheTests : IDisposable
         Assert.Equal([255, 0, 0, 255], second[0].Rgba[..4]);
     }
 
+    // A shelved picture is only made sure of at start; its pixels are read when it is first drawn.
+    [Fact]
+    public void Warming_writes_a_missing_entry_once_and_a_shelved_load_reads_it_back()
+    {
+        var asset = WriteSvg("#00ff00");
+        var cache = new PictureCache(Path.Combine(_dir, "cache"));
+        string key = cache.KeyFor(asset, 16, 8);
+
+        Assert.False(cache.Holds(key, 16, 8));
+        Assert.False(PictureLoader.Warm(asset, 2f, cache));
+        Assert.True(cache.Holds(key, 16, 8));
+        Assert.True(PictureLoader.Warm(asset, 2f, cache));
+        Assert.False(cache.Holds(key, 8, 4));
+
+        var shelf = new PictureShelf();
+        shelf.Shelve("dot", () => PictureLoader.Load(asset, 2f, cache, out _));
+        Assert.True(shelf.Holds("dot"));
+        var picture = shelf.Take("dot")!;
+        Assert.Equal([0, 255, 0, 255], picture.Rgba[..4]);
+        Assert.Equal((false, null, 0), (shelf.Holds("dot"), shelf.Take("dot"), shelf.Count));
+
+        // A torn entry is not taken for one: warming writes it again.
+        string path = Path.Combine(cache.Directory, key + ".px");
+        File.WriteAllBytes(path, File.ReadAllBytes(path)[..30]);
+        Assert.False(PictureLoader.Warm(asset, 2f, cache));
+        Assert.True(cache.Holds(key, 16, 8));
+    }
+
+    [Fact]
+    public void The_shelf_keeps_the_latest_way_in_and_refuses_a_loader_that_brings_another_picture()
+    {
+        var shelf = new PictureShelf();
+        var small = new RasterPicture("a", 1, 1, 1, new byte[4]);
+        var large = new RasterPicture("a", 2, 2, 2, new byte[20]);
+        shelf.Shelve("a", () => small);
+        shelf.Shelve("a", () => large);
+        Assert.Equal(1, shelf.Count);
+        Assert.Same(large, shelf.Take("a"));
+
+        shelf.Shelve("b", () => small);
+        Assert.Throws<InvalidOperationException>(() => shelf.Take("b"));
+    }
+
     [Fact]
     public void A_changed_picture_or_size_misses_the_cache()
     {

@@ -46,4 +46,30 @@ public class StartAssetsTests
         Assert.True(unlisted.Count == 0, $"font sizes not in StartAssets.FontSizes: {string.Join(", ", unlisted)}");
         Assert.All(pictures, name => Assert.True(StartAssets.IsFirstPicture(name), $"\"{name}\" shows at start but is not a first picture"));
     }
+
+    // A window keeps round pictures off the GPU until a round draws them; the first screens and
+    // the table (every object, shown or not) must never wait for one.
+    [Fact]
+    public void Round_pictures_belong_to_rounds_only()
+    {
+        var (_, atStart) = DrawnAtStart();
+        Assert.DoesNotContain(atStart, StartAssets.IsRoundPicture);
+
+        var table = new Selva.Tests.Game.Table.TableFixture().AtTable();
+        var onTable = new List<string>();
+        void Walk(SceneObject node)
+        {
+            foreach (var component in node.Components)
+                if (component is Image { Picture: { } p }) onTable.Add(p.Name);
+                else if (component is SpriteRenderer { Picture: { } s }) onTable.Add(s.Name);
+            foreach (var child in node.Children)
+                Walk(child);
+        }
+        foreach (var root in table.Headless.Host.Scene.Roots)
+            Walk(root);
+
+        Assert.NotEmpty(onTable);
+        Assert.DoesNotContain(onTable, StartAssets.IsRoundPicture);
+        Assert.True(StartAssets.IsRoundPicture("bonus/roulette_face1") && !StartAssets.IsFirstPicture("bonus/roulette_face1"));
+    }
 }

@@ -26,6 +26,13 @@ public sealed class PictureCache(string directory, AtomicFile? writer = null)
         return $"{Convert.ToHexStringLower(hash[..16])}-{width}x{height}-v{SvgRasterizer.Version}";
     }
 
+    /// <summary>Whether an entry of the right size is there, without reading its pixels.</summary>
+    public bool Holds(string key, int width, int height)
+    {
+        var file = new FileInfo(Path.Combine(Directory, key + ".px"));
+        return file.Exists && file.Length == HeaderSize + RasterPicture.ChainBytes(width, height, RasterPicture.FullChainLevels(width, height));
+    }
+
     public RasterPicture? TryRead(string name, string key, int width, int height)
     {
         string path = Path.Combine(Directory, key + ".px");

@@ -10,6 +10,8 @@ namespace Selva.Desktop.Art;
 /// overlaps its creation. The pictures the first screens show go first, on all cores; the rest
 /// follow and are uploaded a few at a time in later frames as they come. Each CPU copy is
 /// dropped once uploaded; the largest allocation the game makes does not outlive the load.
+/// Shelved pictures are only made sure of in the cache and go onto the texture store's shelf, to
+/// be read back when first drawn.
 /// </summary>
 public sealed class PictureJob
 {
@@ -17,11 +19,13 @@ public sealed class PictureJob
     public const double FrameUploadBudgetMs = 2;
 
     readonly ConcurrentQueue<RasterPicture> _ready = new();
+    readonly ConcurrentQueue<(string Name, Func<RasterPicture> Load)> _shelved = new();
     readonly Task<PictureLoadReport> _first;
     readonly Task<PictureLoadReport> _all;
     bool _drained;
 
-    public PictureJob(PictureCatalog catalog, float scale, PictureCache? cache, Func<string, bool>? isFirst = null)
+    public PictureJob(PictureCatalog catalog, float scale, PictureCache? cache, Func<string, bool>? isFirst = null,
+        Func<string, bool>? isShelved = null)
     {
         Scale = scale;
         var watch = Stopwatch.StartNew();
@@ -32,7 +36,17 @@ public sealed class PictureJob
         {
             Parallel.ForEach(assets, asset =>
             {
-                _ready.Enqueue(PictureLoader.Load(asset, scale * catalog.DetailFor(asset), cache, out bool cached));
+                float at = scale * catalog.DetailFor(asset);
+                bool cached;
+                if (isShelved?.Invoke(asset.Name) == true)
+                {
+                    cached = cache is not null && PictureLoader.Warm(asset, at, cache);
+                    _shelved.Enqueue((asset.Name, () => PictureLoader.Load(asset, at, cache, out _)));
+                }
+                else
+                {
+                    _ready.Enqueue(PictureLoader.Load(asset, at, cache, out cached));
+                }
                 if (cached) Interlocked.Increment(ref fromCache);
             });
             return new PictureLoadReport(done + assets.Length, fromCache, watch.Elapsed);
@@ -73,7 +87,7 @@ public sealed class PictureJob
         if (_drained) return null;
         bool allRasterised = _all.IsCompleted;
         Drain(textures, budgetMs);
-        if (!allRasterised || !_ready.IsEmpty) return null;
+        if (!allRasterised || !_ready.IsEmpty || !_shelved.IsEmpty) return null;
         _drained = true;
         var report = _all.GetAwaiter().GetResult();
         GC.Collect(); // the pixel arrays just uploaded are the largest the game makes
@@ -89,6 +103,8 @@ public sealed class PictureJob
 
     void Drain(TextureStore textures, double budgetMs)
     {
+        while (_shelved.TryDequeue(out var shelved))
+            textures.Shelve(shelved.Name, shelved.Load);
         long start = Stopwatch.GetTimestamp();
         while (_ready.TryDequeue(out var picture))
         {

@@ -30,6 +30,19 @@ public static class PictureLoader
         return result;
     }
 
+    /// <summary>
+    /// Makes sure the cache holds the picture at <paramref name="scale"/> without reading it back:
+    /// rasterises and writes it only when it is missing. True when it was there already.
+    /// </summary>
+    public static bool Warm(SvgAsset asset, float scale, PictureCache cache)
+    {
+        var (w, h) = SvgRasterizer.PixelSize(asset, scale);
+        string key = cache.KeyFor(asset, w, h);
+        if (cache.Holds(key, w, h)) return true;
+        cache.TryWrite(key, SvgRasterizer.Rasterize(asset, scale));
+        return false;
+    }
+
     /// <summary>One picture at <paramref name="scale"/> pixels per SVG pixel, from the cache when it holds it.</summary>
     public static RasterPicture Load(SvgAsset asset, float scale, PictureCache? cache, out bool fromCache)
     {

@@ -10,7 +10,8 @@ namespace Selva.Desktop.Art;
 /// not start a rasterisation per step), they are rasterised again in the background and swapped
 /// in once ready. A window that shrinks keeps the larger pictures; mipmaps serve it.
 /// </summary>
-public sealed class PictureSharpener(PictureCatalog catalog, PictureCache cache, float scale, ILog log)
+public sealed class PictureSharpener(PictureCatalog catalog, PictureCache cache, float scale, ILog log,
+    Func<string, bool>? isShelved = null)
 {
     public const double SettleSeconds = 0.4;
 
@@ -30,7 +31,7 @@ public sealed class PictureSharpener(PictureCatalog catalog, PictureCache cache,
             _changedAt = now;
         }
         if (_job is null && RasterScale.NeedsMore(Scale, windowScale) && now - _changedAt >= SettleSeconds)
-            _job = new PictureJob(catalog, RasterScale.For(windowScale), cache);
+            _job = new PictureJob(catalog, RasterScale.For(windowScale), cache, isShelved: isShelved);
         if (_job is not { IsReady: true } job) return;
 
         _job = null;

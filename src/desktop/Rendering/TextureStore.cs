@@ -7,15 +7,35 @@ namespace Selva.Desktop.Rendering;
 /// Every picture as a GPU texture, uploaded as it arrives and looked up by name while drawing.
 /// Pixels are premultiplied, so edges stay clean when a picture is scaled, and come with their
 /// mipmap levels, so a picture drawn much smaller than it was rasterised does not shimmer.
+/// Shelved pictures are uploaded when first looked up.
 /// </summary>
 public sealed unsafe class TextureStore : IDisposable
 {
     readonly Dictionary<string, (Texture2D Texture, long Bytes)> _textures = new(StringComparer.Ordinal);
     readonly HashSet<string> _expected = new(StringComparer.Ordinal);
+    readonly PictureShelf _shelf = new();
 
     public int Count => _textures.Count;
 
     public long Bytes { get; private set; }
+
+    /// <summary>Pictures waiting on the shelf for their first draw.</summary>
+    public int Shelved => _shelf.Count;
+
+    /// <summary>
+    /// Keeps <paramref name="name"/> off the GPU until it is first looked up, then brings it in with
+    /// <paramref name="load"/>. A texture already uploaded under the name is released, so the next
+    /// draw brings in the new one.
+    /// </summary>
+    public void Shelve(string name, Func<RasterPicture> load)
+    {
+        if (_textures.Remove(name, out var old))
+        {
+            Raylib.UnloadTexture(old.Texture);
+            Bytes -= old.Bytes;
+        }
+        _shelf.Shelve(name, load);
+    }
 
     public void Upload(IEnumerable<RasterPicture> pictures)
     {
@@ -48,6 +68,11 @@ public sealed unsafe class TextureStore : IDisposable
     public bool TryGet(string name, out Texture2D texture)
     {
         bool found = _textures.TryGetValue(name, out var entry);
+        if (!found && _shelf.Take(name) is { } picture)
+        {
+            Upload([picture]);
+            found = _textures.TryGetValue(name, out entry);
+        }
         texture = entry.Texture;
         return found;
     }
@@ -58,7 +83,7 @@ public sealed unsafe class TextureStore : IDisposable
     public void Expect(IEnumerable<string> names) => _expected.UnionWith(names);
 
     /// <summary>Whether <paramref name="name"/> is uploaded or on its way.</summary>
-    public bool Knows(string name) => _textures.ContainsKey(name) || _expected.Contains(name);
+    public bool Knows(string name) => _textures.ContainsKey(name) || _expected.Contains(name) || _shelf.Holds(name);
 
     public void Dispose()
     {
