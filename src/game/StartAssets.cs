@@ -12,7 +12,7 @@ public static class StartAssets
     public static IReadOnlyList<float> FontSizes { get; } = [14, 15, 18, 20, 22, 24, 30, 46, 72];
 
     static readonly string[] PicturePrefixes =
-        ["backgrounds/", "title/", "ui/button_", "ui/plate", "ui/panel", "ui/ribbon", "ui/glyph_",
+        ["backgrounds/dusk", "title/", "ui/button_", "ui/plate", "ui/panel", "ui/ribbon", "ui/glyph_",
          "icons/icon6", "icons/icon7", "icons/icon8"]; // the banner's three icons
 
     /// <summary>Whether the splash or the main menu shows the picture <paramref name="name"/>.</summary>
@@ -27,5 +27,8 @@ public static class StartAssets
     /// Whether only a bonus round's screen shows the picture <paramref name="name"/>: a window may
     /// keep such pictures off the GPU until the round is played.
     /// </summary>
-    public static bool IsRoundPicture(string name) => name.StartsWith("bonus/", StringComparison.Ordinal);
+    public static bool IsRoundPicture(string name) =>
+        name.StartsWith("bonus/", StringComparison.Ordinal) || Array.IndexOf(RoundBackdrops, name) >= 0;
+
+    static readonly string[] RoundBackdrops = ["backgrounds/jungle_night", "backgrounds/temple", "backgrounds/roulette_hall"];
 }

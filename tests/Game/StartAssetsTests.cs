@@ -70,6 +70,7 @@ public class StartAssetsTests
 
         Assert.NotEmpty(onTable);
         Assert.DoesNotContain(onTable, StartAssets.IsRoundPicture);
-        Assert.True(StartAssets.IsRoundPicture("bonus/roulette_face1") && !StartAssets.IsFirstPicture("bonus/roulette_face1"));
+        Assert.All(["bonus/roulette_face1", "backgrounds/temple"], name =>
+            Assert.True(StartAssets.IsRoundPicture(name) && !StartAssets.IsFirstPicture(name), name));
     }
 }
