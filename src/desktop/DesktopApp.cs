@@ -49,7 +49,6 @@ public static class DesktopApp
         Task<RaylibAudioDevice?>? opening = RaylibAudioDevice.OpenInBackground(log);
         if (!OpenWindow(log)) return 1;
         var times = new StartTimes(started) { WindowMs = started.Elapsed.TotalMilliseconds };
-        WindowIcon.Apply(icon);
         if (AwaitLoading(loading, log) is not { } loaded)
         {
             Raylib.CloseWindow();
@@ -70,7 +69,8 @@ public static class DesktopApp
         // A signal ends the loop like closing the window does, so the preferences are written out.
         using var stop = new ShutdownSignals();
         var frames = new Frames(options, host, renderer, input, textures, loaded.Pictures,
-            new PictureSharpener(loaded.Catalog, cache, rasterScale, log, options.Gallery ? null : StartAssets.IsRoundPicture), log, times) { Opening = opening };
+            new PictureSharpener(loaded.Catalog, cache, rasterScale, log, options.Gallery ? null : StartAssets.IsRoundPicture), log, times)
+            { Opening = opening, Icon = icon };
         try
         {
             return frames.Run(stop);
@@ -194,7 +194,7 @@ public static class DesktopApp
 
     /// <summary>
     /// The frame loop: window size and fullscreen, late picture uploads and sharper pictures, the
-    /// sound device once it has opened, one step of the host with the real frame time, the
+    /// sound device and the window icon once ready, one step of the host with the real frame time, the
     /// screenshot, and the frame's figures; then the pacer's wait, polling input meanwhile.
     /// </summary>
     sealed class Frames(LaunchOptions options, GameHost host, SceneRenderer renderer, RaylibInputReader input, TextureStore textures,
@@ -206,6 +206,9 @@ public static class DesktopApp
         RaylibAudioDevice? audio;
 
         public Task<RaylibAudioDevice?>? Opening { get; set; }
+
+        /// <summary>The window icon while it is still being drawn: the first frames do not wait for it.</summary>
+        public Task<byte[]?>? Icon { get; set; }
 
         public int Run(ShutdownSignals stop)
         {
@@ -284,7 +287,7 @@ public static class DesktopApp
             lastHeight = height;
         }
 
-        /// <summary>Pictures that arrive after the first frame, sharper ones for a larger window, and the sound device once open.</summary>
+        /// <summary>Pictures that arrive after the first frame, sharper ones for a larger window, the sound device once open and the window icon once drawn.</summary>
         void BringInLateWork()
         {
             if (!pictures.IsDone)
@@ -303,6 +306,11 @@ public static class DesktopApp
                 audio = Opening.GetAwaiter().GetResult();
                 host.Audio = audio;
                 Opening = null;
+            }
+            if (Icon is { IsCompleted: true })
+            {
+                WindowIcon.Apply(Icon);
+                Icon = null;
             }
         }
 
