@@ -275,4 +275,46 @@ public class SequenceTests
         Assert.Same(first, again);
         Assert.Equal(0, allocated);
     }
+
+    // What a frame's sequence steps change is seen by LateUpdate in that same frame, never one later.
+    [Fact]
+    public void Late_updates_run_after_the_frames_updates_and_sequence_steps()
+    {
+        var order = new List<string>();
+        int value = 0;
+        IEnumerator Routine()
+        {
+            yield return Wait.Seconds(0.05);
+            value = 1;
+            order.Add("step");
+        }
+        var host = TestScreens.With(scene =>
+        {
+            var o = scene.Create("o");
+            o.AddComponent<Hooks>().OnUpdate = h =>
+            {
+                order.Add("update");
+                if (h.Updates == 1) h.StartSequence(Routine());
+            };
+            o.AddComponent<LateHooks>().OnLateUpdate = () => order.Add("late " + value);
+            scene.Create("off").AddComponent<LateHooks>().Enabled = false;
+        });
+
+        host.Frames(4);
+
+        Assert.Equal(["update", "late 0", "update", "late 0", "update", "late 0", "update", "step", "late 1"], order.Take(9));
+        Assert.Equal(0, host.Get<LateHooks>("off").Calls);
+    }
+
+    private sealed class LateHooks : Component
+    {
+        public Action? OnLateUpdate;
+        public int Calls;
+
+        protected override void LateUpdate()
+        {
+            Calls++;
+            OnLateUpdate?.Invoke();
+        }
+    }
 }

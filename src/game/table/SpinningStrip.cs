@@ -27,7 +27,9 @@ public sealed class SpinningStrip : Component
     /// <summary>The cells of this reel's column: top, middle, bottom.</summary>
     public Image[] Cells = [];
 
-    protected override void Update()
+    // After the frame's sequences, which bring the cells back: a column's strip goes in the very
+    // frame its last cell shows, never one frame later.
+    protected override void LateUpdate()
     {
         bool stopped = Cells.Length > 0;
         foreach (var cell in Cells) stopped &= cell.Enabled;

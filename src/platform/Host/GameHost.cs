@@ -109,6 +109,7 @@ public sealed class GameHost
             Scene.RunUpdates();
             Scene.Sequences.Run(Time);
             Scene.RunAnimators(DeltaTime);
+            Scene.RunLateUpdates();
 
             if (_pendingScreen is { } next)
             {

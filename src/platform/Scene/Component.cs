@@ -48,6 +48,7 @@ public abstract class Component
     // The frame loop's entry points; the hooks themselves stay protected for the game's components.
     internal void RunStart() => Start();
     internal void RunUpdate() => Update();
+    internal void RunLateUpdate() => LateUpdate();
     internal void RunShown() => OnShown();
     internal void RunHidden() => OnHidden();
 
@@ -56,6 +57,18 @@ public abstract class Component
 
     /// <summary>Runs every frame while enabled and shown.</summary>
     protected virtual void Update() { }
+
+    /// <summary>
+    /// Runs every frame while enabled and shown, after every <see cref="Update"/>, the frame's
+    /// sequence steps and animations: for what must follow the state the frame ends with.
+    /// </summary>
+    protected virtual void LateUpdate() { }
+
+    /// <summary>Whether <paramref name="type"/> overrides <see cref="LateUpdate"/>; only those are called each frame.</summary>
+    internal static bool HasLateUpdate(Type type) => LateUpdaters.GetOrAdd(type, static t =>
+        t.GetMethod(nameof(LateUpdate), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)?.DeclaringType != typeof(Component));
+
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> LateUpdaters = new();
 
     /// <summary>Runs when the object goes from hidden to shown (not when it is first created shown).</summary>
     protected virtual void OnShown() { }

@@ -12,6 +12,7 @@ public sealed class Scene
     private readonly List<Component> _components = [];
     private readonly List<Component> _pendingStart = [];
     private readonly List<Animator> _animators = [];
+    private readonly List<Component> _lateUpdaters = [];
     private readonly List<SceneObject> _rootOrder = [];
     private SceneObject? _selected;
 
@@ -122,6 +123,7 @@ public sealed class Scene
         _components.Add(component);
         _pendingStart.Add(component);
         if (component is Animator animator) _animators.Add(animator);
+        if (Component.HasLateUpdate(component.GetType())) _lateUpdaters.Add(component);
     }
 
     /// <summary>Runs the <c>Start</c> of every waiting component whose object is shown, in creation order.</summary>
@@ -154,6 +156,16 @@ public sealed class Scene
         }
     }
 
+    internal void RunLateUpdates()
+    {
+        var count = _lateUpdaters.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _lateUpdaters[i];
+            if (c.Started && c.IsActiveAndEnabled) c.RunLateUpdate();
+        }
+    }
+
     internal void RunAnimators(double dt)
     {
         var count = _animators.Count;
@@ -169,6 +181,7 @@ public sealed class Scene
     {
         _components.RemoveAll(static c => c.IsDestroyed);
         _animators.RemoveAll(static a => a.IsDestroyed);
+        _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
     }
 
     /// <summary>Destroys every object not marked persistent; their sequences end with them.</summary>

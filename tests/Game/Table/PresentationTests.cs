@@ -34,6 +34,29 @@ public class PresentationTests
     }
 
     [Fact]
+    public void A_column_stops_turning_in_the_frame_its_icons_show()
+    {
+        var table = new TableFixture().AtTable();
+        table.Next(Losing);
+        Assert.True(table.Spin());
+        var reels = table.G.BackReels.Select(r => r.RequireComponent<Selva.Game.Table.SpinningStrip>()).ToArray();
+        int stops = 0;
+        bool[] stopped = new bool[5];
+        table.Headless.RunUntil(() =>
+        {
+            for (int c = 0; c < 5; c++)
+            {
+                bool shown = reels[c].Cells.All(cell => cell.Enabled);
+                bool turning = reels[c].Strips.Any(strip => strip.Enabled) && reels[c].SceneObject.ActiveInHierarchy;
+                Assert.False(shown && turning, $"column {c} shows its icons and still turns");
+                if (shown && !stopped[c]) { stopped[c] = true; stops++; }
+            }
+            return table.G.fastForward == 0;
+        }, 5, "the end of the spin");
+        Assert.Equal(5, stops);
+    }
+
+    [Fact]
     public void A_second_press_stops_the_remaining_reels_at_once_and_a_third_changes_nothing()
     {
         var table = new TableFixture().AtTable();
