@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Selva.Platform;
 
@@ -7,6 +8,9 @@ namespace Selva.Platform;
 /// when its screen is created (or, for an object made later, on its first frame while shown), then
 /// <see cref="Update"/> every frame while it is enabled and its object is shown.
 /// </summary>
+// A component's own hooks are found by their declaring type (see ComponentHooks), so a trimmed
+// build keeps the non-public methods of every component type.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     private SceneObject? _sceneObject;
@@ -63,12 +67,6 @@ public abstract class Component
     /// sequence steps and animations: for what must follow the state the frame ends with.
     /// </summary>
     protected virtual void LateUpdate() { }
-
-    /// <summary>Whether <paramref name="type"/> overrides <see cref="LateUpdate"/>; only those are called each frame.</summary>
-    internal static bool HasLateUpdate(Type type) => LateUpdaters.GetOrAdd(type, static t =>
-        t.GetMethod(nameof(LateUpdate), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)?.DeclaringType != typeof(Component));
-
-    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> LateUpdaters = new();
 
     /// <summary>Runs when the object goes from hidden to shown (not when it is first created shown).</summary>
     protected virtual void OnShown() { }

@@ -123,7 +123,7 @@ public sealed class Scene
         _components.Add(component);
         _pendingStart.Add(component);
         if (component is Animator animator) _animators.Add(animator);
-        if (Component.HasLateUpdate(component.GetType())) _lateUpdaters.Add(component);
+        if (ComponentHooks.HasLateUpdate(component.GetType())) _lateUpdaters.Add(component);
     }
 
     /// <summary>Runs the <c>Start</c> of every waiting component whose object is shown, in creation order.</summary>
