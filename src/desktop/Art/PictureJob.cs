@@ -31,7 +31,9 @@ public sealed class PictureJob
         var watch = Stopwatch.StartNew();
         int fromCache = 0;
         SvgAsset[] first = [.. catalog.Assets.Where(a => isFirst?.Invoke(a.Name) ?? true)];
-        SvgAsset[] rest = [.. catalog.Assets.Where(a => !(isFirst?.Invoke(a.Name) ?? true))];
+        // Shelved pictures last: on a first start the table's pictures are rasterised before the rounds'.
+        SvgAsset[] rest = [.. catalog.Assets.Where(a => !(isFirst?.Invoke(a.Name) ?? true))
+            .OrderBy(a => isShelved?.Invoke(a.Name) == true)];
         PictureLoadReport Load(SvgAsset[] assets, int done)
         {
             Parallel.ForEach(assets, asset =>
