@@ -26,7 +26,8 @@ public sealed partial class Slot
 
         bool jackpotOn = d.lines >= 25 && d.bet >= 2;
         int payLines = Math.Min((int)d.lines, PayLines.Count);
-        uint candidates = TRows.Candidates(grid) & ((1u << payLines) - 1);
+        uint lines = TRows.Candidates(grid);
+        uint candidates = lines & ((1u << payLines) - 1);
         // Lowest line first: a later jackpot line overrides an earlier one.
         for (; candidates != 0; candidates &= candidates - 1)
         {
@@ -49,7 +50,7 @@ public sealed partial class Slot
 
         ref byte cells = ref GridCells.Of(grid);
         int playedColumns = Math.Clamp(d.lines - PayLines.Count, 0, 5);
-        uint columns = TRows.FullColumns(grid) & ((1u << playedColumns) - 1);
+        uint columns = (lines >> PayLines.Count) & ((1u << playedColumns) - 1);
         for (; columns != 0; columns &= columns - 1)
         {
             int c = BitOperations.TrailingZeroCount(columns);

@@ -43,14 +43,7 @@ public sealed class Xoshiro256 : IRandomSource
     {
         // The state in locals: the fields are read and written once each.
         ulong s0 = _s0, s1 = _s1, s2 = _s2, s3 = _s3;
-        ulong result = ulong.RotateLeft(s1 * 5, 7) * 9;
-        ulong t = s1 << 17;
-        s2 ^= s0;
-        s3 ^= s1;
-        s1 ^= s2;
-        s0 ^= s3;
-        s2 ^= t;
-        s3 = ulong.RotateLeft(s3, 45);
+        ulong result = Step(ref s0, ref s1, ref s2, ref s3);
         _s0 = s0;
         _s1 = s1;
         _s2 = s2;

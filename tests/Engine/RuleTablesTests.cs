@@ -78,6 +78,6 @@ public class RuleTablesTests
         // Adjacent reels never share an icon and icon 4 is absent: nothing can match.
         var grid = EngineFixture.Grid("03030", "15151", "26262");
         Assert.Equal(0u, IndexedPayLineRows.Candidates(grid));
-        Assert.Equal(0xFFFFFu, LiteralPayLineRows.Candidates(grid));
+        Assert.Equal(0x1FFFFFFu, LiteralPayLineRows.Candidates(grid));
     }
 }

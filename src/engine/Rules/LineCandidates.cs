@@ -7,7 +7,7 @@ namespace Selva.Engine.Rules;
 /// The pay lines of a grid that may match a pay-table row, all 20 at once in vector lanes. Every
 /// row names the same icon on three adjacent reels (four for icon 0), or icon 4 on at least three
 /// reels, so a line with none of these can be skipped without looking it up. Most lines of most
-/// grids have none.
+/// grids have none. The same load shows which columns are one icon from top to bottom.
 /// </summary>
 internal static class LineCandidates
 {
@@ -20,33 +20,30 @@ internal static class LineCandidates
     // [row]: for lanes 0-4 (the reels) the vector lane of the reel's cell in that row.
     private static readonly Vector128<byte>[] RowLanes = BuildRowLanes();
 
+    /// <summary>
+    /// The lines of the grid that may pay, as bits of the line-prize mask: pay lines 0-19, and for
+    /// bits 20-24 the reels whose three cells show one icon (exactly the column lines that pay).
+    /// </summary>
     public static uint Of(ref byte cells)
     {
         if (!Vector128.IsHardwareAccelerated)
             return PayLines.All;
-        var grid = Load(ref cells);
+        // The 15 cells in two overlapping 8-byte reads, so nothing past the grid is read: cells
+        // 0-7 land in lanes 0-7 and cells 7-14 in lanes 8-15.
+        var grid = Vector128.Create(Unsafe.ReadUnaligned<ulong>(ref cells), Unsafe.ReadUnaligned<ulong>(ref Unsafe.Add(ref cells, 7))).AsByte();
         uint low = Half(grid, 0), high = Half(grid, 1);
-        return (low | high << 16) & PayLines.All;
+        return ((low | high << 16) & PayLines.PayLineBits) | (FullColumns(grid) << PayLines.Count);
     }
 
-    /// <summary>The reels (bit per reel) whose three cells show one icon: exactly the column lines that pay.</summary>
-    public static uint FullColumns(ref byte cells)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static uint FullColumns(Vector128<byte> grid)
     {
-        if (!Vector128.IsHardwareAccelerated)
-            return PayLines.AllColumns;
-        var grid = Load(ref cells);
         var top = Vector128.ShuffleNative(grid, RowLanes[0]);
         var middle = Vector128.ShuffleNative(grid, RowLanes[1]);
         var bottom = Vector128.ShuffleNative(grid, RowLanes[2]);
         var full = Vector128.Equals(top, middle) & Vector128.Equals(middle, bottom);
-        return full.ExtractMostSignificantBits() & PayLines.AllColumns;
+        return full.ExtractMostSignificantBits() & PayLines.ColumnBits;
     }
-
-    // The 15 cells in two overlapping 8-byte reads, so nothing past the grid is read: cells 0-7
-    // land in lanes 0-7 and cells 7-14 in lanes 8-15.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector128<byte> Load(ref byte cells) =>
-        Vector128.Create(Unsafe.ReadUnaligned<ulong>(ref cells), Unsafe.ReadUnaligned<ulong>(ref Unsafe.Add(ref cells, 7))).AsByte();
 
     private static byte LaneOf(int cell) => (byte)(cell < 8 ? cell : cell + 1);
 

@@ -6,11 +6,11 @@ namespace Selva.Engine.Rules;
 /// <summary>How the evaluation finds the pay-table rows that the lines of a grid match.</summary>
 internal interface IPayLineRows
 {
-    /// <summary>A mask of the 20 pay lines that may match a row; every other line is known to match none.</summary>
+    /// <summary>
+    /// The lines that may pay, as bits of the line-prize mask (pay lines 0-19, columns 20-24); every
+    /// other line is known to pay nothing.
+    /// </summary>
     static abstract uint Candidates(byte[,] grid);
-
-    /// <summary>A mask of the reels whose column may show one icon; every other column is known not to.</summary>
-    static abstract uint FullColumns(byte[,] grid);
 
     /// <summary>The first pay-table row that <paramref name="line"/> of the grid matches, or -1.</summary>
     static abstract int FirstRow(byte[,] grid, int line);
@@ -23,8 +23,6 @@ internal interface IPayLineRows
 internal readonly struct LiteralPayLineRows : IPayLineRows
 {
     public static uint Candidates(byte[,] grid) => PayLines.All;
-
-    public static uint FullColumns(byte[,] grid) => PayLines.AllColumns;
 
     public static int FirstRow(byte[,] grid, int line)
     {
@@ -76,8 +74,6 @@ internal readonly struct IndexedPayLineRows : IPayLineRows
     private static readonly byte[] RowReels = BuildRowReels();
 
     public static uint Candidates(byte[,] grid) => LineCandidates.Of(ref GridCells.Of(grid));
-
-    public static uint FullColumns(byte[,] grid) => LineCandidates.FullColumns(ref GridCells.Of(grid));
 
     public static int FirstRow(byte[,] grid, int line)
     {
