@@ -71,9 +71,10 @@ public sealed class Bonus1Script : Component
         if (slot.getState() == SlotState.BONUS1)
         {
             gm!.PlayGoodSun();
-            slot.bonus1Pick((uint)(k - 1));
+            int picked = slot.bonus1Pick((uint)(k - 1));
             UpdateText();
             gmm!.bonusValues = slot.getBonusValues();
+            if (picked == 0) mm!.OnRoundPick(SlotState.BONUS1, k.ToString(CultureInfo.InvariantCulture), k, gmm.bonusValues[k - 1]);
         }
         if (slot.getState() != SlotState.BONUS1)
         {
@@ -90,9 +91,10 @@ public sealed class Bonus1Script : Component
         int n = int.Parse(sun.Name, NumberStyles.None, CultureInfo.InvariantCulture);
         if (slot.getState() == SlotState.BONUS1)
         {
-            slot.bonus1Pick((uint)(n - 1));
+            int picked = slot.bonus1Pick((uint)(n - 1));
             UpdateText();
             gmm!.bonusValues = slot.getBonusValues();
+            if (picked == 0) mm!.OnRoundPick(SlotState.BONUS1, sun.Name, n, gmm.bonusValues[n - 1]);
             string value = gmm.bonusValues[n - 1].ToString(CultureInfo.InvariantCulture);
             if (!value.Contains('-'))
                 sun.GetChild(0).RequireComponent<TextLabel>().Text = value;

@@ -74,7 +74,8 @@ public sealed class Bonus2Script : Component
         gm!.PlayFrogClick();
         uint n = i - 1;
         int b = 0;
-        switch (slot.getState())
+        var round = slot.getState();
+        switch (round)
         {
             case SlotState.BONUS3:
                 BGImageFor3!.Picture = Bonus3BGSprite;
@@ -88,6 +89,8 @@ public sealed class Bonus2Script : Component
                 b = 0;
                 break;
         }
+        if (round is SlotState.BONUS2 or SlotState.BONUS3 && slot.getState() != round)
+            mm!.OnRoundPick(round, i.ToString(System.Globalization.CultureInfo.InvariantCulture), (int)i, gmm!.bonusValues[n]);
         StartSequence(EndBonuss((int)n, b));
         var state = slot.getState();
         if (state is SlotState.BONUS2 or SlotState.BONUS3)

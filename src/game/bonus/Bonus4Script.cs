@@ -50,7 +50,8 @@ public sealed class Bonus4Script : Component
     private IEnumerator EndBonuss()
     {
         var slot = mm!.slot!;
-        slot.bonus4Pick();
+        if (slot.bonus4Pick() == 0)
+            mm.OnRoundPick(Engine.SlotState.BONUS4, SceneObject.Name, 0, slot.getBonusValues()[0]);
         gmm!.bonusValues = slot.getBonusValues();
         string pri = gmm.bonusValues[0].ToString(CultureInfo.InvariantCulture);
         int l = pri.Length - 1;

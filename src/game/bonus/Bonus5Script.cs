@@ -46,7 +46,8 @@ public sealed class Bonus5Script : Component
     private IEnumerator EndBonuss()
     {
         var slot = mm!.slot!;
-        slot.bonus5Pick();
+        if (slot.bonus5Pick() == 0)
+            mm.OnRoundPick(Engine.SlotState.BONUS5, SceneObject.Name, 0, slot.getBonusValues()[1]);
         yield return Wait.Seconds(2);
 
         gmm!.bonusValues = slot.getBonusValues();

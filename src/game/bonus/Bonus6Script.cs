@@ -57,7 +57,9 @@ public sealed class Bonus6Script : Component
         if (slot.getState() == SlotState.BONUS6)
         {
             chosed = true;
-            slot.bonus6Pick();
+            var die = Scene.Selected!;
+            if (slot.bonus6Pick() == 0)
+                mm.OnRoundPick(SlotState.BONUS6, die.Name, die.SiblingIndex + 1, slot.getBonusValues()[0]);
             gmm!.bonusValues = slot.getBonusValues();
         }
         PickHint?.SetActive(false);

@@ -9,34 +9,60 @@ public sealed record LineWin(int Line, uint Amount);
 public sealed record BonusPick(int Place, int Value);
 
 /// <summary>The bonus round a spin led to: the engine's rounds in the order played (frogs may go on to the night pond), its picks and its prize.</summary>
-public sealed record BonusPlay(List<string> Rounds, List<BonusPick> Picks)
+public sealed record BonusPlay(IReadOnlyList<string> Rounds, IReadOnlyList<BonusPick> Picks)
 {
-    public uint Prize { get; set; }
+    public uint Prize { get; init; }
 }
 
 /// <summary>
-/// A spin as the history keeps it. <see cref="Pending"/> marks a spin whose bonus round had not
-/// been played when it was written: one the game was closed on stays so.
+/// What one spin did, from the engine's own values right after it was played, and the history's
+/// record of it. It never changes: a round's picks, its prize and the end of the pay-out each make a
+/// new version (<c>with</c>). <see cref="Pending"/> marks a spin whose bonus round is still owed;
+/// <see cref="Settled"/> one whose pay-out has been shown to its end; <see cref="Interrupted"/> one
+/// the game was closed on before that, its balance then the credit the engine kept.
 /// </summary>
 public sealed record SpinRecord
 {
+    /// <summary>Counts the spins of a history from 1; 0 in a history written before spins were numbered.</summary>
+    public long Sequence { get; init; }
     public DateTime Time { get; init; }
     public int Lines { get; init; }
     public int Bet { get; init; }
     public uint Stake { get; init; }
     public int[] Icons { get; init; } = new int[15];
-    public List<LineWin> Wins { get; init; } = [];
+    public IReadOnlyList<LineWin> Wins { get; init; } = [];
     public uint LinePrize { get; init; }
     public uint LineMask { get; init; }
     public uint IconMask { get; init; }
     public uint Jackpot { get; init; }
+
+    /// <summary>Which jackpot the spin won: 1, 2, or 0 for none.</summary>
+    public int JackpotNumber { get; init; }
     public uint Sena { get; init; }
+
+    /// <summary>The sena ball the spin drew (1 to 90), or 0 when it drew none.</summary>
+    public int SenaBall { get; init; }
     public uint BadLuck { get; init; }
-    public BonusPlay? Bonus { get; set; }
-    public uint Balance { get; set; }
-    public bool Pending { get; set; }
+    public BonusPlay? Bonus { get; init; }
+
+    /// <summary>The credit before the stake was taken.</summary>
+    public uint CreditBefore { get; init; }
+
+    /// <summary>The credit after everything the engine has paid so far for this spin.</summary>
+    public uint Balance { get; init; }
+    public bool Pending { get; init; }
+
+    // A record from before spins were settled explicitly was written once its presentation had ended.
+    public bool Settled { get; init; } = true;
+    public bool Interrupted { get; init; }
 
     /// <summary>Everything the spin paid: lines, bonus round, jackpot, sena card and bad-luck prize.</summary>
     [JsonIgnore]
     public uint TotalWin => LinePrize + (Bonus?.Prize ?? 0) + Jackpot + Sena + BadLuck;
+
+    /// <summary>False for a record with a member missing or null, as a hand-edited file can hold.</summary>
+    [JsonIgnore]
+    public bool IsComplete =>
+        Icons is { Length: 15 } && Wins is not null && Wins.All(w => w is not null)
+        && (Bonus is null || Bonus is { Rounds: not null, Picks: not null } b && b.Rounds.All(r => r is not null) && b.Picks.All(p => p is not null));
 }

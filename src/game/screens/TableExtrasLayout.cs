@@ -20,6 +20,7 @@ public static class TableExtrasLayout
     {
         // The watch first: the others hear of a finished spin in the same frame, before they act on it.
         manager.AddComponent<SpinWatch>();
+        manager.AddComponent<TableCover>();
         manager.AddComponent<Autoplay>().SpinText = g.SpinButton!.SceneObject.Child("Text").RequireComponent<TextLabel>();
         var choice = manager.AddComponent<AutoplayPanel>();
         var history = manager.AddComponent<HistoryPanel>();

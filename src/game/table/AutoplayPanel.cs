@@ -35,7 +35,7 @@ public sealed class AutoplayPanel : Component
             _autoplay.Stop(AutoplayStop.Pressed);
             return;
         }
-        if (_table!.fastForward != 0) return;
+        if (GetComponent<Manager>() is { SpinUnderWay: true }) return;
         Panel?.SetActive(true);
     }
 

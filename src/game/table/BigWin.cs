@@ -32,8 +32,10 @@ public sealed class BigWin : Component
     private WinTier _peak;
     private uint _shownTotal;
 
-    private gManager? _table;
-    private SpinWatch? _watch;
+    private TableEvents? _events;
+    private SpinRecord? _spin;
+    private bool _award;
+    private bool _counting;
 
     public static WinTier TierOf(uint totalWin, uint stake)
     {
@@ -54,14 +56,47 @@ public sealed class BigWin : Component
 
     protected override void Start()
     {
-        _table = GetComponent<gManager>();
-        _watch = GetComponent<SpinWatch>();
+        _events = GetComponent<Manager>()!.Events;
+        _events.SpinStarted += OnSpinStarted;
+        _events.AwardShown += OnAwardShown;
+        _events.AwardEnded += OnAwardEnded;
+        _events.RoundEnded += OnRoundEnded;
+        _events.PayoutCounting += OnPayoutCounting;
+        _events.PayoutDone += OnPayoutDone;
         Banner?.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_events is null) return;
+        _events.SpinStarted -= OnSpinStarted;
+        _events.AwardShown -= OnAwardShown;
+        _events.AwardEnded -= OnAwardEnded;
+        _events.RoundEnded -= OnRoundEnded;
+        _events.PayoutCounting -= OnPayoutCounting;
+        _events.PayoutDone -= OnPayoutDone;
+    }
+
+    private void OnSpinStarted(SpinRecord spin)
+    {
+        _spin = spin;
+        _award = _counting = false;
+    }
+
+    private void OnAwardShown(Award award) => _award = true;
+    private void OnAwardEnded(Award award) => _award = false;
+    private void OnRoundEnded(SpinRecord spin) => _spin = spin;
+    private void OnPayoutCounting() => _counting = true;
+
+    private void OnPayoutDone(SpinRecord spin)
+    {
+        _spin = null;
+        _award = _counting = false;
     }
 
     protected override void Update()
     {
-        if (_watch!.Current is not { } spin || _table!.fastForward == 0)
+        if (_spin is not { } spin)
         {
             _peak = WinTier.None;
             _shownTotal = 0;
@@ -69,10 +104,10 @@ public sealed class BigWin : Component
             return;
         }
         // Between counts (a bonus round on, the lines drawn) the banner steps aside.
-        bool counting = Counting();
+        bool counting = _award || _counting;
         if (counting)
         {
-            uint total = PaidSoFar(spin);
+            uint total = spin.TotalWin;
             var tier = TierOf(total, spin.Stake);
             if (tier > _peak) Reach(tier);
             if (_peak != WinTier.None && total != _shownTotal && Amount is not null)
@@ -84,21 +119,12 @@ public sealed class BigWin : Component
         bool show = counting && _peak != WinTier.None;
         if (Banner is null) return;
         if (Banner.ActiveSelf != show) Banner.SetActive(show);
-        bool award = _table.awardingSena || _table.awardingJackpot;
+        bool award = _award;
         var at = award ? OverAward : OverTable;
         if (Banner.LocalPosition != at) Banner.LocalPosition = at;
         Amount?.SceneObject.SetActive(!award);
         Rays?.SetActive(!award);
     }
-
-    // An award's screen counts its prize into the table's credit; the table counts the rest onto its paid plate.
-    private bool Counting() =>
-        _table!.awardingSena || _table.awardingJackpot
-        || (!_table.awardingBonus && _table.paidText is { Text.Length: > 0 });
-
-    // The bonus round's prize is the engine's until the round is over; the rest is known from the spin's start.
-    private uint PaidSoFar(SpinRecord spin) =>
-        spin.LinePrize + (spin.Bonus is null ? 0 : GameManager.Of(this).slot.getBonusPrize()) + spin.Jackpot + spin.Sena + spin.BadLuck;
 
     private void Reach(WinTier tier)
     {

@@ -10,23 +10,30 @@ public enum SpinForcing { None, Bonus1, Bonus2, Bonus4, Bonus5, Bonus6, Jackpot,
 /// A development aid, present only when the game is started with a forcing: before each spin it asks
 /// the engine, through its debug setters, for the chosen round, a jackpot (at 25 lines and a bet of 2
 /// or more) or the next sena number (the card fills one number a spin). Nothing else calls them.
+/// It asks when the table opens and each time the table is idle again.
 /// </summary>
 public sealed class ForcedSpins : Component
 {
     public SpinForcing Forcing;
 
-    private gManager? _table;
+    private TableEvents? _events;
 
     protected override void Start()
     {
-        _table = GetComponent<gManager>();
+        _events = GetComponent<Manager>()!.Events;
+        _events.Idle += Force;
         Host.Log.Line("Development: every spin forced into " + Forcing);
+        Force();
     }
 
-    protected override void Update()
+    protected override void OnDestroy()
     {
-        if (_table?.gm is not { } root || _table.fastForward != 0) return;
-        var slot = root.slot;
+        if (_events is not null) _events.Idle -= Force;
+    }
+
+    private void Force()
+    {
+        var slot = Shell.GameManager.Of(this).slot;
         if (slot.getState() != SlotState.BET) return;
         switch (Forcing)
         {

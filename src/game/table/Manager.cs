@@ -1,5 +1,6 @@
 using System.Text;
 using Selva.Engine;
+using Selva.Game.History;
 using Selva.Game.Shell;
 using Selva.Platform;
 
@@ -8,7 +9,9 @@ namespace Selva.Game.Table;
 /// <summary>
 /// The table's bridge to the engine: runs one spin, logs it, copies the grid and its winning cells
 /// into the presentation, holds the bonus and award templates, and takes every such screen back
-/// through <see cref="EndBonus"/>.
+/// through <see cref="EndBonus"/>. Right after each spin it makes the spin's outcome and tells the
+/// table's <see cref="Events"/>; the outcome grows with the round's picks and is settled when the
+/// pay-out ends.
 /// </summary>
 public sealed class Manager : Component
 {
@@ -28,6 +31,15 @@ public sealed class Manager : Component
     public SceneObject? currentBonus;
 
     private readonly StringBuilder _row = new(32);
+
+    /// <summary>What happens on the table, in order.</summary>
+    public TableEvents Events { get; } = new();
+
+    /// <summary>The latest spin's outcome (null before the first spin of the visit).</summary>
+    public SpinRecord? Outcome { get; private set; }
+
+    /// <summary>True from a spin's start until its pay-out has ended.</summary>
+    public bool SpinUnderWay => Outcome is { Settled: false };
 
     protected override void Start()
     {
@@ -56,7 +68,41 @@ public sealed class Manager : Component
                  (engine.getJackpot1Prize() + engine.getJackpot2Prize()) + " SENA " + engine.senaPrize +
                  " SENAVALUE " + engine.getSenaValue());
         log.Line("using prize");
+        var history = HistoryKeeper.Of(this);
+        Outcome = SpinOutcome.Of(engine, history.NextSequence, gmm.Services.Clock.Now);
+        Events.OnSpinStarted(Outcome);
         return 0;
+    }
+
+    /// <summary>A bonus screen's pick: the control pressed, its place and what the engine revealed there.</summary>
+    public void OnRoundPick(SlotState round, string control, int place, int value)
+    {
+        if (Outcome is not { } outcome) return;
+        var pick = new RoundPick(round, control, place, value);
+        Outcome = SpinOutcome.WithPick(outcome, gmm!.slot, new BonusPick(place, value));
+        Events.OnRoundPicked(pick, Outcome);
+    }
+
+    /// <summary>True when the spin's engine state and its outcome are on disk (or their writes have failed and said so).</summary>
+    public bool OutcomeKept() =>
+        (gmm!.Services.Preferences is not IPersistentPreferences prefs || prefs.IsSettled) && HistoryKeeper.Of(this).IsSettled;
+
+    /// <summary>The end of the pay-out: the outcome is settled with the credit the engine holds.</summary>
+    internal void Settle()
+    {
+        if (Outcome is { Settled: false } outcome)
+        {
+            var slot = gmm!.slot;
+            Outcome = outcome with
+            {
+                Settled = true,
+                Balance = slot.getCredit(),
+                Pending = slot.getState() != SlotState.BET,
+                Bonus = outcome.Bonus is { } b ? b with { Prize = slot.getBonusPrize() } : null,
+            };
+            Events.OnPayoutDone(Outcome);
+        }
+        Events.OnIdle();
     }
 
     /// <summary>What a control bound to the spin does: exactly <see cref="performOneSpin"/>.</summary>
@@ -95,8 +141,22 @@ public sealed class Manager : Component
     {
         currentBonus?.Destroy();
         BetObjects?.SetActive(true);
-        gm!.awardingSena = false;
+        bool sena = gm!.awardingSena, jackpot = gm.awardingJackpot, round = gm.awardingBonus;
+        gm.awardingSena = false;
         gm.awardingJackpot = false;
         gm.awardingBonus = false;
+        if (sena) Events.OnAwardEnded(Award.Sena);
+        else if (jackpot) Events.OnAwardEnded(Award.Jackpot);
+        if (round && Outcome is { } outcome)
+        {
+            var slot = gmm!.slot;
+            Outcome = outcome with
+            {
+                Bonus = outcome.Bonus is { } b ? b with { Prize = slot.getBonusPrize() } : null,
+                Balance = slot.getCredit(),
+                Pending = slot.getState() != SlotState.BET,
+            };
+            Events.OnRoundEnded(Outcome);
+        }
     }
 }

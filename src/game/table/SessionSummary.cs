@@ -24,7 +24,8 @@ public readonly record struct SessionFigures(int Spins, long Staked, long Won, d
 }
 
 /// <summary>
-/// Counts the visit's spins, stakes and wins. Leaving the table after at least one spin shows the
+/// Counts the visit's spins, stakes and wins (kept by <see cref="TableVisit"/>, so a look at the prize list
+/// does not start them over). Leaving the table after at least one spin shows the
 /// figures (and logs them) until the next press, which goes on to the menu; leaving without a spin
 /// goes straight on, as the way back always has.
 /// </summary>
@@ -39,10 +40,7 @@ public sealed class SessionSummary : Component
 
     private gManager? _table;
     private SpinWatch? _watch;
-    private double _opened;
-    private int _spins;
-    private long _staked;
-    private long _won;
+    private TableVisit? _visit;
 
     public bool Showing => Panel is { ActiveSelf: true };
 
@@ -52,7 +50,7 @@ public sealed class SessionSummary : Component
         _watch = GetComponent<SpinWatch>();
         _watch!.Started += OnStarted;
         _watch.Finished += OnFinished;
-        _opened = Time;
+        _visit = TableVisit.Of(this);
         Panel?.SetActive(false);
     }
 
@@ -65,28 +63,30 @@ public sealed class SessionSummary : Component
 
     private void OnStarted(History.SpinRecord spin)
     {
-        _spins++;
-        _staked += spin.Stake;
+        _visit!.Spins++;
+        _visit.Staked += spin.Stake;
     }
 
-    private void OnFinished(History.SpinRecord spin) => _won += spin.TotalWin;
+    private void OnFinished(History.SpinRecord spin) => _visit!.Won += spin.TotalWin;
 
     /// <summary>The figures so far; a spin still under way counts what it has already paid.</summary>
     public SessionFigures Figures
     {
         get
         {
-            long won = _won;
+            var visit = _visit ?? TableVisit.Of(this);
+            long won = visit.Won;
             if (_watch?.Current is { } spin) won += spin.LinePrize + spin.Jackpot + spin.Sena + spin.BadLuck;
-            return new SessionFigures(_spins, _staked, won, Time - _opened);
+            return new SessionFigures(visit.Spins, visit.Staked, won, Time - visit.Began);
         }
     }
 
     /// <summary>The table's way back (the back control, ESC).</summary>
     public void OnBackPressed()
     {
-        if (_spins == 0)
+        if (_visit!.Spins == 0)
         {
+            _visit.End();
             _table!.OnBackClick();
             return;
         }
@@ -105,6 +105,7 @@ public sealed class SessionSummary : Component
     public void OnClosePressed()
     {
         Panel?.SetActive(false);
+        _visit!.End();
         _table!.OnBackClick();
     }
 

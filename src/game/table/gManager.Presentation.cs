@@ -35,6 +35,12 @@ public sealed partial class gManager
         fastForward = 1;
     }
 
+    /// <summary>What a second press of the spin control does to a spin under way: the rest of the columns stop at once.</summary>
+    public void Hurry()
+    {
+        if (fastForward != 0) fastForward = 2;
+    }
+
     private IEnumerator hi()
     {
         // 1. Start of the spin.
@@ -57,7 +63,10 @@ public sealed partial class gManager
         CreditPlate!.Text = before.ToString(CultureInfo.InvariantCulture);
         yield return Wait.Seconds(0.2);
 
-        // 3. The reels stop left to right; a press meanwhile stops the rest at once.
+        // 3. The reels stop left to right; a press meanwhile stops the rest at once. No column shows
+        // a result the disk does not hold yet: a crash can then only lose a spin nobody has seen.
+        while (!m!.OutcomeKept())
+            yield return null;
         for (int column = 0; column < 5; column++)
         {
             for (int p = column; p < Cells; p += 5)
@@ -73,6 +82,7 @@ public sealed partial class gManager
                 }
             }
             gm.PlayStopSpin();
+            m.Events.OnColumnStopped(column);
             if (fastForward <= 1)
                 yield return Wait.Seconds(0.15);
         }
@@ -100,6 +110,7 @@ public sealed partial class gManager
         uint lines = slot.getLines();
         for (int n = 0; n < _overlays.Length; n++)
             _overlays[n].SetActive(((lineMask >> n) & 1) != 0 && n < lines);
+        m.Events.OnLinesShown();
         yield return Wait.Seconds(0.5);
 
         // 7.
@@ -111,11 +122,13 @@ public sealed partial class gManager
         {
             awardingSena = true;
             m!.currentBonus = Instantiate(m.senaBonus!);
+            m.Events.OnAwardShown(Award.Sena);
         }
         else if (slot.getJackpot1Prize() + slot.getJackpot2Prize() != 0)
         {
             awardingJackpot = true;
             m!.currentBonus = Instantiate(m.JackpotBonus!);
+            m.Events.OnAwardShown(Award.Jackpot);
         }
 
         // 9. Award wait, then the bonus round the spin started.
@@ -128,6 +141,7 @@ public sealed partial class gManager
             awardingBonus = true;
             m!.BetObjects?.SetActive(false);
             m.currentBonus = Instantiate(bonus);
+            m.Events.OnRoundShown(slot.getState());
         }
 
         // 10. Bonus wait; the pay-out now includes the bonus prize.
@@ -143,6 +157,7 @@ public sealed partial class gManager
             // 11. Pay-out start.
             gm.collectCoins?.Play();
             if (paidText.Text.Length == 0) paidText.Text = "0";
+            m.Events.OnPayoutCounting();
             int counter = 1;
             yield return Wait.Seconds(0.01);
 
@@ -170,6 +185,7 @@ public sealed partial class gManager
         if (ad % 40 == 20) gm.RequestInterstitial();
         if (ad != 0 && ad % 40 == 0) gm.ShowInterstial();
         ad++;
+        m.Settle();
     }
 
     private Template? BonusTemplate(SlotState state) => state switch

@@ -9,6 +9,9 @@ public interface IPersistentPreferences : IPreferences
     /// <summary>Writes the values out; false (after logging why) when that failed. Values stay in memory either way.</summary>
     bool Flush();
 
+    /// <summary>True when every value set so far is on disk, or its write has failed (and was reported).</summary>
+    bool IsSettled => !IsDirty;
+
     /// <summary>Where the values are written.</summary>
     string Folder { get; }
 

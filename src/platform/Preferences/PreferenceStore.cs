@@ -18,22 +18,33 @@ public sealed class PreferenceStore : IPersistentPreferences
     private readonly Func<DateTime> _utcNow;
     private readonly FolderOps _folders;
     private readonly AtomicFile _writer;
+    private readonly BackgroundWriter? _background;
+    private BackgroundWriter.Ticket? _handedOver;
+    private bool _dirty;
+    private bool _justFailed;
+    private SaveFailure _lastFailure;
     private bool _failing;
     private bool _blocked;
 
-    /// <summary>Opens the store in <paramref name="folder"/>, reading what is there.</summary>
-    public PreferenceStore(string folder, ILog log, Func<DateTime>? utcNow = null, FolderOps? folders = null)
+    /// <summary>
+    /// Opens the store in <paramref name="folder"/>, reading what is there. With a
+    /// <paramref name="background"/> writer a flush only hands the values over to it; without one it
+    /// writes them itself before it returns.
+    /// </summary>
+    public PreferenceStore(string folder, ILog log, Func<DateTime>? utcNow = null, FolderOps? folders = null, BackgroundWriter? background = null)
     {
         Folder = Path.GetFullPath(folder);
         _log = log;
         _utcNow = utcNow ?? (() => DateTime.UtcNow);
         _folders = folders ?? FolderOps.System;
         _writer = folders is null ? AtomicFile.Durable : new AtomicFile(folders);
+        _background = background;
         Load();
     }
 
     /// <summary>Opens the store in <paramref name="dataDir"/>.</summary>
-    public static PreferenceStore Open(ILog log, string dataDir) => new(dataDir, log);
+    public static PreferenceStore Open(ILog log, string dataDir, BackgroundWriter? background = null) =>
+        new(dataDir, log, background: background);
 
     /// <summary>The system's data folder for the application called <paramref name="appName"/> (<see cref="AppFolders"/>).</summary>
     public static string DefaultFolder(Func<string, string?> environment, string appName) =>
@@ -43,9 +54,34 @@ public sealed class PreferenceStore : IPersistentPreferences
 
     public string FilePath => Path.Combine(Folder, FileName);
 
-    public bool IsDirty { get; private set; }
+    /// <summary>Changed since the last flush, or the last handed-over write failed and must be made again.</summary>
+    public bool IsDirty
+    {
+        get
+        {
+            Collect();
+            return _dirty;
+        }
+    }
 
-    public SaveFailure LastFlushFailure { get; private set; }
+    /// <summary>True when every value set so far is on disk, or its write has failed (and was reported).</summary>
+    public bool IsSettled
+    {
+        get
+        {
+            Collect();
+            return _handedOver is null && (!_dirty || _lastFailure != SaveFailure.None);
+        }
+    }
+
+    public SaveFailure LastFlushFailure
+    {
+        get
+        {
+            Collect();
+            return _lastFailure;
+        }
+    }
 
     public bool RestoreIncomplete { get; private set; }
 
@@ -58,7 +94,7 @@ public sealed class PreferenceStore : IPersistentPreferences
         ref var slot = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_values, key, out var existed);
         if (existed && slot == value) return;
         slot = value;
-        IsDirty = true;
+        _dirty = true;
     }
 
     public bool HasKey(string key) => _values.ContainsKey(key);
@@ -71,10 +107,11 @@ public sealed class PreferenceStore : IPersistentPreferences
     {
         if (_blocked)
         {
-            LastFlushFailure = SaveFailure.Failed;
+            _lastFailure = SaveFailure.Failed;
             ReportFailure($"Preferences not saved: the unreadable {FilePath} could not be moved aside and is left untouched.");
             return false;
         }
+        if (_background is not null) return HandOver();
         try
         {
             Directory.CreateDirectory(Folder);
@@ -82,15 +119,70 @@ public sealed class PreferenceStore : IPersistentPreferences
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // A folder merely in the way (a full disk, a folder named like the file) is not one the player made read-only.
-            LastFlushFailure = _folders.IsWritable(Folder) ? SaveFailure.Failed : SaveFailure.ReadOnly;
-            ReportFailure($"Preferences not saved to {FilePath}: {e.Message}");
+            Failed(e);
             return false;
         }
-        IsDirty = false;
-        _failing = false;
-        LastFlushFailure = SaveFailure.None;
+        _dirty = false;
+        Succeeded();
         return true;
+    }
+
+    // The frame thread serialises the few values (microseconds) and leaves the disk to the writer.
+    private bool HandOver()
+    {
+        Collect();
+        if (_justFailed)
+        {
+            // Reported just now: the host tries again after its pause, as after a direct write that failed.
+            _justFailed = false;
+            return false;
+        }
+        try
+        {
+            Directory.CreateDirectory(Folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Failed(e);
+            return false;
+        }
+        var bytes = new MemoryStream(512);
+        WriteValues(bytes);
+        _handedOver = _background!.Write(FilePath, Path.Combine(Folder, TemporaryName), bytes.ToArray());
+        _dirty = false;
+        return true;
+    }
+
+    /// <summary>Takes in how the last handed-over write ended: a failure is reported and makes the store dirty again.</summary>
+    private void Collect()
+    {
+        if (_handedOver is not { } ticket) return;
+        switch (_background!.StateOf(ticket))
+        {
+            case WriteState.Written:
+                _handedOver = null;
+                Succeeded();
+                break;
+            case WriteState.Failed:
+                _handedOver = null;
+                _dirty = true;
+                _justFailed = true;
+                Failed(_background.ErrorOf(ticket.Path) ?? new IOException("the write failed"));
+                break;
+        }
+    }
+
+    private void Failed(Exception e)
+    {
+        // A folder merely in the way (a full disk, a folder named like the file) is not one the player made read-only.
+        _lastFailure = _folders.IsWritable(Folder) ? SaveFailure.Failed : SaveFailure.ReadOnly;
+        ReportFailure($"Preferences not saved to {FilePath}: {e.Message}");
+    }
+
+    private void Succeeded()
+    {
+        _failing = false;
+        _lastFailure = SaveFailure.None;
     }
 
     private void WriteValues(Stream stream)
@@ -144,7 +236,7 @@ public sealed class PreferenceStore : IPersistentPreferences
         foreach (var line in dropped) _log.Line(line);
         // The file is aside now: write what was restored back at once, so a start killed before the
         // first save does not come back to nothing.
-        if (_values.Count > 0) IsDirty = true;
+        if (_values.Count > 0) _dirty = true;
     }
 
     private static string Shorten(string raw) => raw.Length <= 40 ? raw : raw[..37] + "...";

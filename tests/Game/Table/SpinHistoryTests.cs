@@ -34,9 +34,12 @@ public sealed class SpinHistoryTests : IDisposable
 
         Script(table, "W");
         Assert.True(table.Spin());
-        // Not yet: the spin is written once its presentation is over.
-        table.Headless.RunFor(0.5);
-        Assert.Single(Read(FilePath));
+        // At once, with the engine's save of it: not settled until its pay-out has been shown.
+        table.Headless.Frame();
+        var played = Read(FilePath);
+        Assert.Equal(2, played.Count);
+        Assert.False(played[1].GetProperty("settled").GetBoolean());
+        Assert.Equal(table.Slot.getCredit(), played[1].GetProperty("balance").GetUInt32());
         table.RunToIdle();
         table.Headless.Frame();
 
@@ -56,6 +59,7 @@ public sealed class SpinHistoryTests : IDisposable
         Assert.Equal(table.Slot.linePrizeMask, lines.Aggregate(0u, (m, l) => m | 1u << l.Item1));
         Assert.Equal(table.Slot.getCredit(), win.GetProperty("balance").GetUInt32());
         Assert.False(win.GetProperty("pending").GetBoolean());
+        Assert.True(win.GetProperty("settled").GetBoolean());
         Assert.False(File.Exists(FilePath + ".tmp"));
     }
 

@@ -1,0 +1,169 @@
+namespace Selva.Platform;
+
+/// <summary>How far one handed-over write has got.</summary>
+public enum WriteState { Pending, Written, Failed }
+
+/// <summary>
+/// The one thread that writes the game's files. The frame thread hands it a file's complete new
+/// content and goes on; the writer replaces the file through an <see cref="AtomicFile"/> (temporary
+/// file, flush to disk, rename, folder flush). Content handed over for a file whose previous content
+/// has not been started on replaces it, so a burst costs one write. Files are written in the order of
+/// their latest hand-over: content handed over before other content in the same frame is on disk
+/// first, which is what lets a record of a spin reach the disk no later than the state it explains.
+/// </summary>
+public sealed class BackgroundWriter : IDisposable
+{
+    /// <summary>One hand-over: the file and the number that says which of its contents it was.</summary>
+    public readonly record struct Ticket(string Path, long Number);
+
+    private sealed class FileSlot(string path)
+    {
+        public readonly string Path = path;
+        public string Temporary = "";
+        public byte[]? Pending;
+        public long PendingNumber;
+        public long Written;
+        public long Failed;
+        public Exception? Error;
+    }
+
+    private readonly AtomicFile _atomic;
+    private readonly object _gate = new();
+    private readonly Dictionary<string, FileSlot> _files = new(StringComparer.Ordinal);
+    private readonly List<FileSlot> _queue = [];
+    private readonly Thread _thread;
+    private readonly Func<int, bool>? _beforeWrite;
+    private long _numbers;
+    private int _writesStarted;
+    private bool _busy;
+    private bool _stopping;
+    private bool _halted;
+
+    /// <param name="atomic">How a file is replaced; the durable one by default.</param>
+    /// <param name="beforeWrite">
+    /// Asked before the k-th write (from 1); false stops the writer for good there, as if the process had
+    /// died: nothing more reaches the disk. For tests that cut the power at a chosen point.
+    /// </param>
+    public BackgroundWriter(AtomicFile? atomic = null, Func<int, bool>? beforeWrite = null)
+    {
+        _atomic = atomic ?? AtomicFile.Durable;
+        _beforeWrite = beforeWrite;
+        _thread = new Thread(Run) { IsBackground = true, Name = "file writer" };
+        _thread.Start();
+    }
+
+    /// <summary>Hands over the whole new content of <paramref name="path"/>, written through <paramref name="temporary"/> beside it.</summary>
+    public Ticket Write(string path, string temporary, byte[] content)
+    {
+        lock (_gate)
+        {
+            if (!_files.TryGetValue(path, out var file)) _files[path] = file = new FileSlot(path);
+            file.Temporary = temporary;
+            file.Pending = content;
+            file.PendingNumber = ++_numbers;
+            _queue.Remove(file);
+            _queue.Add(file);
+            Monitor.PulseAll(_gate);
+            return new Ticket(path, file.PendingNumber);
+        }
+    }
+
+    /// <summary>Where <paramref name="ticket"/>'s content is: waiting, on disk (or replaced there by later content), or failed.</summary>
+    public WriteState StateOf(Ticket ticket)
+    {
+        lock (_gate)
+        {
+            if (!_files.TryGetValue(ticket.Path, out var file)) return WriteState.Pending;
+            if (file.Written >= ticket.Number) return WriteState.Written;
+            if (file.Failed >= ticket.Number) return WriteState.Failed;
+            return WriteState.Pending;
+        }
+    }
+
+    /// <summary>Why the latest write of <paramref name="path"/> failed; null when it did not.</summary>
+    public Exception? ErrorOf(string path)
+    {
+        lock (_gate) return _files.TryGetValue(path, out var file) && file.Failed > file.Written ? file.Error : null;
+    }
+
+    /// <summary>True when everything handed over has been written or has failed.</summary>
+    public bool IsIdle
+    {
+        get { lock (_gate) return _halted || (_queue.Count == 0 && !_busy); }
+    }
+
+    /// <summary>Waits until everything handed over so far has been written or has failed; false when the time ran out first.</summary>
+    public bool Drain(TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        lock (_gate)
+        {
+            while (!_halted && (_queue.Count > 0 || _busy))
+            {
+                var left = deadline - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero) return false;
+                Monitor.Wait(_gate, left);
+            }
+            return true;
+        }
+    }
+
+    /// <summary>Writes out what is waiting, then ends the thread.</summary>
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _stopping = true;
+            Monitor.PulseAll(_gate);
+        }
+        _thread.Join();
+    }
+
+    private void Run()
+    {
+        while (true)
+        {
+            FileSlot file;
+            byte[] content;
+            long number;
+            lock (_gate)
+            {
+                while (_queue.Count == 0 && !_stopping) Monitor.Wait(_gate);
+                if (_queue.Count == 0) return;
+                file = _queue[0];
+                _queue.RemoveAt(0);
+                content = file.Pending!;
+                number = file.PendingNumber;
+                file.Pending = null;
+                _busy = true;
+                if (_beforeWrite is { } ask && !ask(++_writesStarted))
+                {
+                    _halted = true;
+                    _busy = false;
+                    Monitor.PulseAll(_gate);
+                    return;
+                }
+            }
+            Exception? error = null;
+            try
+            {
+                _atomic.Write(file.Path, file.Temporary, stream => stream.Write(content));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                error = e;
+            }
+            lock (_gate)
+            {
+                if (error is null) file.Written = number;
+                else
+                {
+                    file.Failed = number;
+                    file.Error = error;
+                }
+                _busy = false;
+                Monitor.PulseAll(_gate);
+            }
+        }
+    }
+}
