@@ -38,11 +38,14 @@ public static class DesktopApp
         if (!SingleInstance.TryClaim(dataDir, Console.Error, out var folderLock)) return SingleInstance.InUseExitCode;
         using var heldFolder = folderLock;
         using var log = new DesktopLog(dataDir, DesktopLog.RunHeader(DateTimeOffset.UtcNow, GameVersion.Text, args ?? []));
+        // Every file the game writes goes through this one thread: the frame never waits for the disk.
+        // Disposed last: what the quit wrote is on disk before the program ends.
+        using var files = new BackgroundWriter();
 
         float windowScale = Letterbox.Fit(StartWidth, StartHeight).Scale;
         float rasterScale = RasterScale.For(windowScale);
         var cache = new PictureCache(PictureCache.DefaultDirectory());
-        var loading = StartLoading(options, dataDir, log, cache, windowScale, rasterScale);
+        var loading = StartLoading(options, dataDir, log, cache, windowScale, rasterScale, files);
 
         var icon = WindowIcon.RenderInBackground(log);
         RaylibTraceLog.Attach(log);
@@ -64,7 +67,7 @@ public static class DesktopApp
         var renderer = new SceneRenderer(textures, text, log);
         UploadFirstPictures(renderer, textures, loaded, rasterScale, times, log);
 
-        var host = BuildHost(options, dataDir, log, loaded, text, renderer);
+        var host = BuildHost(options, dataDir, log, loaded, text, renderer, files);
         var input = new RaylibInputReader(host.Input);
         // A signal ends the loop like closing the window does, so the preferences are written out.
         using var stop = new ShutdownSignals();
@@ -79,6 +82,8 @@ public static class DesktopApp
         {
             // Also when a screen's code throws: what the player has won is written out first.
             host.Shutdown();
+            if (!files.Drain(TimeSpan.FromSeconds(10))) log.Error("selva: the game's files were still being written when it closed.");
+            loaded.Prefs.TakeOutcome();
             frames.Close(loaded.Fonts);
         }
     }
@@ -101,11 +106,11 @@ public static class DesktopApp
     /// reading the catalogue, rasterising (the first screens' pictures first, the rest over the next
     /// frames) and baking the font sizes the first screens use.
     /// </summary>
-    static Task<Loaded> StartLoading(LaunchOptions options, string dataDir, ILog log, PictureCache cache, float windowScale, float rasterScale) =>
+    static Task<Loaded> StartLoading(LaunchOptions options, string dataDir, ILog log, PictureCache cache, float windowScale, float rasterScale, BackgroundWriter files) =>
         Task.Run(() =>
         {
             var sounds = new SoundCatalog();
-            var prefs = PreferenceStore.Open(log, dataDir);
+            var prefs = PreferenceStore.Open(log, dataDir, files);
             var settings = options.Gallery ? GameSettings.Defaults : GameSettings.Load(dataDir, log);
             var catalog = PictureCatalog.Load(GameAssets.Art);
             if (!File.Exists(GameAssets.Font)) throw new FileNotFoundException($"the font is missing: {GameAssets.Font}");
@@ -166,7 +171,7 @@ public static class DesktopApp
     }
 
     /// <summary>The platform's host with the game (or the gallery) registered and its first screen built.</summary>
-    static GameHost BuildHost(LaunchOptions options, string dataDir, ILog log, Loaded loaded, TextDrawer text, SceneRenderer renderer)
+    static GameHost BuildHost(LaunchOptions options, string dataDir, ILog log, Loaded loaded, TextDrawer text, SceneRenderer renderer, BackgroundWriter files)
     {
         var host = new GameHost(log)
         {
@@ -186,7 +191,7 @@ public static class DesktopApp
         }
         IRandomSource random = options.Forcing == SpinForcing.Jackpot ? new EmeraldLoadedReels(new SystemRandomSource()) : new SystemRandomSource();
         var services = new GameServices(random, new SystemClock(), host.Preferences, log,
-            loaded.Catalog, GameClips.Rendered(loaded.Sounds), loaded.Settings, options.Forcing, dataDir, deviceLanguage, HistoryFolder: dataDir);
+            loaded.Catalog, GameClips.Rendered(loaded.Sounds), loaded.Settings, options.Forcing, dataDir, deviceLanguage, HistoryFolder: dataDir, Files: files);
         SelvaGame.Register(host, services);
         host.LoadScreenNow(SelvaGame.FirstScreen);
         return host;

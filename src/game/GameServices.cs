@@ -10,7 +10,9 @@ namespace Selva.Game;
 /// settings, for development runs what every spin is forced into, where the player's language is
 /// saved (<paramref name="DataDir"/>, null: nowhere), the system's language that the "system" choice
 /// returns to (<paramref name="DeviceLanguage"/>, null: detected when asked), and the folder that
-/// keeps the spin history (<paramref name="HistoryFolder"/>, null: it lasts only while the game runs).
+/// keeps the spin history (<paramref name="HistoryFolder"/>, null: it lasts only while the game runs),
+/// and the thread that writes the game's files (<paramref name="Files"/>, null: each is written
+/// where it is saved).
 /// </summary>
 public sealed record GameServices(
     IRandomSource Random,
@@ -23,4 +25,5 @@ public sealed record GameServices(
     SpinForcing Forcing = SpinForcing.None,
     string? DataDir = null,
     string? DeviceLanguage = null,
-    string? HistoryFolder = null);
+    string? HistoryFolder = null,
+    BackgroundWriter? Files = null);

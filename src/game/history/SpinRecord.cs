@@ -52,8 +52,13 @@ public sealed record SpinRecord
     public uint Balance { get; init; }
     public bool Pending { get; init; }
 
-    // A record from before spins were settled explicitly was written once its presentation had ended.
-    public bool Settled { get; init; } = true;
+    /// <summary>True from the spin's start until its pay-out has been shown to its end.</summary>
+    public bool Unsettled { get; init; }
+
+    // Said the other way round in the file, so that a record written before spins were settled
+    // explicitly (once its presentation had ended) reads as settled.
+    [JsonIgnore]
+    public bool Settled => !Unsettled;
     public bool Interrupted { get; init; }
 
     /// <summary>Everything the spin paid: lines, bonus round, jackpot, sena card and bad-luck prize.</summary>

@@ -61,9 +61,10 @@ public sealed record GameSettings
     /// Writes the player's language (null: the system's) into <paramref name="dataDir"/>'s settings file,
     /// keeping every other value the file holds, the way the preferences are written (a temporary file
     /// renamed over the old one). A file that is not a settings object is started afresh. False, with
-    /// one error line, when it cannot be written.
+    /// one error line, when it cannot be written. With a <paramref name="writer"/> the new content is
+    /// handed to it and written in the background.
     /// </summary>
-    public static bool SaveLanguage(string dataDir, string? language, ILog log)
+    public static bool SaveLanguage(string dataDir, string? language, ILog log, BackgroundWriter? writer = null)
     {
         string path = Path.Combine(dataDir, FileName);
         JsonObject values = [];
@@ -84,11 +85,18 @@ public sealed record GameSettings
         try
         {
             Directory.CreateDirectory(dataDir);
-            AtomicFile.Durable.Write(path, path + ".tmp", stream =>
+            void Content(Stream stream)
             {
-                using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
-                values.WriteTo(writer);
-            });
+                using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+                values.WriteTo(json);
+            }
+            if (writer is null) AtomicFile.Durable.Write(path, path + ".tmp", Content);
+            else
+            {
+                var bytes = new MemoryStream();
+                Content(bytes);
+                writer.Write(path, path + ".tmp", bytes.ToArray());
+            }
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -107,7 +107,8 @@ public sealed class HistoryPanel : Component
     private void Fill(HistoryCard card, SpinRecord spin)
     {
         PaintGrid(card.Cells, card.Marks, spin);
-        card.Win.Text = spin.Pending ? T("PENDING|PENDENTE|PENDIENTE")
+        card.Win.Text = spin.Interrupted ? T(Interrupted)
+            : spin.Pending ? T("PENDING|PENDENTE|PENDIENTE")
             : spin.TotalWin > 0 ? T("WIN|PRÊMIO|PREMIO") + " " + Num(spin.TotalWin) : "—";
         card.Lines.Text = spin.Wins.Count == 0 ? ""
             : T("LINES|LINHAS|LÍNEAS") + " " + string.Join(" ", spin.Wins.Take(6).Select(w => Num(w.Line + 1))) + (spin.Wins.Count > 6 ? " …" : "");
@@ -148,7 +149,8 @@ public sealed class HistoryPanel : Component
         if (spin.Bonus is { } bonus)
         {
             var round = new StringBuilder(string.Join(" + ", bonus.Rounds.Select(RoundName)));
-            if (spin.Pending) round.Append(": ").Append(T("PENDING|PENDENTE|PENDIENTE"));
+            if (spin.Interrupted) round.Append(": ").Append(T(Interrupted));
+            else if (spin.Pending) round.Append(": ").Append(T("PENDING|PENDENTE|PENDIENTE"));
             else
             {
                 round.Append(": ").Append(Num(bonus.Prize));
@@ -161,6 +163,8 @@ public sealed class HistoryPanel : Component
                   T("BALANCE AFTER|SALDO APÓS|SALDO DESPUÉS") + " " + Num(spin.Balance));
         return facts;
     }
+
+    private const string Interrupted = "INTERRUPTED|INTERROMPIDA|INTERRUMPIDA";
 
     private string RoundName(string state) => state switch
     {

@@ -39,7 +39,7 @@ public sealed class Manager : Component
     public SpinRecord? Outcome { get; private set; }
 
     /// <summary>True from a spin's start until its pay-out has ended.</summary>
-    public bool SpinUnderWay => Outcome is { Settled: false };
+    public bool SpinUnderWay => Outcome is { Unsettled: true };
 
     protected override void Start()
     {
@@ -90,12 +90,12 @@ public sealed class Manager : Component
     /// <summary>The end of the pay-out: the outcome is settled with the credit the engine holds.</summary>
     internal void Settle()
     {
-        if (Outcome is { Settled: false } outcome)
+        if (Outcome is { Unsettled: true } outcome)
         {
             var slot = gmm!.slot;
             Outcome = outcome with
             {
-                Settled = true,
+                Unsettled = false,
                 Balance = slot.getCredit(),
                 Pending = slot.getState() != SlotState.BET,
                 Bonus = outcome.Bonus is { } b ? b with { Prize = slot.getBonusPrize() } : null,

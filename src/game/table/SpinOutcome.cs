@@ -35,7 +35,7 @@ public static class SpinOutcome
             CreditBefore = unchecked(d.credit - won + slot.getBetPrice()),
             Balance = d.credit,
             Pending = state != SlotState.BET,
-            Settled = false,
+            Unsettled = true,
             Bonus = state != SlotState.BET ? new BonusPlay([state.ToString()], []) : null,
         };
     }

@@ -46,7 +46,7 @@ public sealed class SpinWatch : Component
             var slot = Shell.GameManager.Of(this).slot;
             OnSettled(spin with
             {
-                Settled = true,
+                Unsettled = false,
                 Balance = slot.getCredit(),
                 Pending = slot.getState() != Engine.SlotState.BET,
                 Bonus = spin.Bonus is { } b ? b with { Prize = slot.getBonusPrize() } : null,
@@ -57,7 +57,7 @@ public sealed class SpinWatch : Component
     private void OnStarted(SpinRecord outcome)
     {
         // A spin hurried past its predecessor's end still closes that one first.
-        if (Current is { } previous) OnSettled(previous with { Settled = true });
+        if (Current is { } previous) OnSettled(previous with { Unsettled = false });
         Current = outcome;
         History.Add(outcome);
         Started?.Invoke(outcome);

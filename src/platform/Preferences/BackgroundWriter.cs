@@ -32,7 +32,7 @@ public sealed class BackgroundWriter : IDisposable
     private readonly Dictionary<string, FileSlot> _files = new(StringComparer.Ordinal);
     private readonly List<FileSlot> _queue = [];
     private readonly Thread _thread;
-    private readonly Func<int, bool>? _beforeWrite;
+    private readonly Func<int, string, bool>? _beforeWrite;
     private long _numbers;
     private int _writesStarted;
     private bool _busy;
@@ -41,10 +41,10 @@ public sealed class BackgroundWriter : IDisposable
 
     /// <param name="atomic">How a file is replaced; the durable one by default.</param>
     /// <param name="beforeWrite">
-    /// Asked before the k-th write (from 1); false stops the writer for good there, as if the process had
-    /// died: nothing more reaches the disk. For tests that cut the power at a chosen point.
+    /// Asked before the k-th write (from 1) of a file; false stops the writer for good there, as if the
+    /// process had died: nothing more reaches the disk. For tests that cut the power at a chosen point.
     /// </param>
-    public BackgroundWriter(AtomicFile? atomic = null, Func<int, bool>? beforeWrite = null)
+    public BackgroundWriter(AtomicFile? atomic = null, Func<int, string, bool>? beforeWrite = null)
     {
         _atomic = atomic ?? AtomicFile.Durable;
         _beforeWrite = beforeWrite;
@@ -136,13 +136,17 @@ public sealed class BackgroundWriter : IDisposable
                 number = file.PendingNumber;
                 file.Pending = null;
                 _busy = true;
-                if (_beforeWrite is { } ask && !ask(++_writesStarted))
+                ++_writesStarted;
+            }
+            if (_beforeWrite is { } ask && !ask(_writesStarted, file.Path))
+            {
+                lock (_gate)
                 {
                     _halted = true;
                     _busy = false;
                     Monitor.PulseAll(_gate);
-                    return;
                 }
+                return;
             }
             Exception? error = null;
             try

@@ -153,6 +153,9 @@ public sealed class PreferenceStore : IPersistentPreferences
         return true;
     }
 
+    /// <summary>Takes in how the last write handed to the background writer ended, reporting a failure.</summary>
+    public void TakeOutcome() => Collect();
+
     /// <summary>Takes in how the last handed-over write ended: a failure is reported and makes the store dirty again.</summary>
     private void Collect()
     {

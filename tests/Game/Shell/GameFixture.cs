@@ -19,14 +19,15 @@ internal sealed class GameFixture
 
     /// <summary>A store that lasts (a <see cref="PreferenceStore"/> on a folder) is flushed by the host as in the window.</summary>
     public GameFixture(IPreferences? prefs = null, GameSettings? settings = null, string language = "en",
-        IRandomSource? random = null, string? dataDir = null, string? deviceLanguage = null, string? historyFolder = null)
+        IRandomSource? random = null, string? dataDir = null, string? deviceLanguage = null, string? historyFolder = null,
+        BackgroundWriter? files = null)
     {
         Prefs = prefs ?? new MemoryPreferences();
         Headless = new HeadlessHost(preferences: Prefs as IPersistentPreferences);
         Headless.Host.SystemLanguage = language;
         var services = new GameServices(random ?? new SystemRandomSource(seed: 1), Clock, Prefs, Headless.Log,
             Pictures, GameClips.Silent(), settings ?? GameSettings.Defaults, DataDir: dataDir, DeviceLanguage: deviceLanguage,
-            HistoryFolder: historyFolder);
+            HistoryFolder: historyFolder, Files: files);
         SelvaGame.Register(Headless.Host, services);
     }
 

@@ -38,7 +38,7 @@ public sealed class SpinHistoryTests : IDisposable
         table.Headless.Frame();
         var played = Read(FilePath);
         Assert.Equal(2, played.Count);
-        Assert.False(played[1].GetProperty("settled").GetBoolean());
+        Assert.True(played[1].GetProperty("unsettled").GetBoolean());
         Assert.Equal(table.Slot.getCredit(), played[1].GetProperty("balance").GetUInt32());
         table.RunToIdle();
         table.Headless.Frame();
@@ -59,7 +59,7 @@ public sealed class SpinHistoryTests : IDisposable
         Assert.Equal(table.Slot.linePrizeMask, lines.Aggregate(0u, (m, l) => m | 1u << l.Item1));
         Assert.Equal(table.Slot.getCredit(), win.GetProperty("balance").GetUInt32());
         Assert.False(win.GetProperty("pending").GetBoolean());
-        Assert.True(win.GetProperty("settled").GetBoolean());
+        Assert.False(win.GetProperty("unsettled").GetBoolean());
         Assert.False(File.Exists(FilePath + ".tmp"));
     }
 

@@ -1,0 +1,115 @@
+using Selva.Engine;
+using Selva.Game.Table;
+using Selva.Platform;
+using static Selva.Tests.Game.Table.AutoplayTests;
+
+namespace Selva.Tests.Game.Table;
+
+/// <summary>The table's events in their order, and what the extras do by them: autoplay under covers, its locked stake, the session across the prize list.</summary>
+public class TableEventsTests
+{
+    [Fact]
+    public void A_winning_spin_is_told_in_order_from_its_outcome_to_the_table_idle_again()
+    {
+        var table = new TableFixture().AtTable(lines: 25, bet: 1);
+        Script(table, "W");
+        var told = new List<string>();
+        var events = table.M.Events;
+        events.SpinStarted += o => told.Add($"started {o.LinePrize}");
+        events.ColumnStopped += c => told.Add($"column {c}");
+        events.LinesShown += () => told.Add("lines");
+        events.PayoutCounting += () => told.Add("counting");
+        events.PayoutDone += o => told.Add($"done {o.Settled} {o.Balance}");
+        events.Idle += () => told.Add("idle");
+
+        Assert.True(table.Spin());
+        table.RunToIdle();
+
+        uint prize = table.Slot.getSlotPrize();
+        Assert.Equal([$"started {prize}", "column 0", "column 1", "column 2", "column 3", "column 4", "lines", "counting",
+            $"done True {table.Slot.getCredit()}", "idle"], told);
+    }
+
+    [Fact]
+    public void Autoplay_waits_under_a_panel_and_goes_on_when_it_closes_with_the_count_exact()
+    {
+        var table = new TableFixture().AtTable();
+        Script(table, "LLLL");
+        uint hands = table.Slot.hands;
+        table.Headless.ClickOrFail("AutoplayButton");
+        table.Headless.Frame();
+        table.Headless.ClickOrFail("AutoplayPanel/Panel/Spins10");
+        table.Headless.RunUntil(() => table.Slot.hands == hands + 1, 10, "the first autoplay spin");
+        table.Headless.Key(GameKey.History);
+        table.Headless.Frame();
+        Assert.True(table.Headless.Find("HistoryPanel/Panel").ActiveInHierarchy);
+
+        table.Headless.RunFor(20);
+        Assert.Equal(hands + 1, table.Slot.hands);
+        Assert.True(Of(table).Running);
+        Assert.True(Of(table).Paused);
+
+        table.Headless.Key(GameKey.Back);
+        table.Headless.RunFor(0.2);
+        Assert.False(table.Headless.Find("HistoryPanel/Panel").ActiveInHierarchy);
+        table.Headless.RunUntil(() => table.Slot.hands == hands + 2, 10, "the run going on");
+        Assert.Equal(9, Of(table).Left);
+    }
+
+    [Fact]
+    public void Every_stake_control_and_its_key_is_refused_while_autoplay_runs()
+    {
+        var table = new TableFixture().AtTable(lines: 25, bet: 1);
+        Script(table, "LLLLLLLLLL");
+        table.Headless.ClickOrFail("AutoplayButton");
+        table.Headless.Frame();
+        table.Headless.ClickOrFail("AutoplayPanel/Panel/Spins10");
+        for (int i = 0; i < 200 && Of(table).Running; i++)
+        {
+            table.Headless.Click("MaxBetButton");
+            table.Headless.Click("LinesButton");
+            table.Headless.Key(GameKey.MaxBet);
+            table.Headless.Key(GameKey.LinesDown);
+            table.Headless.Key(GameKey.BetUp);
+            Assert.Equal((25, 1), ((int)table.Slot.getLines(), (int)table.Slot.getBet()));
+            table.Headless.RunFor(0.1);
+        }
+        table.RunToIdle();
+        table.Headless.Frame();
+
+        Assert.False(Of(table).Running);
+        Assert.True(table.Headless.Click("MaxBetButton"));
+        Assert.Equal((25, 10), ((int)table.Slot.getLines(), (int)table.Slot.getBet()));
+    }
+
+    [Fact]
+    public void The_session_lives_across_a_look_at_the_prize_list()
+    {
+        var table = new TableFixture().AtTable(lines: 25, bet: 1);
+        Script(table, "LL");
+        foreach (int _ in new[] { 0, 1 })
+        {
+            Assert.True(table.Spin());
+            table.RunToIdle();
+        }
+        table.Headless.Key(GameKey.PrizeList);
+        table.Headless.Frame();
+        Assert.Equal("Prize List", table.Headless.CurrentScreen);
+        foreach (var icon in new int[15]) table.Random.Then(0, 10, icon);
+        table.Headless.Key(GameKey.Back);
+        table.Headless.RunFor(0.5);
+        Assert.Equal("Gameplay", table.Headless.CurrentScreen);
+
+        var figures = table.Headless.Get<SessionSummary>(Manager.ObjectName).Figures;
+        Assert.Equal((2, 50L), (figures.Spins, figures.Staked));
+
+        table.Headless.Key(GameKey.Back);
+        table.Headless.PointerPress(new System.Numerics.Vector2(30, 30));
+        table.Headless.Frame();
+        Assert.Equal("MainMenu", table.Headless.CurrentScreen);
+        foreach (var icon in new int[15]) table.Random.Then(0, 10, icon);
+        table.Headless.ClickOrFail("PlayButton");
+        table.Headless.Frame();
+        Assert.Equal(0, table.Headless.Get<SessionSummary>(Manager.ObjectName).Figures.Spins);
+    }
+}
