@@ -206,6 +206,7 @@ public static class DesktopApp
         PictureJob pictures, PictureSharpener sharpener, ILog log, StartTimes times)
     {
         readonly FrameStats stats = new();
+        readonly MarkedFrames presses = new();
         readonly FramePacer pacer = new(FrameSeconds);
         readonly LayerWatch layers = new(log);
         RaylibAudioDevice? audio;
@@ -244,6 +245,7 @@ public static class DesktopApp
                 // Which screen and layers are up, for whoever reads the log (the window smoke test follows the game by it).
                 layers.Look(host.Scene);
                 double workMs = (pacer.Now - workStart) * 1000 - renderer.LastFlushMs;
+                if (host.FrameMarked) presses.Add(workMs);
 
                 bool shoot = options.ScreenshotPath is not null && host.Time >= options.ScreenshotAfterSeconds - 1e-9;
                 if (shoot && !SaveScreenshot(options.ScreenshotPath!, log)) exitCode = 1;
@@ -324,6 +326,7 @@ public static class DesktopApp
         {
             audio ??= Opening?.GetAwaiter().GetResult(); // a device still opening is closed like any other
             LogFigures(log, stats, textures, fonts, renderer.DrawCalls);
+            if (presses.Line() is { } pressLine) log.Line(pressLine);
             audio?.Dispose();
             textures.Dispose();
             fonts.Dispose();

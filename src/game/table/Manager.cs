@@ -68,6 +68,7 @@ public sealed class Manager : Component
                  (engine.getJackpot1Prize() + engine.getJackpot2Prize()) + " SENA " + engine.senaPrize +
                  " SENAVALUE " + engine.getSenaValue());
         log.Line("using prize");
+        Host.MarkFrame();
         var history = HistoryKeeper.Of(this);
         Outcome = SpinOutcome.Of(engine, history.NextSequence, gmm.Services.Clock.Now);
         Events.OnSpinStarted(Outcome);

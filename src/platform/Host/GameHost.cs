@@ -93,11 +93,18 @@ public sealed class GameHost
         Switch(screen);
     }
 
+    /// <summary>True when something in the last frame asked for it to be counted apart (<see cref="MarkFrame"/>).</summary>
+    public bool FrameMarked { get; private set; }
+
+    /// <summary>Asks for this frame's cost to be counted apart by whoever measures frames: a frame that starts a spin, say.</summary>
+    public void MarkFrame() => FrameMarked = true;
+
     /// <summary>Runs one frame that advances play time by <paramref name="dt"/> seconds.</summary>
     public void Step(double dt)
     {
         if (_inStep) throw new InvalidOperationException("Step is not reentrant");
         _inStep = true;
+        FrameMarked = false;
         try
         {
             DeltaTime = dt > 0 && double.IsFinite(dt) ? dt : 0;
