@@ -16,7 +16,10 @@ public static class Report
             text.Append(Inv, $"  shards {run.ShardIndices.Count} of {run.ShardCount} [{string.Join(",", run.ShardIndices)}]");
         text.AppendLine();
         if (!run.Complete)
+        {
             text.AppendLine("(a part of the run only: these figures are of the shards above)");
+            text.AppendLine(Inv, $"missing shards {run.MissingText}");
+        }
 
         if (run.Results.Count == 1)
             Page(text, run, run.Results[0]);

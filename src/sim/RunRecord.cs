@@ -18,6 +18,12 @@ public sealed record RunRecord(
 {
     public bool Complete => ShardIndices.Count == ShardCount;
 
+    /// <summary>The shards of the run this record does not hold, in order: a merge without them is only a part.</summary>
+    public IReadOnlyList<int> Missing => [.. Enumerable.Range(0, ShardCount).Except(ShardIndices)];
+
+    /// <summary>The missing shards as K/N, comma-separated.</summary>
+    public string MissingText => string.Join(", ", Missing.Select(k => $"{k}/{ShardCount}"));
+
     /// <summary>Adds shards of one run; the reason when they are not shards of the same run or overlap.</summary>
     public static (RunRecord? Whole, string? Error) Merge(IReadOnlyList<RunRecord> parts)
     {

@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Selva.Sim;
 
-/// <summary>The command line: a run (whole or one shard) or a merge; exit 0 done, 1 failed, 2 bad options.</summary>
+/// <summary>The command line: a run (whole or one shard) or a merge; exit 0 done, 1 failed (a merge short of shards too), 2 bad options.</summary>
 public static class SimProgram
 {
     public static int Execute(IReadOnlyList<string> args, TextWriter output, TextWriter error, Func<string, string?> env)
@@ -25,6 +25,13 @@ public static class SimProgram
             output.Write(Report.Text(run));
             if (options.JsonPath is { } path)
                 RunFile.Write(run, path);
+            // A scheduler's task that died leaves no file: the partial sums are still written (a later
+            // merge may add the rest), but the merge must not pass for the whole run.
+            if (options.Merge && !run.Complete)
+            {
+                error.WriteLine($"selva-sim: merge: missing shards {run.MissingText}; the figures are of the others only");
+                return 1;
+            }
             return 0;
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException or MergeException)

@@ -57,6 +57,40 @@ public class SimRunTests
     }
 
     [Fact]
+    public void A_merge_short_of_a_shard_names_it_and_fails_and_its_file_completes_with_the_rest()
+    {
+        var dir = Directory.CreateTempSubdirectory("selva-merge-");
+        try
+        {
+            string File(string name) => Path.Combine(dir.FullName, name);
+            for (int k = 0; k < 4; k++)
+                RunFile.Write(SimProgram.Run(Options(spins: 40_000) with { Shard = new ShardPlan(k, 4) }), File($"shard-{k}.json"));
+            var output = new StringWriter();
+            var error = new StringWriter();
+
+            int code = SimProgram.Execute(["merge", File("shard-0.json"), File("shard-3.json"), File("shard-1.json"), "--json", File("part.json")],
+                output, error, _ => null);
+
+            Assert.Equal(1, code);
+            Assert.Contains("missing shards 2/4", error.ToString());
+            Assert.Contains("missing shards 2/4", output.ToString());
+            var part = RunFile.Read(File("part.json"));
+            Assert.Equal([0, 1, 3], part.ShardIndices);
+            Assert.Equal([2], part.Missing);
+
+            code = SimProgram.Execute(["merge", File("part.json"), File("shard-2.json")], new StringWriter(), error = new StringWriter(), _ => null);
+            var whole = SimProgram.Run(Options(spins: 40_000));
+            Assert.Equal(0, code);
+            Assert.Equal("", error.ToString());
+            Assert.True(Tally(SimProgram.MergeFiles([File("part.json"), File("shard-2.json")])).SameAs(Tally(whole)));
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public void Merge_refuses_a_shard_twice_and_shards_of_different_runs()
     {
         var a = SimProgram.Run(Options(spins: 2_000) with { Shard = new ShardPlan(0, 2) });
