@@ -143,7 +143,12 @@ public sealed partial class gManager
         LoadScreen("MainMenu");
     }
 
-    public void OnPrizeSceneClick() => gm!.OpenPrizeList();
+    public void OnPrizeSceneClick()
+    {
+        // The prize list takes the table's place: whatever waits on the table waits until it is back.
+        m!.Events.SetCovered(true);
+        gm!.OpenPrizeList();
+    }
 
     private static string Num(long value) => value.ToString(CultureInfo.InvariantCulture);
 }
