@@ -31,15 +31,20 @@ public sealed class BackgroundWriterTests : IDisposable
     {
         var order = new List<string>();
         var gate = new ManualResetEventSlim();
+        var holding = new ManualResetEventSlim();
         using var writer = new BackgroundWriter(beforeWrite: (n, path) =>
         {
-            if (n == 1) gate.Wait(TimeSpan.FromSeconds(10));
+            if (n == 1)
+            {
+                holding.Set();
+                gate.Wait(TimeSpan.FromSeconds(10));
+            }
             lock (order) order.Add(Path.GetFileName(path));
             return true;
         });
         // The first write holds the thread while both files are handed over again, b before a.
         writer.Write(PathOf("a"), PathOf("a.tmp"), Bytes("a1"));
-        SpinWait.SpinUntil(() => !writer.IsIdle && order.Count == 0, 1000);
+        Assert.True(holding.Wait(TimeSpan.FromSeconds(10)));
         writer.Write(PathOf("a"), PathOf("a.tmp"), Bytes("a2"));
         writer.Write(PathOf("b"), PathOf("b.tmp"), Bytes("b1"));
         writer.Write(PathOf("a"), PathOf("a.tmp"), Bytes("a3"));
