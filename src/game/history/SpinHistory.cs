@@ -56,7 +56,7 @@ public sealed class SpinHistory
         try
         {
             Directory.CreateDirectory(_folder!);
-            AtomicFile.Durable.Write(path, Path.Combine(_folder!, TemporaryName),
+            new AtomicFile(FolderOps.System, _log).Write(path, Path.Combine(_folder!, TemporaryName),
                 stream => JsonSerializer.Serialize(stream, _entries, SpinHistoryJson.Default.ListSpinRecord));
             _failing = false;
         }
