@@ -41,7 +41,7 @@ public static class DesktopApp
 
         float windowScale = Letterbox.Fit(StartWidth, StartHeight).Scale;
         float rasterScale = RasterScale.For(windowScale);
-        var cache = new PictureCache(PictureCache.DefaultDirectory());
+        var cache = new PictureCache(PictureCache.DefaultDirectory(), new AtomicFile(FolderOps.System, log));
         var loading = StartLoading(options, dataDir, log, cache, windowScale, rasterScale);
 
         var icon = WindowIcon.RenderInBackground(log);
