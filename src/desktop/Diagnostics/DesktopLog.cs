@@ -101,7 +101,7 @@ public sealed class DesktopLog : ILog, IDisposable
     static string Quote(string arg) =>
         arg.Length > 0 && !arg.Any(c => char.IsWhiteSpace(c) || c is '"' or '\'') ? arg : "\"" + arg.Replace("\"", "\\\"") + "\"";
 
-    // Unbuffered: a write that fails fails at once, and closing then has nothing left to flush.
+    // Unbuffered, as NoFollowFile opens it: a write that fails fails at once, and closing then has nothing left to flush.
     internal static Stream OpenForAppend(string path) => NoFollowFile.OpenAppend(path);
 
     /// <summary>Opens the file; a link in its place is moved aside first, and the line saying so given back.</summary>

@@ -24,7 +24,8 @@ public sealed class DataFolderLock : IDisposable
     /// <summary>
     /// Takes the lock of <paramref name="folder"/> (made if missing). Null when that fails: with
     /// <paramref name="inUse"/> set when another process holds it, else the lock file could not be made
-    /// (a read-only folder, a file in the way), and nothing there can be overwritten by a second copy anyway.
+    /// or locked (a read-only folder, a folder in its place, a file in the folder's): whether the game may
+    /// start without it is the caller's to decide.
     /// </summary>
     public static DataFolderLock? TryAcquire(string folder, string fileName, out bool inUse) =>
         TryAcquire(folder, fileName, out inUse, out _);
