@@ -40,11 +40,11 @@ public static class DesktopApp
         using var log = new DesktopLog(dataDir, DesktopLog.RunHeader(DateTimeOffset.UtcNow, GameVersion.Text, args ?? []));
         // Every file the game writes goes through this one thread: the frame never waits for the disk.
         // Disposed last: what the quit wrote is on disk before the program ends.
-        using var files = new BackgroundWriter();
+        using var files = new BackgroundWriter(new AtomicFile(FolderOps.System, log));
 
         float windowScale = Letterbox.Fit(StartWidth, StartHeight).Scale;
         float rasterScale = RasterScale.For(windowScale);
-        var cache = new PictureCache(PictureCache.DefaultDirectory());
+        var cache = new PictureCache(PictureCache.DefaultDirectory(), new AtomicFile(FolderOps.System, log));
         var loading = StartLoading(options, dataDir, log, cache, windowScale, rasterScale, files);
 
         var icon = WindowIcon.RenderInBackground(log);

@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Reflection.Emit;
 using Selva.Desktop.Diagnostics;
+using Selva.Platform;
 
 namespace Selva.Tests.Desktop;
 
@@ -85,6 +86,46 @@ public sealed class DesktopLogTests : IDisposable
         string[] errors = Lines(_err);
         Assert.Equal(2, errors.Length);
         Assert.Contains("No space left on device", errors[0]);
+    }
+
+    // A selva.log planted as a link, to a file of the player's or to one not there yet, is never
+    // appended to: it is moved aside whole with one error line, and the run gets a file of its own.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_symbolic_link_in_place_of_the_file_is_moved_aside_and_never_written_through(bool victimExists)
+    {
+        string elsewhere = Directory.CreateDirectory(Path.Combine(_dir, "elsewhere")).FullName;
+        string victim = Path.Combine(elsewhere, "victim");
+        if (victimExists) File.WriteAllText(victim, "the player's own\n");
+        string path = Path.Combine(_dir, DesktopLog.FileName);
+        File.CreateSymbolicLink(path, victim);
+
+        using (var log = Open("Run: header", open: DesktopLog.OpenForAppend))
+            log.Line("Screen: MainMenu");
+
+        Assert.Equal(victimExists ? ["victim"] : [], Directory.GetFiles(elsewhere).Select(Path.GetFileName));
+        if (victimExists) Assert.Equal("the player's own\n", File.ReadAllText(victim));
+        string aside = Assert.Single(Directory.GetFiles(_dir, DesktopLog.FileName + ".link-*"));
+        Assert.Equal(victim, new FileInfo(aside).LinkTarget);
+        string moved = "selva: " + NoFollowFile.MovedAsideLine(path, victim, aside);
+        Assert.Equal([moved], Lines(_err));
+        Assert.Null(new FileInfo(path).LinkTarget);
+        Assert.Equal(["Run: header", moved, "Screen: MainMenu"], FileLines());
+    }
+
+    [Fact]
+    public void The_game_s_own_opener_appends_after_an_earlier_run_and_counts_it_toward_the_limit()
+    {
+        File.WriteAllText(Path.Combine(_dir, DesktopLog.FileName), new string('x', 150) + "\n");
+        using (var log = Open("Run: second", limit: 400, open: DesktopLog.OpenForAppend))
+            log.Line("Screen: Splash");
+        Assert.Equal([new string('x', 150), "Run: second", "Screen: Splash"], FileLines());
+
+        // 178 bytes so far: the next run line would pass 185.
+        using (var log = Open("Run: third", limit: 185, open: DesktopLog.OpenForAppend)) { }
+        Assert.Equal(["Run: third"], FileLines());
+        Assert.Empty(Lines(_err));
     }
 
     [Fact]

@@ -14,9 +14,10 @@ public static class DataFolderCheck
         try
         {
             Directory.CreateDirectory(full);
-            // Permissions alone do not tell (a read-only mount, a full inode table): try for real.
-            string probe = Path.Combine(full, $".write-check-{Environment.ProcessId}");
-            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            // Permissions alone do not tell (a read-only mount, a full inode table): try for real. A name
+            // no one can guess, made only if new: a link planted in its place is never written through.
+            string probe = Path.Combine(full, $".write-check-{Guid.NewGuid():N}");
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

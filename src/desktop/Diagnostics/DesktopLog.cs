@@ -10,6 +10,8 @@ namespace Selva.Desktop.Diagnostics;
 /// run. The file is kept under a size limit by moving it aside as <c>selva.log.1</c> (one previous
 /// file, replaced each time). A log that cannot be written (a full disk, a folder gone) never
 /// stops the game: the log says so once on standard error and goes on with the console only.
+/// A symbolic link at the file's path is never appended to: it is moved aside with one error line
+/// and a file of the log's own begun.
 /// </summary>
 public sealed class DesktopLog : ILog, IDisposable
 {
@@ -40,10 +42,11 @@ public sealed class DesktopLog : ILog, IDisposable
         _open = open;
         lock (_gate)
         {
+            string? movedAside = null;
             try
             {
                 Directory.CreateDirectory(folder);
-                _file = _open(FilePath);
+                _file = OpenNotThroughLink(out movedAside);
                 _fileBytes = _file.CanSeek ? _file.Length : 0;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -51,6 +54,11 @@ public sealed class DesktopLog : ILog, IDisposable
                 GiveUpFile(e);
             }
             if (header is not null) WriteFile(header);
+            if (movedAside is not null)
+            {
+                WriteConsole(_errors, movedAside);
+                WriteFile(movedAside);
+            }
         }
     }
 
@@ -93,9 +101,24 @@ public sealed class DesktopLog : ILog, IDisposable
     static string Quote(string arg) =>
         arg.Length > 0 && !arg.Any(c => char.IsWhiteSpace(c) || c is '"' or '\'') ? arg : "\"" + arg.Replace("\"", "\\\"") + "\"";
 
-    static Stream OpenForAppend(string path) =>
-        // Unbuffered: a write that fails fails at once, and closing then has nothing left to flush.
-        new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
+    // Unbuffered, as NoFollowFile opens it: a write that fails fails at once, and closing then has nothing left to flush.
+    internal static Stream OpenForAppend(string path) => NoFollowFile.OpenAppend(path);
+
+    /// <summary>Opens the file; a link in its place is moved aside first, and the line saying so given back.</summary>
+    Stream OpenNotThroughLink(out string? movedAside)
+    {
+        movedAside = null;
+        try
+        {
+            return _open(FilePath);
+        }
+        catch (SymbolicLinkException link)
+        {
+            string aside = NoFollowFile.MoveAside(FilePath, DateTime.UtcNow);
+            movedAside = "selva: " + NoFollowFile.MovedAsideLine(FilePath, link.Target, aside);
+            return _open(FilePath);
+        }
+    }
 
     static void WriteConsole(TextWriter writer, string text)
     {

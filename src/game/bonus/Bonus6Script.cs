@@ -59,11 +59,20 @@ public sealed class Bonus6Script : Component
             chosed = true;
             var die = Scene.Selected!;
             if (slot.bonus6Pick() == 0)
-                mm.OnRoundPick(SlotState.BONUS6, die.Name, die.SiblingIndex + 1, slot.getBonusValues()[0]);
+                mm.OnRoundPick(SlotState.BONUS6, die.Name, PlaceOf(die), slot.getBonusValues()[0]);
             gmm!.bonusValues = slot.getBonusValues();
         }
         PickHint?.SetActive(false);
         StartSequence(EndBonuss(Scene.Selected!));
+    }
+
+    /// <summary>The die's place among the dice, from 1 at the left.</summary>
+    private static int PlaceOf(SceneObject die)
+    {
+        var dice = die.Parent;
+        for (int i = 0; dice is not null && i < dice.ChildCount; i++)
+            if (dice.GetChild(i) == die) return i + 1;
+        return 0;
     }
 
     private IEnumerator EndBonuss(SceneObject p)

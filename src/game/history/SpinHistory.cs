@@ -113,7 +113,7 @@ public sealed class SpinHistory
             Directory.CreateDirectory(_folder!);
             if (_writer is null)
             {
-                AtomicFile.Durable.Write(path, temporary,
+                new AtomicFile(FolderOps.System, _log).Write(path, temporary,
                     stream => JsonSerializer.Serialize(stream, _entries, SpinHistoryJson.Default.ListSpinRecord));
                 _failing = false;
                 return;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
@@ -7,7 +8,9 @@ namespace Selva.Game.Shell;
 
 /// <summary>
 /// Advert unit identifiers, the two web addresses and the player's language, from "settings.json" in
-/// the data folder when it exists; any value it leaves out keeps its built-in default.
+/// the data folder when it exists; any value it leaves out keeps its built-in default. A file that
+/// is not a settings object is kept aside as <c>settings.json.corrupt-&lt;UTC time&gt;</c>, never
+/// written over: the addresses in it may be the player's own.
 /// </summary>
 public sealed record GameSettings
 {
@@ -26,7 +29,10 @@ public sealed record GameSettings
 
     public static GameSettings Defaults { get; } = new();
 
-    /// <summary>The settings of <paramref name="dataDir"/>; a malformed file logs one error line and the defaults hold.</summary>
+    /// <summary>
+    /// The settings of <paramref name="dataDir"/>; a malformed file is kept aside with one error line
+    /// and the defaults hold. One that cannot be read at all is left where it is.
+    /// </summary>
     public static GameSettings Load(string dataDir, ILog log)
     {
         string path = Path.Combine(dataDir, FileName);
@@ -46,7 +52,14 @@ public sealed record GameSettings
                 Language = KnownLanguage(read.Language),
             };
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (JsonException e)
+        {
+            log.Error(TryKeepAside(path, out string? aside, out string? why)
+                ? $"{path}: cannot read the settings ({e.Message}); kept as {aside}, using the defaults."
+                : $"{path}: cannot read the settings ({e.Message}) nor move them aside ({why}); using the defaults.");
+            return Defaults;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error($"{path}: cannot read the settings ({e.Message}); using the defaults.");
             return Defaults;
@@ -60,8 +73,9 @@ public sealed record GameSettings
     /// <summary>
     /// Writes the player's language (null: the system's) into <paramref name="dataDir"/>'s settings file,
     /// keeping every other value the file holds, the way the preferences are written (a temporary file
-    /// renamed over the old one). A file that is not a settings object is started afresh. False, with
-    /// one error line, when it cannot be written. With a <paramref name="writer"/> the new content is
+    /// renamed over the old one). A file that is not a settings object is kept aside, with one line,
+    /// and a new one started. False, with one error line, when it cannot be written, or when a file
+    /// there can be neither read nor moved aside. With a <paramref name="writer"/> the new content is
     /// handed to it and written in the background.
     /// </summary>
     public static bool SaveLanguage(string dataDir, string? language, ILog log, BackgroundWriter? writer = null)
@@ -70,13 +84,25 @@ public sealed record GameSettings
         JsonObject values = [];
         try
         {
-            if (File.Exists(path) && JsonNode.Parse(File.ReadAllText(path), documentOptions: new JsonDocumentOptions
-                    { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }) is JsonObject read)
-                values = read;
+            if (File.Exists(path))
+                values = JsonNode.Parse(File.ReadAllText(path), documentOptions: new JsonDocumentOptions
+                    { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }) as JsonObject
+                    ?? throw new JsonException("the file holds no settings object");
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (JsonException e)
         {
-            // Unreadable, so it was never used: the new file replaces it.
+            // Never used, as it could not be read; yet it may hold what the player wrote.
+            if (!TryKeepAside(path, out string? aside, out string? why))
+            {
+                log.Error($"{path}: cannot save the language: the unreadable settings could not be moved aside ({why}).");
+                return false;
+            }
+            log.Line($"{path}: cannot read the settings ({e.Message}); kept as {aside}, the language saved in a new file.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"{path}: cannot save the language: the settings cannot be read ({e.Message}).");
+            return false;
         }
         foreach (var key in values.Select(p => p.Key).Where(k => k.Equals(nameof(Language), StringComparison.OrdinalIgnoreCase)).ToList())
             values.Remove(key);
@@ -90,7 +116,7 @@ public sealed record GameSettings
                 using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
                 values.WriteTo(json);
             }
-            if (writer is null) AtomicFile.Durable.Write(path, path + ".tmp", Content);
+            if (writer is null) new AtomicFile(FolderOps.System, log).Write(path, path + ".tmp", Content);
             else
             {
                 var bytes = new MemoryStream();
@@ -102,6 +128,26 @@ public sealed record GameSettings
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error($"{path}: cannot save the language ({e.Message}).");
+            return false;
+        }
+    }
+
+    /// <summary>Moves <paramref name="path"/> aside as <c>&lt;path&gt;.corrupt-&lt;UTC time&gt;</c>; false, with why, when it cannot be.</summary>
+    private static bool TryKeepAside(string path, out string? aside, out string? why)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        aside = $"{path}.corrupt-{stamp}";
+        for (var n = 1; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
+        try
+        {
+            File.Move(path, aside);
+            why = null;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            why = e.Message;
+            aside = null;
             return false;
         }
     }

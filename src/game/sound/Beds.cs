@@ -6,8 +6,6 @@ namespace Selva.Game.Sound;
 /// </summary>
 internal static class Beds
 {
-    private static double N(string note) => Notes.Frequency(note);
-
     /// <summary>Reels whirring: ticking wood over a shaker and a soft, low two-note pulse.</summary>
     public static SoundClipData SpinLoop()
     {

@@ -87,13 +87,6 @@ public sealed class SoundCatalog
         Parallel.ForEach(Recipes.Select(r => r.Name).OrderBy(Urgency), new ParallelOptions { MaxDegreeOfParallelism = workers },
             name => _ = Get(name));
 
-    /// <summary>
-    /// <see cref="RenderAll"/> in the background. Fewer workers than cores leave room for work
-    /// that must finish first, such as the first screen's pictures.
-    /// </summary>
-    public Task RenderAllAsync(int workers = -1, CancellationToken cancellationToken = default) =>
-        Task.Run(() => RenderAll(workers), cancellationToken);
-
     // The intro is wanted first (the menu plays it a tenth of a second after start); then the long
     // themes, so the slowest renders do not start last; the quick effects fill the gaps.
     private static int Urgency(string name) =>

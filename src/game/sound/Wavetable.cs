@@ -25,8 +25,6 @@ internal sealed class Wavetable
         table[Size] = table[0];
     }
 
-    public static Wavetable Sine { get; } = new(h => h == 1 ? 1 : 0, 1);
-
     /// <summary>A mellow saw: every harmonic, falling faster than 1/n. Pads and the cat's voice.</summary>
     public static Wavetable Warm { get; } = new(h => 1.0 / Math.Pow(h, 1.4), 10);
 

@@ -93,8 +93,6 @@ public sealed class Animator : Component
         Apply();
     }
 
-    public bool IsInState(string state) => _current == state;
-
     protected override void Start()
     {
         if (_current is not null) Apply();

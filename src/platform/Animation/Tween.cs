@@ -42,13 +42,9 @@ public sealed class Tween
     public Ease Ease { get; }
 
     /// <summary>The keys of a picture tween in time order; empty for other tweens.</summary>
-    public IReadOnlyList<PictureKey> PictureKeys => PictureKeyArray;
-
-    /// <summary>The keys of an on/off tween in time order; empty for other tweens.</summary>
-    public IReadOnlyList<EnabledKey> EnabledKeys => EnabledKeyArray;
-
     internal PictureKey[] PictureKeyArray { get; private init; } = [];
 
+    /// <summary>The keys of an on/off tween in time order; empty for other tweens.</summary>
     internal EnabledKey[] EnabledKeyArray { get; private init; } = [];
 
     public static Tween Position(Vector3 from, Vector3 to, double start = 0, double? end = null, string? target = null, Ease ease = Ease.Linear) =>

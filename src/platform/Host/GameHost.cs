@@ -66,9 +66,6 @@ public sealed class GameHost
     /// <summary>Asks the backend to close the game after this frame. The game saves what it must before asking.</summary>
     public void RequestQuit() => QuitRequested = true;
 
-    /// <summary>The screen waiting to be switched to at the end of this frame, if any.</summary>
-    public string? PendingScreen => _pendingScreen;
-
     /// <summary>Asks for a switch to <paramref name="name"/> at the end of the frame. An unknown name logs one error line and changes nothing.</summary>
     public void LoadScreen(string name)
     {
@@ -133,9 +130,6 @@ public sealed class GameHost
         }
         Renderer?.Render(Scene);
     }
-
-    /// <summary>Opens an absolute http or https address in the browser; anything else logs one error line.</summary>
-    public bool OpenUrl(string url) => Urls.Open(url);
 
     /// <summary>
     /// Raised by <see cref="Shutdown"/> before the last flush, so whatever the game still holds in

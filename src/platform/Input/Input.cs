@@ -16,7 +16,6 @@ public sealed class Input
     private readonly List<Event> _queue = [];
     private readonly List<Event> _frame = [];
     private bool _pressedThisFrame;
-    private bool _releasedThisFrame;
     private int _keysThisFrame;
 
     /// <summary>Where the pointer is, in design coordinates.</summary>
@@ -26,8 +25,6 @@ public sealed class Input
 
     /// <summary>A pointer press (primary button or touch) began in this frame.</summary>
     public bool PointerPressedThisFrame => _pressedThisFrame;
-
-    public bool PointerReleasedThisFrame => _releasedThisFrame;
 
     public bool KeyPressedThisFrame(GameKey key) => (_keysThisFrame & (1 << (int)key)) != 0;
 
@@ -47,7 +44,6 @@ public sealed class Input
     internal List<Event> BeginFrame()
     {
         _pressedThisFrame = false;
-        _releasedThisFrame = false;
         _keysThisFrame = 0;
         _frame.Clear();
         _frame.AddRange(_queue);
@@ -67,7 +63,6 @@ public sealed class Input
                 case Kind.Release:
                     PointerPosition = e.Position;
                     IsPointerDown = false;
-                    _releasedThisFrame = true;
                     break;
                 case Kind.Key:
                     _keysThisFrame |= 1 << (int)e.Key;

@@ -4,8 +4,11 @@ namespace Selva.Platform;
 /// Replaces a file whole. The content goes to a temporary file beside it, is forced to disk and
 /// renamed over the old file, then the folder is flushed so the rename itself outlives a power cut:
 /// at any moment the disk holds the old file or the new one, never a torn one.
+/// Neither path is ever written through a symbolic link: one found at either is moved aside with
+/// one line to <paramref name="log"/>, and the temporary file is only ever made new, so a link
+/// planted there at any moment makes the write fail rather than land in the file it points at.
 /// </summary>
-public sealed class AtomicFile(FolderOps folders)
+public sealed class AtomicFile(FolderOps folders, ILog? log = null)
 {
     public static AtomicFile Durable { get; } = new(FolderOps.System);
 
@@ -15,13 +18,18 @@ public sealed class AtomicFile(FolderOps folders)
     /// </summary>
     public void Write(string path, string temporary, Action<Stream> write)
     {
+        MoveLinkAside(temporary);
+        MoveLinkAside(path);
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            // A temporary file left by a write that was cut off; deleting a path never follows it.
+            if (File.Exists(temporary)) File.Delete(temporary);
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 write(stream);
                 stream.Flush(flushToDisk: true);
             }
+            // A rename replaces whatever is at the path, a link included, and never writes through it.
             File.Move(temporary, path, overwrite: true);
         }
         catch
@@ -30,6 +38,21 @@ public sealed class AtomicFile(FolderOps folders)
             throw;
         }
         folders.Flush(Path.GetDirectoryName(Path.GetFullPath(path))!);
+    }
+
+    private void MoveLinkAside(string path)
+    {
+        if (NoFollowFile.LinkTarget(path) is not { } target) return;
+        string aside;
+        try
+        {
+            aside = NoFollowFile.MoveAside(path, DateTime.UtcNow);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new SymbolicLinkException(path, target);
+        }
+        log?.Error(NoFollowFile.MovedAsideLine(path, target, aside));
     }
 
     private static void TryDelete(string path)

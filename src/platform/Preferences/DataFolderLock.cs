@@ -24,18 +24,25 @@ public sealed class DataFolderLock : IDisposable
     /// <summary>
     /// Takes the lock of <paramref name="folder"/> (made if missing). Null when that fails: with
     /// <paramref name="inUse"/> set when another process holds it, else the lock file could not be made
-    /// (a read-only folder, a file in the way), and nothing there can be overwritten by a second copy anyway.
+    /// or locked (a read-only folder, a folder in its place, a file in the folder's): whether the game may
+    /// start without it is the caller's to decide.
     /// </summary>
-    public static DataFolderLock? TryAcquire(string folder, string fileName, out bool inUse)
+    public static DataFolderLock? TryAcquire(string folder, string fileName, out bool inUse) =>
+        TryAcquire(folder, fileName, out inUse, out _);
+
+    /// <summary>As <see cref="TryAcquire(string, string, out bool)"/>, with what stood in the way in <paramref name="problem"/>.</summary>
+    public static DataFolderLock? TryAcquire(string folder, string fileName, out bool inUse, out string? problem)
     {
         inUse = false;
+        problem = null;
         folder = Path.GetFullPath(folder);
         FileStream file;
+        string path = Path.Combine(folder, fileName);
         try
         {
             Directory.CreateDirectory(folder);
             // On Unix the runtime takes FileShare.None as flock(LOCK_EX | LOCK_NB) on the file.
-            file = new FileStream(Path.Combine(folder, fileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
         catch (IOException e) when (HeldElsewhere(e.HResult))
         {
@@ -44,13 +51,17 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // The runtime calls a folder in the way a denied access, which sends the player looking at permissions.
+            problem = Directory.Exists(path) ? $"{path} is a folder, not a file" : e.Message;
             return null;
         }
         // The runtime's own lock can be switched off by its configuration; this one cannot. On the
         // same descriptor it changes nothing when the runtime already holds it.
         if (IsUnix && flock((int)file.SafeFileHandle.DangerousGetHandle(), LockExclusive | DontWait) != 0)
         {
-            inUse = HeldElsewhere(Marshal.GetLastPInvokeError());
+            int errno = Marshal.GetLastPInvokeError();
+            inUse = HeldElsewhere(errno);
+            problem = inUse ? null : Marshal.GetPInvokeErrorMessage(errno);
             file.Dispose();
             return null;
         }

@@ -37,7 +37,7 @@ public sealed class PreferenceStore : IPersistentPreferences
         _log = log;
         _utcNow = utcNow ?? (() => DateTime.UtcNow);
         _folders = folders ?? FolderOps.System;
-        _writer = folders is null ? AtomicFile.Durable : new AtomicFile(folders);
+        _writer = new AtomicFile(_folders, log);
         _background = background;
         Load();
     }

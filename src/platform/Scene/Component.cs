@@ -84,9 +84,6 @@ public abstract class Component
     /// </summary>
     public Sequence StartSequence(IEnumerator routine) => Scene.Sequences.Start(this, routine);
 
-    /// <summary>Ends every sequence this component started.</summary>
-    public void StopAllSequences() => Scene.Sequences.StopAll(this);
-
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 
     /// <summary>An object of the current screen or a persistent one, by name; null when there is none.</summary>

@@ -114,8 +114,6 @@ public sealed class Scene
     public SceneObject RequirePath(string path) =>
         FindPath(path) ?? throw new KeyNotFoundException($"no scene object at \"{path}\" on screen \"{CurrentScreen}\"");
 
-    internal int RootIndex(SceneObject root) => _roots.IndexOf(root);
-
     // ---- lifecycle ---------------------------------------------------------------------------
 
     internal void Register(Component component)

@@ -93,18 +93,6 @@ public sealed class SceneObject
         return node;
     }
 
-    /// <summary>This object's index among its parent's children (or among the roots).</summary>
-    public int SiblingIndex
-    {
-        get => Parent is null ? Scene.RootIndex(this) : Parent._children.IndexOf(this);
-        set
-        {
-            var list = Parent is null ? Scene.RootList : Parent._children;
-            list.Remove(this);
-            list.Insert(Math.Clamp(value, 0, list.Count), this);
-        }
-    }
-
     /// <summary>Moves this object under <paramref name="parent"/> (null: to the roots), keeping its local transform.</summary>
     public void SetParent(SceneObject? parent)
     {

@@ -41,18 +41,6 @@ public sealed class SequenceRunner
         return sequence;
     }
 
-    internal void StopAll(Component owner)
-    {
-        foreach (var s in _running)
-            if (s.Owner == owner) s.Stop();
-    }
-
-    internal void StopAll()
-    {
-        foreach (var s in _running) s.Stop();
-        _running.Clear();
-    }
-
     /// <summary>One frame: every sequence that is due takes one step.</summary>
     internal void Run(double now)
     {

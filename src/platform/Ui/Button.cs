@@ -16,8 +16,6 @@ public sealed class Button : UiElement
     /// <summary>A key that fires this button while it is shown and interactable.</summary>
     public GameKey? Shortcut { get; set; }
 
-    public IReadOnlyList<Action> Handlers => _handlers;
-
     public void AddHandler(Action handler) => _handlers.Add(handler);
 
     public void RemoveHandlers() => _handlers.Clear();

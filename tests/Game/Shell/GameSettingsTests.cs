@@ -59,6 +59,31 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Single(log.Errors);
     }
 
+    // What the player wrote, even broken, is never written over: reading keeps it aside with one
+    // error line; a save that meets it later (edited while the game ran) keeps it aside the same way.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_damaged_file_is_kept_aside_as_corrupt_with_its_utc_time_not_replaced(bool bySave)
+    {
+        string path = Path.Combine(_dir, "settings.json");
+        const string damaged = "{ \"moreGamesUrl\": \"https://my.example/games\" \"followUsUrl\": 1 }";
+        File.WriteAllText(path, damaged);
+        var log = new RecordingLog();
+
+        if (bySave) Assert.True(GameSettings.SaveLanguage(_dir, "pt", log));
+        else Assert.Equal(GameSettings.Defaults, GameSettings.Load(_dir, log));
+
+        string aside = Assert.Single(Directory.GetFiles(_dir, "settings.json.corrupt-*"));
+        Assert.Matches(@"settings\.json\.corrupt-\d{8}T\d{6}Z$", aside);
+        Assert.Equal(damaged, File.ReadAllText(aside));
+        string line = Assert.Single(log.Lines);
+        Assert.Contains($"kept as {aside}", line);
+        Assert.Equal(bySave ? [] : [line], log.Errors);
+        if (bySave) Assert.Equal("pt", GameSettings.Load(_dir, log).Language);
+        else Assert.False(File.Exists(path));
+    }
+
     [Theory]
     [InlineData("{ \"bannerUnitId\": \"unit-7\", // a comment\n \"Language\": \"es\", }", "pt", "unit-7")]
     [InlineData("{ not json", "es", null)]          // an unreadable file was never used: started afresh
