@@ -30,30 +30,55 @@ public class TableEventsTests
             $"done True {table.Slot.getCredit()}", "idle"], told);
     }
 
-    [Fact]
-    public void Autoplay_waits_under_a_panel_and_goes_on_when_it_closes_with_the_count_exact()
+    [Theory]
+    [InlineData("a panel")]
+    [InlineData("an advert")]
+    [InlineData("the prize list")]
+    public void Autoplay_waits_under_a_cover_and_goes_on_when_it_leaves_with_the_count_exact(string cover)
     {
         var table = new TableFixture().AtTable();
-        Script(table, "LLLL");
+        bool prizeList = cover == "the prize list";
+        // The table built again after the prize list draws its starting icons between the spins.
+        Script(table, prizeList ? "L" : "LLLLLLLLLL");
         uint hands = table.Slot.hands;
         table.Headless.ClickOrFail("AutoplayButton");
         table.Headless.Frame();
         table.Headless.ClickOrFail("AutoplayPanel/Panel/Spins10");
         table.Headless.RunUntil(() => table.Slot.hands == hands + 1, 10, "the first autoplay spin");
-        table.Headless.Key(GameKey.History);
-        table.Headless.Frame();
-        Assert.True(table.Headless.Find("HistoryPanel/Panel").ActiveInHierarchy);
-
+        if (prizeList)
+        {
+            foreach (var icon in new int[15]) table.Random.Then(0, 10, icon);
+            Script(table, "LLLLLLLLL");
+        }
+        switch (cover)
+        {
+            case "a panel": table.Headless.Key(GameKey.History); break;
+            case "an advert":
+                table.Root.RequestInterstitial();
+                table.Headless.RunUntil(() => table.Root.interstitial!.IsLoaded, 10, "the advert loaded");
+                table.Root.ShowInterstial();
+                break;
+            default: table.Headless.Key(GameKey.PrizeList); break;
+        }
         table.Headless.RunFor(20);
         Assert.Equal(hands + 1, table.Slot.hands);
-        Assert.True(Of(table).Running);
-        Assert.True(Of(table).Paused);
 
-        table.Headless.Key(GameKey.Back);
-        table.Headless.RunFor(0.2);
-        Assert.False(table.Headless.Find("HistoryPanel/Panel").ActiveInHierarchy);
-        table.Headless.RunUntil(() => table.Slot.hands == hands + 2, 10, "the run going on");
-        Assert.Equal(9, Of(table).Left);
+        switch (cover)
+        {
+            case "a panel": table.Headless.Key(GameKey.Back); break;
+            case "an advert":
+                Assert.True(table.Root.interstitial!.IsShowing);
+                table.Headless.ClickOrFail("HouseAds/Interstitial/Close");
+                break;
+            default:
+                Assert.Equal("Prize List", table.Headless.CurrentScreen);
+                table.Headless.Key(GameKey.Back);
+                break;
+        }
+        table.Headless.RunUntil(() => !Of(table).Running, 60, "the end of the run");
+        table.RunToIdle();
+        Assert.Equal(hands + 10, table.Slot.hands);
+        Assert.Equal(AutoplayStop.Done, Of(table).LastStop);
     }
 
     [Fact]
