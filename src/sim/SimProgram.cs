@@ -19,6 +19,11 @@ public static class SimProgram
             output.WriteLine(SimOptions.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            output.WriteLine($"selva-sim {Selva.Platform.GameVersion.Text}");
+            return 0;
+        }
         try
         {
             var run = options.Merge ? MergeFiles(options.MergeFiles) : Run(options, ProgressBar.TerminalAttached);

@@ -1,0 +1,182 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+
+namespace Selva.Cli;
+
+/// <summary>
+/// One program's command line, in the convention both of ours share: --name value or --name=value,
+/// an option given twice refused, a bad value named in one line, --help and -h print the same layout
+/// of help, nothing read from response files or directives.
+/// </summary>
+public sealed class CliProgram
+{
+    private static readonly ParserConfiguration Configuration = new()
+    {
+        // An argument such as @list would otherwise be replaced by the contents of a file.
+        ResponseFileTokenReplacer = null,
+        EnablePosixBundling = false,
+    };
+
+    private readonly List<CliCommand> _subcommands = [];
+    private readonly Option<bool> _help;
+    private readonly Option<bool>? _version;
+
+    /// <param name="name">The program's name as the player types it, the first word of every line it prints.</param>
+    /// <param name="withVersion">Whether the program answers --version.</param>
+    public CliProgram(string name, bool withVersion)
+    {
+        Name = name;
+        // A plain command rather than the library's root command: that one brings its own help,
+        // version and directives, in a layout and words of its own.
+        Root = new CliCommand(new Command(name), "[options]", null);
+        _help = new Option<bool>("--help", "-h") { Description = "print this help and exit", Arity = ArgumentArity.Zero, Recursive = true };
+        if (withVersion)
+            _version = new Option<bool>("--version") { Description = "print the version and exit", Arity = ArgumentArity.Zero };
+    }
+
+    public string Name { get; }
+
+    /// <summary>The program's own options.</summary>
+    public CliCommand Root { get; }
+
+    /// <summary>Lines printed after the options, such as what the exit codes mean.</summary>
+    public List<string> Epilogue { get; } = [];
+
+    public IReadOnlyList<CliCommand> Subcommands => _subcommands;
+
+    /// <summary>A subcommand, the first word of its command line: "merge FILE.json... [options]".</summary>
+    public CliCommand Subcommand(string name, string usage, string summary)
+    {
+        var sub = new CliCommand(new Command(name), usage, summary);
+        Root.Command.Subcommands.Add(sub.Command);
+        _subcommands.Add(sub);
+        return sub;
+    }
+
+    /// <summary>The help, every option's line drawn from its declaration.</summary>
+    public string Usage
+    {
+        get
+        {
+            Seal();
+            return HelpText.For(this);
+        }
+    }
+
+    internal Option<bool>? VersionOption => _version;
+
+    internal Option<bool> HelpOption => _help;
+
+    private bool _sealed;
+
+    /// <summary>Help and version go last, after the program's own options, in the help as in the parser.</summary>
+    private void Seal()
+    {
+        if (_sealed)
+            return;
+        _sealed = true;
+        Root.Add(_help);
+        if (_version is not null)
+            Root.Add(_version);
+    }
+
+    public CliParse Parse(IReadOnlyList<string> args)
+    {
+        Seal();
+        if (ValueOnFlag(args) is { } flagged)
+            return CliParse.Failed(flagged);
+
+        var result = Root.Command.Parse(args, Configuration);
+        if (Given(result, _help))
+            return CliParse.ForHelp();
+        if (_version is not null && Given(result, _version))
+            return CliParse.ForVersion();
+        if (result.Tokens.FirstOrDefault(t => t.Type == TokenType.Directive) is { } directive)
+            return CliParse.Failed($"unexpected argument: {directive.Value}");
+
+        var chosen = _subcommands.FirstOrDefault(s => s.Command == result.CommandResult.Command);
+        var options = Root.Declared.Concat(chosen?.Declared ?? []);
+        foreach (var option in options)
+            if (result.GetResult(option) is { IdentifierTokenCount: > 1 })
+                return CliParse.Failed($"option {option.Name} is given twice");
+        if (chosen is not null)
+            foreach (var option in Root.Declared)
+                if (!option.Recursive && Given(result, option))
+                    return CliParse.Failed($"option {option.Name} does not go with {chosen.Command.Name}");
+
+        // A subcommand's operands take any word, so an option it does not know would pass for a file.
+        if (chosen?.Operands is { } operands && result.GetResult(operands) is { } given
+            && given.Tokens.FirstOrDefault(t => t.Value.StartsWith('-') && t.Value != "-") is { } stray)
+            return CliParse.Failed(Root.Declared.Any(o => o.Name == stray.Value || o.Aliases.Contains(stray.Value))
+                ? $"option {stray.Value} does not go with {chosen.Command.Name}"
+                : $"unknown option: {stray.Value}");
+
+        if (FirstError(result, chosen) is { } error)
+            return CliParse.Failed(error);
+        return CliParse.Of(result, chosen);
+    }
+
+    private static bool Given(ParseResult result, Option option) =>
+        result.GetResult(option) is { Implicit: false, IdentifierTokenCount: > 0 };
+
+    /// <summary>--gallery=yes: the library would split it and report the "yes" alone.</summary>
+    private string? ValueOnFlag(IReadOnlyList<string> args)
+    {
+        var flags = Root.Declared.Concat(_subcommands.SelectMany(s => s.Declared))
+            .Where(o => o.Arity.MaximumNumberOfValues == 0)
+            .SelectMany(o => o.Aliases.Prepend(o.Name).Select(alias => (alias, o.Name)));
+        foreach (string arg in args)
+        {
+            if (arg == "--")
+                break;
+            int split = arg.IndexOfAny(['=', ':']);
+            if (split > 0 && flags.FirstOrDefault(f => f.alias == arg[..split]) is { alias: not null } flag)
+                return $"option {flag.Name} takes no value";
+        }
+        return null;
+    }
+
+    /// <summary>The error of the earliest argument, in our words.</summary>
+    private static string? FirstError(ParseResult result, CliCommand? chosen)
+    {
+        if (result.Errors.Count == 0)
+            return null;
+        var tokens = result.Tokens;
+        int Position(Token? token)
+        {
+            for (int i = 0; token is not null && i < tokens.Count; i++)
+                if (ReferenceEquals(tokens[i], token))
+                    return i;
+            return int.MaxValue;
+        }
+
+        string? best = null;
+        int bestAt = int.MaxValue;
+        void Offer(string text, int at)
+        {
+            if (at < bestAt || best is null)
+                (best, bestAt) = (text, at);
+        }
+
+        foreach (var error in result.Errors)
+            switch (error.SymbolResult)
+            {
+                case OptionResult option:
+                    Offer(option.Tokens.Count == 0 ? $"option {option.Option.Name} needs a value" : error.Message,
+                        Position(option.IdentifierToken));
+                    break;
+                case ArgumentResult operands when chosen?.Operands == operands.Argument && operands.Tokens.Count == 0:
+                    Offer(chosen.OperandsMissing!, int.MaxValue - 1);
+                    break;
+                case CommandResult when result.UnmatchedTokens.Count > 0:
+                    string first = result.UnmatchedTokens[0];
+                    Offer(first.StartsWith('-') ? $"unknown option: {first}" : $"unexpected argument: {first}",
+                        Position(tokens.FirstOrDefault(t => t.Value == first && t.Type == TokenType.Argument)));
+                    break;
+                default:
+                    Offer(error.Message.ReplaceLineEndings(" "), int.MaxValue);
+                    break;
+            }
+        return best;
+    }
+}
