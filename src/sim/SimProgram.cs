@@ -24,6 +24,11 @@ public static class SimProgram
             output.WriteLine($"selva-sim {Selva.Platform.GameVersion.Text}");
             return 0;
         }
+        if (options.JsonPath is { } jsonPath && OutputFile.FindProblem("--json", jsonPath) is { } unwritable)
+        {
+            error.WriteLine("selva-sim: " + unwritable);
+            return 1;
+        }
         try
         {
             var run = options.Merge ? MergeFiles(options.MergeFiles) : Run(options, ProgressBar.TerminalAttached);
@@ -32,7 +37,7 @@ public static class SimProgram
                 RunFile.Write(run, path);
             return 0;
         }
-        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException or MergeException)
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException or MergeException or OverflowException)
         {
             error.WriteLine("selva-sim: " + e.Message);
             return 1;
@@ -53,10 +58,23 @@ public static class SimProgram
             options.Shard.Count, [options.Shard.Index], options.Threads, clock.Elapsed.TotalSeconds, results);
     }
 
+    /// <summary>Reads, checks and adds shard files; a file that does not hold together is refused by name.</summary>
     public static RunRecord MergeFiles(IReadOnlyList<string> files)
     {
-        var (whole, problem) = RunRecord.Merge([.. files.Select(RunFile.Read)]);
-        return whole ?? throw new MergeException(problem!);
+        var parts = new List<RunRecord>();
+        foreach (string file in files)
+        {
+            var part = RunFile.Read(file);
+            if (RunCheck.FindProblem(part) is { } problem)
+                throw new MergeException($"{file}: {problem}");
+            parts.Add(part);
+        }
+        var (whole, mismatch) = RunRecord.Merge(parts, files);
+        if (whole is null)
+            throw new MergeException(mismatch!);
+        if (RunCheck.FindProblem(whole) is { } wholeProblem)
+            throw new MergeException($"the files added together: {wholeProblem}");
+        return whole;
     }
 }
 
