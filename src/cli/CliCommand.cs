@@ -73,13 +73,17 @@ public sealed class CliCommand
     public Option<T> Choice<T>(string name, string help, IReadOnlyList<(string Name, T Value)> choices,
         string? note = null, string? valueName = null)
     {
-        string expected = Listing(choices.Select(c => c.Name).ToList()) + (note is null ? "" : "; " + note);
-        return Value(name, valueName ?? string.Join('|', choices.Select(c => c.Name)), help, expected, (string text, out T value) =>
+        // Plain loops: this runs before the window opens, and LINQ over tuples costs compiling at start.
+        var names = new string[choices.Count];
+        for (int i = 0; i < names.Length; i++)
+            names[i] = choices[i].Name;
+        string expected = Listing(names) + (note is null ? "" : "; " + note);
+        return Value(name, valueName ?? string.Join('|', names), help, expected, (string text, out T value) =>
         {
-            foreach (var (choice, v) in choices)
-                if (string.Equals(choice, text, StringComparison.OrdinalIgnoreCase))
+            for (int i = 0; i < names.Length; i++)
+                if (string.Equals(names[i], text, StringComparison.OrdinalIgnoreCase))
                 {
-                    value = v;
+                    value = choices[i].Value;
                     return true;
                 }
             value = default!;
@@ -103,6 +107,6 @@ public sealed class CliCommand
         return option;
     }
 
-    internal static string Listing(IReadOnlyList<string> names) =>
-        names.Count == 1 ? names[0] : string.Join(", ", names.Take(names.Count - 1)) + " or " + names[^1];
+    internal static string Listing(string[] names) =>
+        names.Length == 1 ? names[0] : string.Join(", ", names, 0, names.Length - 1) + " or " + names[^1];
 }

@@ -94,11 +94,14 @@ public sealed class CliProgram
         if (result.Tokens.FirstOrDefault(t => t.Type == TokenType.Directive) is { } directive)
             return CliParse.Failed($"unexpected argument: {directive.Value}");
 
-        var chosen = _subcommands.FirstOrDefault(s => s.Command == result.CommandResult.Command);
-        var options = Root.Declared.Concat(chosen?.Declared ?? []);
-        foreach (var option in options)
-            if (result.GetResult(option) is { IdentifierTokenCount: > 1 })
-                return CliParse.Failed($"option {option.Name} is given twice");
+        CliCommand? chosen = null;
+        foreach (var sub in _subcommands)
+            if (sub.Command == result.CommandResult.Command)
+                chosen = sub;
+        foreach (var command in chosen is null ? [Root] : new[] { Root, chosen })
+            foreach (var option in command.Declared)
+                if (result.GetResult(option) is { IdentifierTokenCount: > 1 })
+                    return CliParse.Failed($"option {option.Name} is given twice");
         if (chosen is not null)
             foreach (var option in Root.Declared)
                 if (!option.Recursive && Given(result, option))
@@ -122,16 +125,18 @@ public sealed class CliProgram
     /// <summary>--gallery=yes: the library would split it and report the "yes" alone.</summary>
     private string? ValueOnFlag(IReadOnlyList<string> args)
     {
-        var flags = Root.Declared.Concat(_subcommands.SelectMany(s => s.Declared))
-            .Where(o => o.Arity.MaximumNumberOfValues == 0)
-            .SelectMany(o => o.Aliases.Prepend(o.Name).Select(alias => (alias, o.Name)));
         foreach (string arg in args)
         {
             if (arg == "--")
                 break;
             int split = arg.IndexOfAny(['=', ':']);
-            if (split > 0 && flags.FirstOrDefault(f => f.alias == arg[..split]) is { alias: not null } flag)
-                return $"option {flag.Name} takes no value";
+            if (split <= 0)
+                continue;
+            string name = arg[..split];
+            foreach (var command in _subcommands.Prepend(Root))
+                foreach (var option in command.Declared)
+                    if (option.Arity.MaximumNumberOfValues == 0 && (option.Name == name || option.Aliases.Contains(name)))
+                        return $"option {option.Name} takes no value";
         }
         return null;
     }
