@@ -20,6 +20,7 @@ public sealed class CliProgram
     private readonly List<CliCommand> _subcommands = [];
     private readonly Option<bool> _help;
     private readonly Option<bool>? _version;
+    private readonly Lock _gate = new();
 
     /// <param name="name">The program's name as the player types it, the first word of every line it prints.</param>
     /// <param name="withVersion">Whether the program answers --version.</param>
@@ -29,9 +30,14 @@ public sealed class CliProgram
         // A plain command rather than the library's root command: that one brings its own help,
         // version and directives, in a layout and words of its own.
         Root = new CliCommand(new Command(name), "[options]", null);
+        // In the parser from the start, in the help after the program's own options.
         _help = new Option<bool>("--help", "-h") { Description = "print this help and exit", Arity = ArgumentArity.Zero, Recursive = true };
+        Root.Command.Options.Add(_help);
         if (withVersion)
+        {
             _version = new Option<bool>("--version") { Description = "print the version and exit", Arity = ArgumentArity.Zero };
+            Root.Command.Options.Add(_version);
+        }
     }
 
     public string Name { get; }
@@ -54,35 +60,21 @@ public sealed class CliProgram
     }
 
     /// <summary>The help, every option's line drawn from its declaration.</summary>
-    public string Usage
-    {
-        get
-        {
-            Seal();
-            return HelpText.For(this);
-        }
-    }
+    public string Usage => HelpText.For(this);
 
     internal Option<bool>? VersionOption => _version;
 
     internal Option<bool> HelpOption => _help;
 
-    private bool _sealed;
-
-    /// <summary>Help and version go last, after the program's own options, in the help as in the parser.</summary>
-    private void Seal()
-    {
-        if (_sealed)
-            return;
-        _sealed = true;
-        Root.Add(_help);
-        if (_version is not null)
-            Root.Add(_version);
-    }
-
+    /// <summary>Reads the arguments; safe from several threads at once (tests parse in parallel).</summary>
     public CliParse Parse(IReadOnlyList<string> args)
     {
-        Seal();
+        lock (_gate)
+            return Read(args);
+    }
+
+    private CliParse Read(IReadOnlyList<string> args)
+    {
         if (ValueOnFlag(args) is { } flagged)
             return CliParse.Failed(flagged);
 
@@ -133,12 +125,24 @@ public sealed class CliProgram
             if (split <= 0)
                 continue;
             string name = arg[..split];
-            foreach (var command in _subcommands.Prepend(Root))
-                foreach (var option in command.Declared)
-                    if (option.Arity.MaximumNumberOfValues == 0 && (option.Name == name || option.Aliases.Contains(name)))
-                        return $"option {option.Name} takes no value";
+            foreach (var option in Everything())
+                if (option.Arity.MaximumNumberOfValues == 0 && (option.Name == name || option.Aliases.Contains(name)))
+                    return $"option {option.Name} takes no value";
         }
         return null;
+    }
+
+    /// <summary>Every option of the program and its subcommands, help and version included.</summary>
+    internal IEnumerable<Option> Everything()
+    {
+        foreach (var option in Root.Declared)
+            yield return option;
+        foreach (var sub in _subcommands)
+            foreach (var option in sub.Declared)
+                yield return option;
+        yield return _help;
+        if (_version is not null)
+            yield return _version;
     }
 
     /// <summary>The error of the earliest argument, in our words.</summary>

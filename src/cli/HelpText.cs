@@ -23,12 +23,14 @@ internal static class HelpText
             lead = new string(' ', lead.Length);
         }
         text.AppendLine();
-        Options(text, program.Root.Declared);
+        Options(text, program.VersionOption is { } version
+            ? [.. program.Root.Declared, program.HelpOption, version]
+            : [.. program.Root.Declared, program.HelpOption]);
         foreach (var sub in program.Subcommands)
         {
             text.AppendLine();
             Row(text, sub.Command.Name + (sub.Operands is { } o ? " " + o.HelpName + "..." : ""), sub.Summary ?? "", indent: "");
-            var shared = program.Root.Declared.Where(o => o.Recursive && o != program.HelpOption);
+            var shared = program.Root.Declared.Where(o => o.Recursive);
             Options(text, sub.Declared.Concat(shared));
         }
         if (program.Epilogue.Count > 0)
