@@ -44,6 +44,9 @@ public sealed class CliCommand
     /// </summary>
     public Option<T> Value<T>(string name, string valueName, string help, string expected, ValueReader<T> read, bool shared = false)
     {
+        // The parser lets a yes/no option skip a word that is not true or false, so it would never see a bad value.
+        if (typeof(T) == typeof(bool))
+            throw new ArgumentException($"{name}: an option without a value is a Flag", nameof(read));
         var option = new Option<T>(name)
         {
             Description = help,
