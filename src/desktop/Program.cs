@@ -44,7 +44,7 @@ public static class Program
     /// What is checked before the window opens, each refusal one line and its exit code: a data
     /// folder the game cannot save into (2), no X display (2; opening a window without one aborts
     /// the process inside the window library), a screenshot folder that cannot be made (1).
-    /// Null when the game may start.
+    /// Null when the game may start; only then is the data folder made.
     /// </summary>
     internal static int? Refuse(LaunchOptions options, TextWriter errors, Func<string, string?> environment, Func<string, bool> canOpenX11)
     {
@@ -62,6 +62,11 @@ public static class Program
         {
             errors.WriteLine(shotProblem);
             return 1;
+        }
+        if (options.DataDir is { } madeDir && DataFolderCheck.Make(madeDir) is { } makeProblem)
+        {
+            errors.WriteLine(makeProblem);
+            return 2;
         }
         return null;
     }

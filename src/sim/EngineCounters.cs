@@ -41,22 +41,25 @@ public sealed class EngineCounters
 
     public void Add(EngineCounters o)
     {
-        Hands += o.Hands;
-        CreditIn += o.CreditIn;
-        CreditOut += o.CreditOut;
-        CreditOutSlot += o.CreditOutSlot;
-        CreditOutJackpot += o.CreditOutJackpot;
-        CreditOutSena += o.CreditOutSena;
-        CreditOutBadLuck += o.CreditOutBadLuck;
-        CountJackpot += o.CountJackpot;
-        CountSena += o.CountSena;
-        for (int i = 0; i < 6; i++)
+        checked
         {
-            CreditOutBonus[i] += o.CreditOutBonus[i];
-            CountBonus[i] += o.CountBonus[i];
+            Hands += o.Hands;
+            CreditIn += o.CreditIn;
+            CreditOut += o.CreditOut;
+            CreditOutSlot += o.CreditOutSlot;
+            CreditOutJackpot += o.CreditOutJackpot;
+            CreditOutSena += o.CreditOutSena;
+            CreditOutBadLuck += o.CreditOutBadLuck;
+            CountJackpot += o.CountJackpot;
+            CountSena += o.CountSena;
+            for (int i = 0; i < 6; i++)
+            {
+                CreditOutBonus[i] += o.CreditOutBonus[i];
+                CountBonus[i] += o.CountBonus[i];
+            }
+            for (int i = 0; i < 3; i++)
+                CountBadLuck[i] += o.CountBadLuck[i];
         }
-        for (int i = 0; i < 3; i++)
-            CountBadLuck[i] += o.CountBadLuck[i];
     }
 
     public bool SameAs(EngineCounters o) =>

@@ -127,13 +127,33 @@ public static class RunFile
     {
         try
         {
-            using var stream = File.OpenRead(path);
-            return Read(stream);
+            using var file = File.OpenRead(path);
+            return Read(Bounded(file, path));
         }
-        catch (Exception e) when (e is JsonException or KeyNotFoundException or FormatException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or KeyNotFoundException or FormatException or InvalidOperationException
+            or OverflowException or ArgumentException)
         {
-            throw new InvalidDataException($"{path}: not a selva-sim run file ({e.Message})", e);
+            throw new InvalidDataException($"{path}: not a selva-sim run file ({e.Message.ReplaceLineEndings(" ")})", e);
         }
+    }
+
+    /// <summary>The most a run file may hold: all 250 stakes take well under a megabyte.</summary>
+    public const int LargestFile = 16 << 20;
+
+    /// <summary>The file's bytes, read no further than <see cref="LargestFile"/>, so that /dev/zero or a huge file is refused rather than read without end.</summary>
+    private static MemoryStream Bounded(Stream file, string path)
+    {
+        var bytes = new MemoryStream();
+        var buffer = new byte[81920];
+        int read;
+        while ((read = file.Read(buffer, 0, buffer.Length)) > 0)
+        {
+            if (bytes.Length + read > LargestFile)
+                throw new InvalidDataException($"{path}: not a selva-sim run file (larger than {LargestFile >> 20} MiB)");
+            bytes.Write(buffer, 0, read);
+        }
+        bytes.Position = 0;
+        return bytes;
     }
 
     public static RunRecord Read(Stream stream)

@@ -24,8 +24,11 @@ public sealed record RunRecord(
     /// <summary>The missing shards as K/N, comma-separated.</summary>
     public string MissingText => string.Join(", ", Missing.Select(k => $"{k}/{ShardCount}"));
 
-    /// <summary>Adds shards of one run; the reason when they are not shards of the same run or overlap.</summary>
-    public static (RunRecord? Whole, string? Error) Merge(IReadOnlyList<RunRecord> parts)
+    /// <summary>
+    /// Adds shards of one run in checked arithmetic; the reason when they are not shards of the same
+    /// run, overlap, or add up past 64 bits (<paramref name="names"/> name the parts in that reason).
+    /// </summary>
+    public static (RunRecord? Whole, string? Error) Merge(IReadOnlyList<RunRecord> parts, IReadOnlyList<string>? names = null)
     {
         if (parts.Count == 0)
             return (null, "nothing to merge");
@@ -43,23 +46,33 @@ public sealed record RunRecord(
         }
 
         var results = new List<StakeResult>();
-        for (int s = 0; s < first.Results.Count; s++)
+        int adding = 0;
+        try
         {
-            var tally = new Tally();
-            double seconds = 0;
-            foreach (var p in parts)
+            for (int s = 0; s < first.Results.Count; s++)
             {
-                tally.Add(p.Results[s].Tally);
-                seconds += p.Results[s].Seconds;
+                var tally = new Tally();
+                double seconds = 0;
+                for (adding = 0; adding < parts.Count; adding++)
+                {
+                    tally.Add(parts[adding].Results[s].Tally);
+                    seconds += parts[adding].Results[s].Seconds;
+                }
+                results.Add(new StakeResult(first.Results[s].Stake, tally, seconds));
             }
-            results.Add(new StakeResult(first.Results[s].Stake, tally, seconds));
+            adding = parts.Count - 1;
+            return (first with
+            {
+                ShardIndices = [.. indices],
+                Threads = parts.Sum(p => p.Threads),
+                Seconds = parts.Sum(p => p.Seconds),
+                Results = results,
+            }, null);
         }
-        return (first with
+        catch (OverflowException)
         {
-            ShardIndices = [.. indices],
-            Threads = parts.Sum(p => p.Threads),
-            Seconds = parts.Sum(p => p.Seconds),
-            Results = results,
-        }, null);
+            string name = names is not null && adding < names.Count ? names[adding] : $"part {adding + 1}";
+            return (null, $"{name}: its sums overflow 64 bits when added to the others");
+        }
     }
 }

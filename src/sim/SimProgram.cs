@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Diagnostics;
 
 namespace Selva.Sim;
@@ -5,6 +6,10 @@ namespace Selva.Sim;
 /// <summary>The command line: a run (whole or one shard) or a merge; exit 0 done, 1 failed (a merge short of shards too), 2 bad options.</summary>
 public static class SimProgram
 {
+    // The version the build stamped, without the source revision after '+' (the game's own reader is the platform's, which the simulator does not reference).
+    private static string Version =>
+        typeof(SimProgram).Assembly.GetCustomAttribute<System.Reflection.AssemblyInformationalVersionAttribute>()?.InformationalVersion?.Split('+')[0] ?? "0.0.0";
+
     public static int Execute(IReadOnlyList<string> args, TextWriter output, TextWriter error, Func<string, string?> env)
     {
         var (options, problem) = SimOptions.Parse(args, env);
@@ -18,6 +23,16 @@ public static class SimProgram
         {
             output.WriteLine(SimOptions.Usage);
             return 0;
+        }
+        if (options.Version)
+        {
+            output.WriteLine($"selva-sim {Version}");
+            return 0;
+        }
+        if (options.JsonPath is { } jsonPath && OutputFile.FindProblem("--json", jsonPath) is { } unwritable)
+        {
+            error.WriteLine("selva-sim: " + unwritable);
+            return 1;
         }
         try
         {
@@ -34,7 +49,7 @@ public static class SimProgram
             }
             return 0;
         }
-        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException or MergeException)
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException or MergeException or OverflowException)
         {
             error.WriteLine("selva-sim: " + e.Message);
             return 1;
@@ -55,10 +70,23 @@ public static class SimProgram
             options.Shard.Count, [options.Shard.Index], options.Threads, clock.Elapsed.TotalSeconds, results);
     }
 
+    /// <summary>Reads, checks and adds shard files; a file that does not hold together is refused by name.</summary>
     public static RunRecord MergeFiles(IReadOnlyList<string> files)
     {
-        var (whole, problem) = RunRecord.Merge([.. files.Select(RunFile.Read)]);
-        return whole ?? throw new MergeException(problem!);
+        var parts = new List<RunRecord>();
+        foreach (string file in files)
+        {
+            var part = RunFile.Read(file);
+            if (RunCheck.FindProblem(part) is { } problem)
+                throw new MergeException($"{file}: {problem}");
+            parts.Add(part);
+        }
+        var (whole, mismatch) = RunRecord.Merge(parts, files);
+        if (whole is null)
+            throw new MergeException(mismatch!);
+        if (RunCheck.FindProblem(whole) is { } wholeProblem)
+            throw new MergeException($"the files added together: {wholeProblem}");
+        return whole;
     }
 }
 

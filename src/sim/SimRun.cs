@@ -69,8 +69,10 @@ public sealed class SimRun
                 break;
             RunBatch(stake, mine, streams, work);
 
-            if (o.UntilPrecision is { } precision)
+            if (o.UntilPrecision is { } whole)
             {
+                // N shards of equal size, each within √N × P, merge to within P.
+                double precision = whole * Math.Sqrt(o.Shard.Count);
                 var sofar = Sum(streams);
                 var total = Estimate.Of(sofar.Spins, sofar.TotalPaid, sofar.TotalSquares, stake.Price);
                 if (sofar.Spins > 1 && total.HalfWidth * 100 < precision)

@@ -34,28 +34,32 @@ public sealed class Tally
     /// <summary>The engines' own counters, summed, for the twelve-line report.</summary>
     public readonly EngineCounters Engine = new();
 
+    /// <summary>Adds in checked arithmetic: sums from files may be anything, and a wrapped sum would pass for a real one.</summary>
     public void Add(Tally other)
     {
-        Spins += other.Spins;
-        Stake += other.Stake;
-        TopUps += other.TopUps;
-        StartBalance += other.StartBalance;
-        EndBalance += other.EndBalance;
-        for (int s = 0; s < Sources.Count; s++)
+        checked
         {
-            Paid[s] += other.Paid[s];
-            PaidSquares[s] += other.PaidSquares[s];
+            Spins += other.Spins;
+            Stake += other.Stake;
+            TopUps += other.TopUps;
+            StartBalance += other.StartBalance;
+            EndBalance += other.EndBalance;
+            for (int s = 0; s < Sources.Count; s++)
+            {
+                Paid[s] += other.Paid[s];
+                PaidSquares[s] += other.PaidSquares[s];
+            }
+            TotalPaid += other.TotalPaid;
+            TotalSquares += other.TotalSquares;
+            Hits += other.Hits;
+            for (int c = 0; c < Classes.Length; c++)
+                Classes[c] += other.Classes[c];
+            LargestWin = Math.Max(LargestWin, other.LargestWin);
+            LongestDry = Math.Max(LongestDry, other.LongestDry);
+            Jackpot1Hits += other.Jackpot1Hits;
+            Jackpot2Hits += other.Jackpot2Hits;
+            Engine.Add(other.Engine);
         }
-        TotalPaid += other.TotalPaid;
-        TotalSquares += other.TotalSquares;
-        Hits += other.Hits;
-        for (int c = 0; c < Classes.Length; c++)
-            Classes[c] += other.Classes[c];
-        LargestWin = Math.Max(LargestWin, other.LargestWin);
-        LongestDry = Math.Max(LongestDry, other.LongestDry);
-        Jackpot1Hits += other.Jackpot1Hits;
-        Jackpot2Hits += other.Jackpot2Hits;
-        Engine.Add(other.Engine);
     }
 
     /// <summary>Field by field; for the determinism checks.</summary>

@@ -61,6 +61,29 @@ public sealed class StartRefusalTests : IDisposable
         Assert.False(File.Exists(shot));
     }
 
+    [Theory]
+    [InlineData("no display")]
+    [InlineData("screenshot under a file")]
+    [InlineData("data folder under a read-only folder")]
+    public void A_refused_start_leaves_no_data_folder_behind(string what)
+    {
+        string data = Path.Combine(_dir, "new", "data");
+        var options = new LaunchOptions { DataDir = data };
+        Func<string, string?> environment = X11;
+        if (what == "no display")
+            environment = _ => null;
+        else if (what == "screenshot under a file")
+            options = options with { ScreenshotPath = Path.Combine(AFile(), "x.png") };
+        else
+            options = options with { DataDir = "/proc/selva-data" };
+        var errors = new StringWriter();
+
+        Assert.NotNull(Program.Refuse(options, errors, environment, _ => false));
+        Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.False(Directory.Exists(Path.Combine(_dir, "new")));
+        Assert.False(Directory.Exists("/proc/selva-data"));
+    }
+
     [Fact]
     public void The_data_folder_is_checked_before_the_display_is_touched()
     {

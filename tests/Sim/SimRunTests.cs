@@ -154,6 +154,26 @@ public class SimRunTests
     }
 
     [Fact]
+    public void Shards_with_a_precision_target_each_stop_at_their_share_and_merge_to_the_whole()
+    {
+        var o = Options(spins: 100_000_000) with { UntilPrecision = 2.0 };
+        var whole = Tally(SimProgram.Run(o));
+        var halves = new[] { 0, 1 }.Select(k => SimProgram.Run(o with { Shard = new ShardPlan(k, 2) })).ToArray();
+        var merged = RunRecord.Merge(halves).Whole!;
+
+        // Each half alone reaches 2 x √2 points after its first batch, as the whole reaches 2.
+        foreach (var half in halves)
+        {
+            var t = Tally(half);
+            Assert.Equal(o.Streams / 2 * SimRun.PrecisionBatch, t.Spins);
+            Assert.True(Estimate.Of(t.Spins, t.TotalPaid, t.TotalSquares, 25).HalfWidth * 100 < 2.0 * Math.Sqrt(2));
+        }
+        Assert.True(Tally(merged).SameAs(whole));
+        Assert.Null(RunCheck.FindProblem(merged));
+        Assert.NotNull(SimOptions.Parse(["--seed", "1", "--shard", "0/2", "--until-precision", "0.1"], _ => null).Options);
+    }
+
+    [Fact]
     public void A_precision_target_stops_the_run_between_batches()
     {
         var o = Options(spins: 100_000_000) with { UntilPrecision = 2.0 };

@@ -1,4 +1,6 @@
+using System.CommandLine;
 using System.Globalization;
+using Selva.Cli;
 using Selva.Game.Table;
 
 namespace Selva.Desktop.Cli;
@@ -14,106 +16,82 @@ public sealed record CommandLineResult(LaunchOptions? Options, bool HelpRequeste
 
 public static class CommandLine
 {
-    public const string Usage =
-        """
-        usage: selva [options]
-          --data-dir DIR       keep preferences and the log in DIR (default: the system's data folder,
-                               $XDG_DATA_HOME/selva on Linux)
-          --lang en|pt|es      show the texts in this language instead of the system's
-          --screenshot FILE    save a PNG of the window after --after seconds of play, then exit
-          --after SECONDS      play time before the screenshot (default: 1)
-          --gallery            show every picture and the font at its sizes
-          --force WHAT         development aid: force every spin into bonus1, bonus2, bonus4, bonus6,
-                               jackpot (at 25 lines and bet 2 or more) or sena
-          --render-icon DIR    write the icon as PNG files (256 and 512 pixels) into DIR and exit
-          --version            print the version and exit
-          --help               print this help and exit
-        """;
+    /// <summary>The longest wait before a screenshot: a day; more is a slip of the keyboard.</summary>
+    public const double LongestScreenshotDelay = 86_400;
 
-    static readonly string[] Languages = ["en", "pt", "es"];
+    public static string Usage => Declared.Program.Usage;
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
     {
-        var options = new LaunchOptions();
-        bool afterGiven = false;
+        // The player's usual start: nothing to read, so the parser is not even loaded.
+        return args.Count == 0 ? CommandLineResult.Run(new LaunchOptions()) : Read(args);
+    }
 
-        for (int i = 0; i < args.Count; i++)
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static CommandLineResult Read(IReadOnlyList<string> args)
+    {
+        var parsed = Declared.Program.Parse(args);
+        if (parsed.HelpRequested)
+            return CommandLineResult.Help();
+        if (parsed.VersionRequested)
+            return CommandLineResult.Version();
+        if (parsed.Error is { } error)
+            return CommandLineResult.Fail(error);
+
+        var options = new LaunchOptions
         {
-            string arg = args[i];
-            string name = arg;
-            string? inlineValue = null;
-            int eq = arg.IndexOf('=');
-            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
-            {
-                name = arg[..eq];
-                inlineValue = arg[(eq + 1)..];
-            }
-
-            switch (name)
-            {
-                case "--help" or "-h":
-                    if (inlineValue is not null) return CommandLineResult.Fail($"option {name} takes no value");
-                    return CommandLineResult.Help();
-                case "--version":
-                    if (inlineValue is not null) return CommandLineResult.Fail($"option {name} takes no value");
-                    return CommandLineResult.Version();
-                case "--gallery":
-                    if (inlineValue is not null) return CommandLineResult.Fail($"option {name} takes no value");
-                    options = options with { Gallery = true };
-                    break;
-                case "--data-dir" or "--lang" or "--screenshot" or "--after" or "--force" or "--render-icon":
-                    string? value = inlineValue;
-                    if (value is null)
-                    {
-                        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                            return CommandLineResult.Fail($"option {name} needs a value");
-                        value = args[++i];
-                    }
-                    if (value.Length == 0) return CommandLineResult.Fail($"option {name} needs a value");
-
-                    switch (name)
-                    {
-                        case "--data-dir":
-                            options = options with { DataDir = value };
-                            break;
-                        case "--lang":
-                            string lang = value.ToLowerInvariant();
-                            if (Array.IndexOf(Languages, lang) < 0)
-                                return CommandLineResult.Fail($"bad value for --lang: '{value}' (expected en, pt or es)");
-                            options = options with { Language = lang };
-                            break;
-                        case "--force":
-                            if (!Enum.TryParse(value, ignoreCase: true, out SpinForcing forcing) || forcing == SpinForcing.None
-                                || !Enum.IsDefined(forcing) || char.IsDigit(value[0]))
-                                return CommandLineResult.Fail(
-                                    $"bad value for --force: '{value}' (expected bonus1, bonus2, bonus4, bonus6, jackpot or sena)");
-                            // No line of the pay tables starts the roulette, so no draw could be forced into it.
-                            if (forcing == SpinForcing.Bonus5)
-                                return CommandLineResult.Fail("bad value for --force: 'bonus5' (no spin can start the roulette: no line of the pay tables leads to it)");
-                            options = options with { Forcing = forcing };
-                            break;
-                        case "--render-icon":
-                            options = options with { RenderIconDir = value };
-                            break;
-                        case "--screenshot":
-                            options = options with { ScreenshotPath = value };
-                            break;
-                        case "--after":
-                            if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds)
-                                || !double.IsFinite(seconds) || seconds < 0)
-                                return CommandLineResult.Fail($"bad value for --after: '{value}' (expected seconds, 0 or more)");
-                            options = options with { ScreenshotAfterSeconds = seconds };
-                            afterGiven = true;
-                            break;
-                    }
-                    break;
-                default:
-                    return CommandLineResult.Fail(arg.StartsWith('-') ? $"unknown option: {arg}" : $"unexpected argument: {arg}");
-            }
-        }
-
-        if (afterGiven && options.ScreenshotPath is null)
+            DataDir = parsed.Find(Declared.DataDir),
+            Language = parsed.Find(Declared.Language),
+            ScreenshotPath = parsed.Find(Declared.Screenshot),
+            ScreenshotAfterSeconds = parsed.Get(Declared.After, LaunchOptions.DefaultScreenshotDelay),
+            Gallery = parsed.Has(Declared.Gallery),
+            Forcing = parsed.Get(Declared.Force, SpinForcing.None),
+            RenderIconDir = parsed.Find(Declared.RenderIcon),
+        };
+        if (parsed.Has(Declared.After) && options.ScreenshotPath is null)
             return CommandLineResult.Fail("option --after needs --screenshot");
         return CommandLineResult.Run(options);
     }
+
+    /// <summary>The options, built on first use.</summary>
+    static class Declared
+    {
+        internal static readonly CliProgram Program = new("selva", withVersion: true)
+        {
+            Epilogue =
+            {
+                "exit status: 0 done, 1 the window or the screenshot failed, 2 a bad option or a start",
+                "refused (data folder, display), 3 the data folder is in use by another game",
+            },
+        };
+
+        internal static readonly Option<string> DataDir = Program.Root.Value("--data-dir", "DIR",
+            "keep preferences and the log in DIR (default: the system's data folder,\n$XDG_DATA_HOME/selva on Linux)",
+            "a folder", Readers.Text);
+
+        internal static readonly Option<string> Language = Program.Root.Choice("--lang",
+            "show the texts in this language instead of the system's", [("en", "en"), ("pt", "pt"), ("es", "es")]);
+
+        internal static readonly Option<string> Screenshot = Program.Root.Value("--screenshot", "FILE",
+            "save a PNG of the window after --after seconds of play, then exit", "a file name", Readers.Text);
+
+        internal static readonly Option<double> After = Program.Root.Value<double>("--after", "SECONDS",
+            "play time before the screenshot (default: 1, at most a day: 86400)", "seconds, 0 to 86400", ReadSeconds);
+
+        internal static readonly Option<bool> Gallery = Program.Root.Flag("--gallery", "show every picture and the font at its sizes");
+
+        // No line of the pay tables starts the roulette, so no draw could be forced into it.
+        internal static readonly Option<SpinForcing> Force = Program.Root.Choice("--force",
+            "development aid: force every spin into bonus1, bonus2, bonus4, bonus6,\njackpot (at 25 lines and bet 2 or more) or sena",
+            [("bonus1", SpinForcing.Bonus1), ("bonus2", SpinForcing.Bonus2), ("bonus4", SpinForcing.Bonus4),
+             ("bonus6", SpinForcing.Bonus6), ("jackpot", SpinForcing.Jackpot), ("sena", SpinForcing.Sena)],
+            note: "bonus5 cannot be forced: no line of the pay tables starts the roulette", valueName: "WHAT");
+
+        internal static readonly Option<string> RenderIcon = Program.Root.Value("--render-icon", "DIR",
+            "write the icon as PNG files (256 and 512 pixels) into DIR and exit", "a folder", Readers.Text);
+    }
+
+    static bool ReadSeconds(string text, out double seconds) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds)
+        && double.IsFinite(seconds) && seconds is >= 0 and <= LongestScreenshotDelay;
 }
