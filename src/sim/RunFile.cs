@@ -151,7 +151,10 @@ public static class RunFile
             ulong.Parse(root.GetProperty("seed").GetString()!, CultureInfo.InvariantCulture),
             root.GetProperty("spinsPerStake").GetInt64(),
             root.GetProperty("streams").GetInt32(),
-            root.GetProperty("picks").GetString() == "random" ? Picks.Random : Picks.InOrder,
+            root.GetProperty("picks").GetString() switch
+            {
+                "random" => Picks.Random, "best" => Picks.Best, "worst" => Picks.Worst, _ => Picks.InOrder,
+            },
             until.ValueKind == JsonValueKind.Null ? null : until.GetDouble(),
             root.GetProperty("shardCount").GetInt32(),
             [.. root.GetProperty("shardIndices").EnumerateArray().Select(x => x.GetInt32())],

@@ -23,10 +23,15 @@ public sealed record SimOptions
     public bool Help { get; init; }
     public bool Merge { get; init; }
     public IReadOnlyList<string> MergeFiles { get; init; } = [];
+    public bool Sheet { get; init; }
+    public string? HtmlPath { get; init; }
+    public bool CountDisplayed { get; init; }
+    public bool KeepPath { get; init; }
 
     public const string Usage = """
         usage: selva-sim [options]
-               selva-sim merge FILE.json... [--json FILE]
+               selva-sim merge FILE.json... [--json FILE] [--html FILE]
+               selva-sim sheet [--lines L --bet B] [--picks P] [--spins N --seed S --threads T]
 
           --spins N              spins per stake (1e9 and 1_000_000_000 both work; default 1e7);
                                  with --until-precision, the most it may play
@@ -34,7 +39,9 @@ public sealed record SimOptions
           --stakes all           every stake of the 25 x 10 table, one row each
           --threads T            worker threads (default: all cores)
           --seed S               reproducible run: the same figures for any thread count
-          --picks in-order|random  bonus picks: the in-game simulator's order, or uniform
+          --picks in-order|random|best|worst
+                                 bonus picks: the in-game simulator's order, uniform, or the
+                                 frogs of the highest or lowest exact value
           --json FILE            also write the figures and their exact sums as JSON
           --until-precision P    stop once the total return's 95 % interval is within ±P
                                  percentage points (checked between batches)
@@ -43,9 +50,13 @@ public sealed record SimOptions
           --shard-from-env       K and N from SLURM_ARRAY_TASK_ID/_MIN/_COUNT, or from
                                  JOB_COMPLETION_INDEX with --shard-count N
           --shard-count N        the number of shards, for --shard-from-env
+          --displayed            count the icons the accepted grids show, per reel, and test
+                                 them against the weight table (chi-square)
+          --html FILE            also write a report to look at: one HTML file, no scripts
           --help                 this text
 
         merge adds the exact sums of shard files of one run and prints the report of the whole.
+        sheet prints the stake's probability sheet, exact where the rules allow, beside a seeded run.
         """;
 
     /// <summary>The options, or the reason they are wrong (the caller prints it with the usage, exit 2).</summary>
@@ -54,6 +65,11 @@ public sealed record SimOptions
         var o = new SimOptions();
         if (args.Count > 0 && args[0] == "merge")
             return ParseMerge(args);
+        if (args.Count > 0 && args[0] == "sheet")
+        {
+            var (sheet, problem) = Parse([.. args.Skip(1)], env);
+            return sheet is null ? (null, problem) : (sheet with { Sheet = true }, null);
+        }
 
         int? lines = null, bet = null, shardCount = null;
         bool fromEnv = false, shardGiven = false;
@@ -113,7 +129,9 @@ public sealed record SimOptions
                     {
                         case "in-order": o = o with { Picks = Picks.InOrder }; break;
                         case "random": o = o with { Picks = Picks.Random }; break;
-                        default: error = "--picks takes in-order or random"; break;
+                        case "best": o = o with { Picks = Picks.Best }; break;
+                        case "worst": o = o with { Picks = Picks.Worst }; break;
+                        default: error = "--picks takes in-order, random, best or worst"; break;
                     }
                     break;
                 case "--json":
@@ -121,6 +139,15 @@ public sealed record SimOptions
                         o = o with { JsonPath = j };
                     else
                         error = "--json needs a file name";
+                    break;
+                case "--html":
+                    if (Value() is { } h)
+                        o = o with { HtmlPath = h };
+                    else
+                        error = "--html needs a file name";
+                    break;
+                case "--displayed":
+                    o = o with { CountDisplayed = true };
                     break;
                 case "--until-precision":
                     if (Value() is { } p && double.TryParse(p, NumberStyles.Float, CultureInfo.InvariantCulture, out double pv)
@@ -194,7 +221,7 @@ public sealed record SimOptions
     private static (SimOptions?, string?) ParseMerge(IReadOnlyList<string> args)
     {
         var files = new List<string>();
-        string? json = null;
+        string? json = null, html = null;
         for (int i = 1; i < args.Count; i++)
         {
             if (args[i] == "--json")
@@ -202,6 +229,12 @@ public sealed record SimOptions
                 if (i + 1 >= args.Count)
                     return (null, "--json needs a file name");
                 json = args[++i];
+            }
+            else if (args[i] == "--html")
+            {
+                if (i + 1 >= args.Count)
+                    return (null, "--html needs a file name");
+                html = args[++i];
             }
             else if (args[i] is "--help" or "-h")
                 return (new SimOptions { Help = true }, null);
@@ -212,7 +245,7 @@ public sealed record SimOptions
         }
         if (files.Count == 0)
             return (null, "merge needs at least one JSON file");
-        return (new SimOptions { Merge = true, MergeFiles = files, JsonPath = json }, null);
+        return (new SimOptions { Merge = true, MergeFiles = files, JsonPath = json, HtmlPath = html }, null);
     }
 
     /// <summary>A count written plainly, with underscores, or in exponent form (1e9, 2.5e8).</summary>

@@ -21,10 +21,17 @@ public static class SimProgram
         }
         try
         {
+            if (options.Sheet)
+                return PrintSheet(options, output, error);
+            // A report to look at wants the shown icons and the path of the return as well.
+            if (options.HtmlPath is not null)
+                options = options with { CountDisplayed = true, KeepPath = true };
             var run = options.Merge ? MergeFiles(options.MergeFiles) : Run(options, ProgressBar.TerminalAttached);
             output.Write(Report.Text(run));
             if (options.JsonPath is { } path)
                 RunFile.Write(run, path);
+            if (options.HtmlPath is { } html)
+                Html.HtmlReport.Write(run, html);
             return 0;
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException or MergeException)
@@ -46,6 +53,24 @@ public static class SimProgram
             results = sim.RunAll();
         return new RunRecord(options.Seed, options.Spins, options.Streams, options.Picks, options.UntilPrecision,
             options.Shard.Count, [options.Shard.Index], options.Threads, clock.Elapsed.TotalSeconds, results);
+    }
+
+    /// <summary>The probability sheet of one stake, beside a seeded run of it.</summary>
+    private static int PrintSheet(SimOptions options, TextWriter output, TextWriter error)
+    {
+        if (options.AllStakes)
+        {
+            error.WriteLine("selva-sim: sheet takes one stake (--lines and --bet), not --stakes all");
+            error.WriteLine(SimOptions.Usage);
+            return 2;
+        }
+        var run = Run(options with { CountDisplayed = true, KeepPath = options.HtmlPath is not null }, ProgressBar.TerminalAttached);
+        output.Write(Sheet.SheetReport.Text(options.Stakes[0], options.Picks, run));
+        if (options.JsonPath is { } path)
+            RunFile.Write(run, path);
+        if (options.HtmlPath is { } html)
+            Html.HtmlReport.Write(run, html);
+        return 0;
     }
 
     public static RunRecord MergeFiles(IReadOnlyList<string> files)

@@ -3,7 +3,14 @@ using System.Diagnostics;
 namespace Selva.Sim;
 
 /// <summary>The figures of one stake: its exact tally and how long it took.</summary>
-public sealed record StakeResult(Stake Stake, Tally Tally, double Seconds);
+public sealed record StakeResult(Stake Stake, Tally Tally, double Seconds)
+{
+    /// <summary>The run's sums after each batch, for the picture of the return converging; empty when not kept.</summary>
+    public IReadOnlyList<Checkpoint> Path { get; init; } = [];
+}
+
+/// <summary>Spins, paid sum and sum of squares of a stake's streams together, part-way through a run.</summary>
+public readonly record struct Checkpoint(long Spins, long Paid, UInt128 Squares);
 
 /// <summary>
 /// Plays a run: for each stake, a fixed set of streams (independent of the thread count), which
@@ -13,6 +20,9 @@ public sealed class SimRun
 {
     /// <summary>Spins each stream plays between two looks at the precision.</summary>
     public const long PrecisionBatch = 1 << 16;
+
+    /// <summary>Batches a run is cut into when its path is kept (the report's convergence picture).</summary>
+    public const int PathPoints = 48;
 
     private readonly SimOptions _options;
     private long _progress;
@@ -53,10 +63,12 @@ public sealed class SimRun
         int[] mine = [.. Enumerable.Range(0, o.Streams).Where(o.Shard.Holds)];
         var streams = new SpinStream?[mine.Length];
         var left = mine.Select(s => StreamSpins(o.Spins, o.Streams, s)).ToArray();
+        var path = new List<Checkpoint>();
+        long pathBatch = o.KeepPath && left.Length > 0 ? Math.Max(1, (left.Max() + PathPoints - 1) / PathPoints) : long.MaxValue;
 
         while (true)
         {
-            long batch = o.UntilPrecision is null ? long.MaxValue : PrecisionBatch;
+            long batch = Math.Min(pathBatch, o.UntilPrecision is null ? long.MaxValue : PrecisionBatch);
             var work = new long[mine.Length];
             bool any = false;
             for (int i = 0; i < mine.Length; i++)
@@ -68,6 +80,11 @@ public sealed class SimRun
             if (!any)
                 break;
             RunBatch(stake, mine, streams, work);
+            if (o.KeepPath)
+            {
+                var sofar = Sum(streams);
+                path.Add(new Checkpoint(sofar.Spins, sofar.TotalPaid, sofar.TotalSquares));
+            }
 
             if (o.UntilPrecision is { } precision)
             {
@@ -77,7 +94,7 @@ public sealed class SimRun
                     break;
             }
         }
-        return new StakeResult(stake, Sum(streams), clock.Elapsed.TotalSeconds);
+        return new StakeResult(stake, Sum(streams), clock.Elapsed.TotalSeconds) { Path = path };
     }
 
     private void RunBatch(Stake stake, int[] mine, SpinStream?[] streams, long[] work)
@@ -93,7 +110,7 @@ public sealed class SimRun
                 {
                     if (work[i] == 0)
                         continue;
-                    var stream = streams[i] ??= new SpinStream(o.Seed, mine[i], stake, o.Picks);
+                    var stream = streams[i] ??= new SpinStream(o.Seed, mine[i], stake, o.Picks, countDisplayed: o.CountDisplayed);
                     stream.Run(work[i], ref _progress);
                 }
             }
