@@ -19,6 +19,16 @@ public sealed record RunRecord(
     public bool Complete => ShardIndices.Count == ShardCount;
 
     /// <summary>Adds shards of one run; the reason when they are not shards of the same run or overlap.</summary>
+    /// <summary>Shards cut their streams at the same shares, so their paths add point by point; none when one lacks it.</summary>
+    private static List<Checkpoint> MergePaths(IReadOnlyList<RunRecord> parts, int stake)
+    {
+        var paths = parts.Select(p => p.Results[stake].Path).ToList();
+        if (paths.Any(p => p.Count == 0 || p.Count != paths[0].Count))
+            return [];
+        return [.. Enumerable.Range(0, paths[0].Count).Select(i => new Checkpoint(
+            paths.Sum(p => p[i].Spins), paths.Sum(p => p[i].Paid), paths.Aggregate(UInt128.Zero, (a, p) => a + p[i].Squares)))];
+    }
+
     public static (RunRecord? Whole, string? Error) Merge(IReadOnlyList<RunRecord> parts)
     {
         if (parts.Count == 0)
@@ -46,7 +56,7 @@ public sealed record RunRecord(
                 tally.Add(p.Results[s].Tally);
                 seconds += p.Results[s].Seconds;
             }
-            results.Add(new StakeResult(first.Results[s].Stake, tally, seconds));
+            results.Add(new StakeResult(first.Results[s].Stake, tally, seconds) { Path = MergePaths(parts, s) });
         }
         return (first with
         {

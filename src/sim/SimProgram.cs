@@ -25,7 +25,7 @@ public static class SimProgram
                 return PrintSheet(options, output, error);
             // A report to look at wants the shown icons and the path of the return as well.
             if (options.HtmlPath is not null)
-                options = options with { CountDisplayed = true, KeepPath = true };
+                options = options with { CountDisplayed = true, KeepPath = options.Stakes.Count == 1 };
             var run = options.Merge ? MergeFiles(options.MergeFiles) : Run(options, ProgressBar.TerminalAttached);
             output.Write(Report.Text(run));
             if (options.JsonPath is { } path)

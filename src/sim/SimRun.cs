@@ -21,8 +21,11 @@ public sealed class SimRun
     /// <summary>Spins each stream plays between two looks at the precision.</summary>
     public const long PrecisionBatch = 1 << 16;
 
-    /// <summary>Batches a run is cut into when its path is kept (the report's convergence picture).</summary>
-    public const int PathPoints = 48;
+    /// <summary>Points of the kept path (the report's convergence picture), spaced evenly on a log scale of the spins.</summary>
+    public const int PathPoints = 40;
+
+    /// <summary>The path starts at this share of the run (about one in 8000).</summary>
+    private const double PathStart = 1.0 / 8192;
 
     private readonly SimOptions _options;
     private long _progress;
@@ -64,21 +67,27 @@ public sealed class SimRun
         var streams = new SpinStream?[mine.Length];
         var left = mine.Select(s => StreamSpins(o.Spins, o.Streams, s)).ToArray();
         var path = new List<Checkpoint>();
-        long pathBatch = o.KeepPath && left.Length > 0 ? Math.Max(1, (left.Max() + PathPoints - 1) / PathPoints) : long.MaxValue;
+        var planned = left.ToArray();
+        var played = new long[left.Length];
+        int point = 0;
 
-        while (true)
+        while (left.Any(l => l > 0))
         {
-            long batch = Math.Min(pathBatch, o.UntilPrecision is null ? long.MaxValue : PrecisionBatch);
+            long batch = o.UntilPrecision is null ? long.MaxValue : PrecisionBatch;
+            // The path's next point: every stream has then played the same share of its spins.
+            double share = o.KeepPath ? Math.Min(1, PathStart * Math.Pow(1 / PathStart, (double)point++ / (PathPoints - 1))) : 1;
             var work = new long[mine.Length];
             bool any = false;
             for (int i = 0; i < mine.Length; i++)
             {
-                work[i] = Math.Min(batch, left[i]);
+                long upTo = o.KeepPath ? Math.Max(played[i], (long)Math.Ceiling(planned[i] * share)) - played[i] : long.MaxValue;
+                work[i] = Math.Min(Math.Min(batch, upTo), left[i]);
+                played[i] += work[i];
                 left[i] -= work[i];
                 any |= work[i] > 0;
             }
             if (!any)
-                break;
+                continue; // a short run's next point of the path falls on the same spin
             RunBatch(stake, mine, streams, work);
             if (o.KeepPath)
             {

@@ -28,7 +28,7 @@ internal static class Charts
             double y = top + i * rowH;
             svg.Text(left - 8, y + 15, name, "end", 12, bold: i == 0);
             svg.Rect(left, y + 4, Scale(e.Mean) - left, rowH - 8, i == 0 ? Palette.Gold : "#7fae72",
-                $"{name}: {e.Mean * 100:F4} % [{e.Low * 100:F4}, {e.High * 100:F4}]");
+                FormattableString.Invariant($"{name}: {e.Mean * 100:F4} % [{e.Low * 100:F4}, {e.High * 100:F4}]"));
             svg.Line(Scale(e.Low), y + rowH / 2.0, Scale(e.High), y + rowH / 2.0, Palette.Ink, 2);
             svg.Line(Scale(e.Low), y + 6, Scale(e.Low), y + rowH - 6, Palette.Ink, 2);
             svg.Line(Scale(e.High), y + 6, Scale(e.High), y + rowH - 6, Palette.Ink, 2);
@@ -48,15 +48,15 @@ internal static class Charts
             svg.Text(W / 2.0, H / 2.0, "the run kept no path (too short, or merged from files without one)", "middle", 13, Palette.Muted);
             return svg.ToString();
         }
-        // The first parts of a run are wide; the axis follows the later half so that the end is readable.
-        var settled = points.Skip(points.Count / 4).ToList();
+        // The first parts of a run are wide; the axis follows the later ones so that the end is readable.
+        var settled = points.Skip(points.Count * 2 / 5).ToList();
         double lo = settled.Min(p => p.E.Low), hi = settled.Max(p => p.E.High);
         if (exact is { } x) { lo = Math.Min(lo, x); hi = Math.Max(hi, x); }
         double pad = (hi - lo) * 0.1 + 1e-6;
         lo -= pad; hi += pad;
         double lx0 = Math.Log10(points[0].Spins), lx1 = Math.Log10(points[^1].Spins);
         double X(long n) => left + (Math.Log10(n) - lx0) / Math.Max(1e-9, lx1 - lx0) * (W - left - right);
-        double Y(double v) => top + (1 - Math.Clamp((v - lo) / (hi - lo), 0, 1)) * (H - top - bottom);
+        double Y(double v) => top + (1 - Math.Clamp((v - lo) / (hi - lo), -1, 2)) * (H - top - bottom);
 
         for (int t = 0; t <= 4; t++)
         {
@@ -70,14 +70,16 @@ internal static class Charts
             svg.Line(px, top, px, H - bottom, Palette.Grid);
             svg.Text(px, H - bottom + 16, "1e" + e.ToString(Inv), "middle", 11, Palette.Muted);
         }
+        svg.BeginClip(left, top, W - left - right, H - top - bottom);
         svg.Polygon(points.Select(p => (X(p.Spins), Y(p.E.High))).Concat(points.AsEnumerable().Reverse().Select(p => (X(p.Spins), Y(p.E.Low)))),
             Palette.Band, 0.28);
         if (exact is { } ex)
         {
             svg.Line(left, Y(ex), W - right, Y(ex), Palette.Red, 1.5, dashed: true);
-            svg.Text(W - right - 4, Y(ex) - 5, $"exact {ex * 100:F4} %", "end", 11, Palette.Red);
+            svg.Text(W - right - 4, Y(ex) - 5, FormattableString.Invariant($"exact {ex * 100:F4} %"), "end", 11, Palette.Red);
         }
         svg.Polyline(points.Select(p => (X(p.Spins), Y(p.E.Mean))), Palette.Gold, 2.5);
+        svg.EndClip();
         svg.Text(left, 18, "total return, % (band: 95 % interval), against the spins played (log scale)", size: 12, fill: Palette.Muted);
         svg.Text((left + W - right) / 2.0, H - 8, "spins", "middle", 11, Palette.Muted);
         return svg.ToString();
@@ -102,7 +104,7 @@ internal static class Charts
             double share = t.Spins == 0 ? 0 : (double)t.Classes[c] / t.Spins;
             double x = left + c * slot;
             svg.Rect(x + 6, Y(share), slot - 12, H - bottom - Y(share), c == 0 ? Palette.Muted : Palette.Gold,
-                $"{Tally.ClassNames[c]} stakes: {t.Classes[c]} spins ({share * 100:G4} %)");
+                FormattableString.Invariant($"{Tally.ClassNames[c]} stakes: {t.Classes[c]} spins ({share * 100:G4} %)"));
             svg.Text(x + slot / 2, H - bottom + 16, Tally.ClassNames[c], "middle", 11);
         }
         svg.Text(left, 18, "share of spins by win per spin (spin and round together), in stakes; log scale", size: 12, fill: Palette.Muted);
@@ -134,7 +136,7 @@ internal static class Charts
                 continue;
             }
             double oneIn = (double)spins / count;
-            svg.Rect(left, y + 4, X(oneIn) - left, rowH - 8, Palette.Gold, $"{name}: {count} times, once in {oneIn:F2} spins");
+            svg.Rect(left, y + 4, X(oneIn) - left, rowH - 8, Palette.Gold, FormattableString.Invariant($"{name}: {count} times, once in {oneIn:F2} spins"));
             svg.Text(W - right + 8, y + 15, "1 in " + oneIn.ToString(oneIn >= 1000 ? "F0" : "F2", Inv), size: 12);
         }
         svg.Text(left, 18, "spins between two of a kind (log scale): shorter bars come more often", size: 12, fill: Palette.Muted);
@@ -161,7 +163,7 @@ internal static class Charts
                 if (!rtp.TryGetValue(new Stake(l, b), out double v))
                     continue;
                 double f = hi > lo ? (v - lo) / (hi - lo) : 0.5;
-                svg.Rect(left + (b - 1) * cellW + 1, y + 1, cellW - 2, cellH - 2, Blend(f), $"{l} lines x bet {b}: {v * 100:F3} %");
+                svg.Rect(left + (b - 1) * cellW + 1, y + 1, cellW - 2, cellH - 2, Blend(f), FormattableString.Invariant($"{l} lines x bet {b}: {v * 100:F3} %"));
                 svg.Text(left + (b - 0.5) * cellW, y + 14, (v * 100).ToString("F2", Inv), "middle", 11, f > 0.6 ? Palette.Page : Palette.Ink);
             }
         }

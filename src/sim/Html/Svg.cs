@@ -20,6 +20,17 @@ internal sealed class Svg
 
     private static string N(double v) => Math.Round(v, 2).ToString(Inv);
 
+    private static int _clips;
+
+    /// <summary>Starts a group drawn only inside the box (an id local to the page, no outside reference).</summary>
+    public void BeginClip(double x, double y, double w, double h)
+    {
+        string id = "clip" + Interlocked.Increment(ref _clips).ToString(Inv);
+        _s.Append(Inv, $"<clipPath id=\"{id}\"><rect x=\"{N(x)}\" y=\"{N(y)}\" width=\"{N(w)}\" height=\"{N(h)}\"/></clipPath><g clip-path=\"url(#{id})\">");
+    }
+
+    public void EndClip() => _s.Append("</g>");
+
     public void Rect(double x, double y, double w, double h, string fill, string? title = null)
     {
         _s.Append(Inv, $"<rect x=\"{N(x)}\" y=\"{N(y)}\" width=\"{N(Math.Max(0, w))}\" height=\"{N(Math.Max(0, h))}\" fill=\"{fill}\">");
