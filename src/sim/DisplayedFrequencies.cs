@@ -14,8 +14,9 @@ public static class DisplayedFrequencies
     public const int Icons = 10;
     public const int Cells = Reels * Icons;
 
-    /// <summary>Adds the grid's 15 cells to the counts; the grid is [reel, row], so a reel's cells are adjacent.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    /// <summary>Adds the grid's 15 cells to the counts; the grid is [reel, row], so a reel's cells are adjacent.
+    /// Kept out of line so that the spin loop that calls it only when asked stays as small as before.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public static void Count(byte[,] grid, long[] counts)
     {
         ref byte cell = ref MemoryMarshal.GetArrayDataReference(grid);

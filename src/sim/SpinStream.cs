@@ -16,6 +16,7 @@ public sealed class SpinStream
     private readonly Xoshiro256 _pickRandom;
     private readonly Picks _picks;
     private readonly uint _frog2, _frog3;
+    private readonly bool _countDisplayed;
     private readonly uint _price;
     private readonly long[] _bounds;
     private long _dry;
@@ -25,6 +26,7 @@ public sealed class SpinStream
 
     public SpinStream(ulong runSeed, int index, Stake stake, Picks picks, ILog? log = null, bool countDisplayed = false)
     {
+        _countDisplayed = countDisplayed;
         if (countDisplayed)
             Tally.Displayed = new long[DisplayedFrequencies.Cells];
         _slot = new Slot(new Xoshiro256(Xoshiro256.StreamSeed(runSeed, index)), new FixedClock(),
@@ -60,8 +62,6 @@ public sealed class SpinStream
         long lastSena = slot.creditOutSena, lastBadLuck = slot.creditOutBadLuck;
         long dry = _dry;
         long done = 0;
-        long[]? shown = t.Displayed.Length > 0 ? t.Displayed : null;
-        byte[,] grid = d.slot;
 
         for (long i = 0; i < spins; i++)
         {
@@ -73,8 +73,8 @@ public sealed class SpinStream
             int result = slot.play();
             if (result != 0)
                 throw new InvalidOperationException($"play answered {result} at credit {d.credit}");
-            if (shown is not null)
-                DisplayedFrequencies.Count(grid, shown);
+            if (_countDisplayed)
+                DisplayedFrequencies.Count(d.slot, t.Displayed);
 
             // Whether a spin wins is a coin toss to the processor, so the common bookkeeping is done
             // without branches on it: adding a zero line win or a zero square changes no sum.
