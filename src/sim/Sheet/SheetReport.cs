@@ -30,6 +30,7 @@ public static class SheetReport
             ColumnTable(text, odds);
         Rounds(text, odds, one, picks, sim);
         Jackpots(text, odds);
+        Sena(text, odds);
         Icons(text, stake, one, sim);
         ReturnBySource(text, odds, one, picks, sim);
         PickRange(text, stake, one, picks, sim);
@@ -138,6 +139,20 @@ public static class SheetReport
         text.AppendLine();
     }
 
+    private static void Sena(StringBuilder text, MultiLineOdds odds)
+    {
+        if (odds.Stake.Lines < 25)
+        {
+            text.AppendLine("sena  off: it draws a ball only on 25 lines\n");
+            return;
+        }
+        var spins = SenaOdds.SpinsPerCard(odds.Stake.Bet);
+        var first = SenaOdds.BallChances(odds.Stake.Bet, 0)[0];
+        text.AppendLine(Inv, $"sena  exact (the ball does not depend on the reels): a card fills once in {spins.ToDouble():F2} spins, return {Pct(SenaOdds.Return(odds.Stake.Bet))} % over a long run");
+        text.AppendLine(Inv, $"  a card number comes up with {first.ToDouble():E4} a spin before its first mark (1 in 90 before the filters); a run's streams fill their last card only in part");
+        text.AppendLine();
+    }
+
     private static void Icons(StringBuilder text, Stake stake, OneLineGame? one, Tally? sim)
     {
         var weights = OneLineGame.WeightsOf(stake.Bet);
@@ -188,7 +203,7 @@ public static class SheetReport
         var exact = one?.Returns(picks) ?? odds.Returns(picks);
         text.AppendLine(one is not null
             ? "return by source, %  exact: the whole game at one line (redraws and throw-back included)"
-            : "return by source, %  exact before the redraw: the combinations alone (no dice, jackpot or sena; the throw-back and conflicts left out)");
+            : "return by source, %  exact before the redraw: the combinations alone (no dice or jackpot; the throw-back and conflicts left out); the sena exact");
         text.AppendLine("  source            exact      simulated    std err        z");
         var total = Fraction.Zero;
         for (int s = -1; s < Sources.Count; s++)
@@ -196,11 +211,17 @@ public static class SheetReport
             Fraction? e = s < 0 ? null : exact[s];
             bool exactHere = s < 0 ? one is not null
                 : one is not null || s is (int)Source.Line or (int)Source.Round1 or (int)Source.Round2 or (int)Source.Round3 or (int)Source.Round4 or (int)Source.Round5;
+            if (one is null && s == (int)Source.Sena && odds.Stake.Lines >= 25)
+            {
+                exactHere = true;
+                e = SenaOdds.Return(odds.Stake.Bet);
+            }
             if (one is not null && s is (int)Source.Jackpot1 or (int)Source.Jackpot2 or (int)Source.Sena or (int)Source.BadLuck)
                 exactHere = true; // all off at one line, exactly 0
             if (s >= 0)
                 total += exact[s];
             var value = s < 0 ? (one is not null ? OneLineGame.Total(exact) : (Fraction?)null) : e;
+            bool sena = one is null && s == (int)Source.Sena && exactHere;
             string exactText = exactHere && value is { } v ? Pct(v) : "-";
             string simText = "-", seText = "-", zText = "-";
             if (sim is not null && sim.Spins > 0)
@@ -209,7 +230,7 @@ public static class SheetReport
                     : Estimate.Of(sim.Spins, sim.Paid[s], sim.PaidSquares[s], odds.Stake.Price);
                 simText = (est.Mean * 100).ToString("F4", Inv);
                 seText = (est.StdError * 100).ToString("F4", Inv);
-                if (one is not null && value is { } x && est.StdError > 0)
+                if ((one is not null || sena) && value is { } x && est.StdError > 0)
                     zText = ((est.Mean - x.ToDouble()) / est.StdError).ToString("F2", Inv);
             }
             string name = s < 0 ? "total" : Sources.Names[s];
