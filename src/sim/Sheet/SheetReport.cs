@@ -53,7 +53,7 @@ public static class SheetReport
                 ? Pct(perSpin * row.Prize)
                 : row.Prize > 0 ? Pct(odds.RowReturn(j)) : "-";
             if (row.Prize == 0)
-                share = "see below";
+                share = row.StartsRound ? "rounds" : odds.JackpotOn ? "jackpots" : "off";
             text.AppendLine(Inv,
                 $" {j,3}  {PayRow.LinePattern(j),-18}  {row.What,-12} {Sci(perLine),12} {OneIn(perLine),12} {Sci(perSpin),14} {Million(perSpin),13} {share,11}");
         }
@@ -69,7 +69,7 @@ public static class SheetReport
             var col = PayRow.Column(x);
             var p = odds.Line.ColumnChance(x);
             var perSpin = odds.ColumnPerSpin(x);
-            string share = col.Prize > 0 ? Pct(odds.ColumnReturn(x)) : "see below";
+            string share = col.Prize > 0 ? Pct(odds.ColumnReturn(x)) : "rounds";
             text.AppendLine(Inv, $" icon {x}         {col.What,-12} {Sci(p),12} {OneIn(p),12} {Sci(perSpin),14} {Million(perSpin),13} {share,11}");
         }
         text.AppendLine();
