@@ -32,7 +32,7 @@ public static class SheetReport
         Jackpots(text, odds);
         Sena(text, odds);
         Icons(text, stake, one, sim);
-        ReturnBySource(text, odds, one, picks, sim);
+        ReturnBySource(text, odds, one, picks, sim, run is null ? 0 : sim!.Spins / Math.Max(1, run.Streams));
         PickRange(text, stake, one, picks, sim);
         return text.ToString();
     }
@@ -198,31 +198,16 @@ public static class SheetReport
 
     public static string PValue(double p) => p < 1e-4 ? "< 1e-4" : p.ToString("F4", Inv);
 
-    private static void ReturnBySource(StringBuilder text, MultiLineOdds odds, OneLineGame? one, Picks picks, Tally? sim)
+    private static void ReturnBySource(StringBuilder text, MultiLineOdds odds, OneLineGame? one, Picks picks, Tally? sim, long streamSpins)
     {
         var exact = one?.Returns(picks) ?? odds.Returns(picks);
         text.AppendLine(one is not null
             ? "return by source, %  exact: the whole game at one line (redraws and throw-back included)"
             : "return by source, %  exact before the redraw: the combinations alone (no dice or jackpot; the throw-back and conflicts left out); the sena exact");
         text.AppendLine("  source            exact      simulated    std err        z");
-        var total = Fraction.Zero;
         for (int s = -1; s < Sources.Count; s++)
         {
-            Fraction? e = s < 0 ? null : exact[s];
-            bool exactHere = s < 0 ? one is not null
-                : one is not null || s is (int)Source.Line or (int)Source.Round1 or (int)Source.Round2 or (int)Source.Round3 or (int)Source.Round4 or (int)Source.Round5;
-            if (one is null && s == (int)Source.Sena && odds.Stake.Lines >= 25)
-            {
-                exactHere = true;
-                e = SenaOdds.Return(odds.Stake.Bet);
-            }
-            if (one is not null && s is (int)Source.Jackpot1 or (int)Source.Jackpot2 or (int)Source.Sena or (int)Source.BadLuck)
-                exactHere = true; // all off at one line, exactly 0
-            if (s >= 0)
-                total += exact[s];
-            var value = s < 0 ? (one is not null ? OneLineGame.Total(exact) : (Fraction?)null) : e;
-            bool sena = one is null && s == (int)Source.Sena && exactHere;
-            string exactText = exactHere && value is { } v ? Pct(v) : "-";
+            var (value, comparable) = Exact(s, exact, odds, one);
             string simText = "-", seText = "-", zText = "-";
             if (sim is not null && sim.Spins > 0)
             {
@@ -230,17 +215,47 @@ public static class SheetReport
                     : Estimate.Of(sim.Spins, sim.Paid[s], sim.PaidSquares[s], odds.Stake.Price);
                 simText = (est.Mean * 100).ToString("F4", Inv);
                 seText = (est.StdError * 100).ToString("F4", Inv);
-                if ((one is not null || sena) && value is { } x && est.StdError > 0)
+                if (comparable && value is { } x && est.StdError > 0)
                     zText = ((est.Mean - x.ToDouble()) / est.StdError).ToString("F2", Inv);
+                // A stream's last card is never paid: under some 30 cards a stream, the run falls visibly short.
+                if (s == (int)Source.Sena && odds.Stake.Lines >= 25 && streamSpins < 30 * SenaOdds.SpinsPerCard(odds.Stake.Bet).ToDouble())
+                    zText = "short";
             }
             string name = s < 0 ? "total" : Sources.Names[s];
+            string exactText = value is { } v ? Pct(v) : "-";
             text.AppendLine(Inv, $"  {name,-14} {exactText,9} {simText,14} {seText,10} {zText,8}");
         }
+        if (one is null && odds.Stake.Lines >= 25)
+            text.AppendLine("  (sena z: \"short\" when the run's streams fill fewer than 30 cards each, their last one unpaid)");
         if (one is null)
-            text.AppendLine(Inv, $"  (before the redraw, lines and rounds alone: {Pct(total)} %; the game's figures are the simulated ones)");
+            text.AppendLine(Inv, $"  (before the redraw, lines and rounds alone: {Pct(OneLineGame.Total(exact))} %; the game's figures are the simulated ones)");
         else
             text.AppendLine(Inv, $"  a spin draws {(Fraction.One / one.Acceptance).ToDouble():F6} grids on average; the cap of 10001 draws changes nothing printed here");
         text.AppendLine();
+    }
+
+    /// <summary>
+    /// A source's exact figure (source −1: the total) and whether a run should meet it: at one line
+    /// every figure is the game's own; at more lines the lines' and rounds' are the combinations'
+    /// before the redraw, the sena's is the game's, and a source switched off at the stake is 0.
+    /// </summary>
+    private static (Fraction? Value, bool Comparable) Exact(int s, Fraction[] exact, MultiLineOdds odds, OneLineGame? one)
+    {
+        if (one is not null)
+            return (s < 0 ? OneLineGame.Total(exact) : exact[s], true);
+        switch ((Source)s)
+        {
+            case Source.Line or Source.Round1 or Source.Round2 or Source.Round3 or Source.Round4 or Source.Round5:
+                return (exact[s], false);
+            case Source.Sena:
+                return odds.Stake.Lines >= 25 ? (SenaOdds.Return(odds.Stake.Bet), true) : (Fraction.Zero, true);
+            case Source.BadLuck:
+                return (Fraction.Zero, true);
+            case Source.Jackpot1 or Source.Jackpot2 when !odds.JackpotOn:
+                return (Fraction.Zero, true);
+            default:
+                return (null, false);
+        }
     }
 
     private static void PickRange(StringBuilder text, Stake stake, OneLineGame? one, Picks picks, Tally? sim)
