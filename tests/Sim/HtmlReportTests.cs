@@ -63,21 +63,17 @@ public class HtmlReportTests
     }
 
     /// <summary>The file as a browser draws it: headless Chromium's screenshot has the page's size and colours.</summary>
-    [Fact]
-    public void Chromium_draws_the_report_in_the_game_s_colours()
+    [SkippableFact]
+    public async Task Chromium_draws_the_report_in_the_game_s_colours()
     {
         string? chromium = new[] { "/usr/bin/chromium", "/usr/bin/chromium-browser" }.FirstOrDefault(File.Exists);
-        if (chromium is null)
-        {
-            Console.WriteLine("skipped: no chromium (Debian's package chromium) to draw the report");
-            return;
-        }
+        Skip.If(chromium is null, "no chromium to draw the report (Debian's package chromium; .ci/run installs it)");
         string dir = Directory.CreateTempSubdirectory("selva-html-").FullName;
         try
         {
             string html = Path.Combine(dir, "report.html"), png = Path.Combine(dir, "shot.png");
             HtmlReport.Write(OneStake(), html);
-            var start = new ProcessStartInfo(chromium)
+            var start = new ProcessStartInfo(chromium!)
             {
                 RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false,
             };
@@ -89,9 +85,10 @@ public class HtmlReportTests
                 start.ArgumentList.Insert(0, "--no-sandbox");
             using (var p = Process.Start(start)!)
             {
-                p.StandardOutput.ReadToEndAsync();
-                p.StandardError.ReadToEndAsync();
+                var output = p.StandardOutput.ReadToEndAsync();
+                var errors = p.StandardError.ReadToEndAsync();
                 Assert.True(p.WaitForExit(90_000), "chromium did not finish");
+                Assert.True(File.Exists(png), "chromium wrote no screenshot: " + await output + await errors);
             }
 
             using var shot = SKBitmap.Decode(png);
