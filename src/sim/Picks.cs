@@ -8,4 +8,10 @@ public enum Picks
 
     /// <summary>Uniform over the positions still allowed.</summary>
     Random,
+
+    /// <summary>The frogs with the highest exact expected prize (round 2 counting what round 3 adds).</summary>
+    Best,
+
+    /// <summary>The frogs with the lowest exact expected prize.</summary>
+    Worst,
 }

@@ -28,7 +28,10 @@ public static class Report
         return text.ToString();
     }
 
-    public static string PicksName(Picks picks) => picks == Picks.InOrder ? "in-order" : "random";
+    public static string PicksName(Picks picks) => picks switch
+    {
+        Picks.InOrder => "in-order", Picks.Random => "random", Picks.Best => "best", _ => "worst",
+    };
 
     private static void Page(StringBuilder text, RunRecord run, StakeResult result)
     {
@@ -63,6 +66,8 @@ public static class Report
         for (int c = 0; c < Tally.ClassNames.Length; c++)
             text.AppendLine(Inv, $"  {Tally.ClassNames[c],-20} {t.Classes[c],12} {Percent(t.Classes[c], t.Spins),12}");
         text.AppendLine();
+        if (t.Displayed.Length > 0)
+            Displayed(text, t, result.Stake);
         text.AppendLine(Inv, $"largest win    {t.LargestWin} credits ({(double)t.LargestWin / price:F1} stakes, spin and round together)");
         text.AppendLine(Inv, $"longest run    {t.LongestDry} spins without a win");
         text.AppendLine(Inv, $"speed          {Speed(t.Spins, result.Seconds)} on {run.Threads} threads, {result.Seconds:F2} s");
@@ -70,6 +75,26 @@ public static class Report
         text.AppendLine(Inv, $"engine statistics, summed over the streams' engines:");
         foreach (string line in e.ReportLines())
             text.AppendLine(line);
+    }
+
+    private static void Displayed(StringBuilder text, Tally t, Stake stake)
+    {
+        var weights = Sheet.OneLineGame.WeightsOf(stake.Bet);
+        double sum = weights.Sum();
+        text.AppendLine("shown icons per reel, % of the cells (weight table beside)");
+        text.AppendLine("  icon     weight     reel 0     reel 1     reel 2     reel 3     reel 4");
+        for (int x = 0; x < DisplayedFrequencies.Icons; x++)
+        {
+            text.Append(Inv, $"  {x,4} {weights[x] / sum * 100,10:F4}");
+            for (int c = 0; c < DisplayedFrequencies.Reels; c++)
+            {
+                long reel = t.Displayed.Skip(c * 10).Take(10).Sum();
+                text.Append(Inv, $" {(reel == 0 ? 0 : (double)t.Displayed[c * 10 + x] / reel * 100),10:F4}");
+            }
+            text.AppendLine();
+        }
+        Sheet.SheetReport.DisplayedSection(text, t.Displayed, stake);
+        text.AppendLine();
     }
 
     private static void Table(StringBuilder text, RunRecord run)

@@ -84,6 +84,8 @@ public static class RunFile
         w.WriteNumber("longestDry", t.LongestDry);
         w.WriteNumber("jackpot1Hits", t.Jackpot1Hits);
         w.WriteNumber("jackpot2Hits", t.Jackpot2Hits);
+        if (t.Displayed.Length > 0)
+            Longs(w, "displayed", t.Displayed);
         var e = t.Engine;
         w.WriteStartObject("engine");
         w.WriteNumber("hands", e.Hands);
@@ -100,6 +102,19 @@ public static class RunFile
         Longs(w, "countBonus", e.CountBonus);
         w.WriteEndObject();
         w.WriteEndObject();
+        if (r.Path.Count > 0)
+        {
+            w.WriteStartArray("path");
+            foreach (var p in r.Path)
+            {
+                w.WriteStartObject();
+                w.WriteNumber("spins", p.Spins);
+                w.WriteNumber("paid", p.Paid);
+                w.WriteString("squares", p.Squares.ToString(CultureInfo.InvariantCulture));
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+        }
 
         w.WriteEndObject();
     }
@@ -165,13 +180,16 @@ public static class RunFile
         var results = new List<StakeResult>();
         foreach (var s in root.GetProperty("stakes").EnumerateArray())
             results.Add(new StakeResult(new Stake(s.GetProperty("lines").GetInt32(), s.GetProperty("bet").GetInt32()),
-                ReadTally(s.GetProperty("sums")), s.GetProperty("seconds").GetDouble()));
+                ReadTally(s.GetProperty("sums")), s.GetProperty("seconds").GetDouble()) { Path = ReadPath(s) });
         var until = root.GetProperty("untilPrecision");
         return new RunRecord(
             ulong.Parse(root.GetProperty("seed").GetString()!, CultureInfo.InvariantCulture),
             root.GetProperty("spinsPerStake").GetInt64(),
             root.GetProperty("streams").GetInt32(),
-            root.GetProperty("picks").GetString() == "random" ? Picks.Random : Picks.InOrder,
+            root.GetProperty("picks").GetString() switch
+            {
+                "random" => Picks.Random, "best" => Picks.Best, "worst" => Picks.Worst, _ => Picks.InOrder,
+            },
             until.ValueKind == JsonValueKind.Null ? null : until.GetDouble(),
             root.GetProperty("shardCount").GetInt32(),
             [.. root.GetProperty("shardIndices").EnumerateArray().Select(x => x.GetInt32())],
@@ -205,6 +223,11 @@ public static class RunFile
             t.PaidSquares[s] = Big(squares.GetProperty(Sources.Keys[s]));
         }
         ReadLongs(j.GetProperty("classes"), t.Classes);
+        if (j.TryGetProperty("displayed", out var shown))
+        {
+            t.Displayed = new long[DisplayedFrequencies.Cells];
+            ReadLongs(shown, t.Displayed);
+        }
         var e = j.GetProperty("engine");
         var c = t.Engine;
         c.Hands = e.GetProperty("hands").GetInt64();
@@ -220,6 +243,16 @@ public static class RunFile
         ReadLongs(e.GetProperty("countBadLuck"), c.CountBadLuck);
         ReadLongs(e.GetProperty("countBonus"), c.CountBonus);
         return t;
+    }
+
+    /// <summary>The sums part-way through the run, when it kept them.</summary>
+    private static List<Checkpoint> ReadPath(JsonElement stake)
+    {
+        var path = new List<Checkpoint>();
+        if (stake.TryGetProperty("path", out var points))
+            foreach (var p in points.EnumerateArray())
+                path.Add(new Checkpoint(p.GetProperty("spins").GetInt64(), p.GetProperty("paid").GetInt64(), Big(p.GetProperty("squares"))));
+        return path;
     }
 
     private static UInt128 Big(JsonElement e) => UInt128.Parse(e.GetString()!, CultureInfo.InvariantCulture);

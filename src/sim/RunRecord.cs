@@ -24,6 +24,16 @@ public sealed record RunRecord(
     /// <summary>The missing shards as K/N, comma-separated.</summary>
     public string MissingText => string.Join(", ", Missing.Select(k => $"{k}/{ShardCount}"));
 
+    /// <summary>Shards cut their streams at the same shares, so their paths add point by point; none when one lacks it.</summary>
+    private static List<Checkpoint> MergePaths(IReadOnlyList<RunRecord> parts, int stake)
+    {
+        var paths = parts.Select(p => p.Results[stake].Path).ToList();
+        if (paths.Any(p => p.Count == 0 || p.Count != paths[0].Count))
+            return [];
+        return [.. Enumerable.Range(0, paths[0].Count).Select(i => new Checkpoint(
+            checked(paths.Sum(p => p[i].Spins)), checked(paths.Sum(p => p[i].Paid)), paths.Aggregate(UInt128.Zero, (a, p) => checked(a + p[i].Squares))))];
+    }
+
     /// <summary>
     /// Adds shards of one run in checked arithmetic; the reason when they are not shards of the same
     /// run, overlap, or add up past 64 bits (<paramref name="names"/> name the parts in that reason).
@@ -58,7 +68,7 @@ public sealed record RunRecord(
                     tally.Add(parts[adding].Results[s].Tally);
                     seconds += parts[adding].Results[s].Seconds;
                 }
-                results.Add(new StakeResult(first.Results[s].Stake, tally, seconds));
+                results.Add(new StakeResult(first.Results[s].Stake, tally, seconds) { Path = MergePaths(parts, s) });
             }
             adding = parts.Count - 1;
             return (first with

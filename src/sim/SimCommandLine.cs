@@ -34,10 +34,17 @@ internal static class SimCommandLine
         "reproducible run: the same figures for any thread count", "a whole number, decimal or hex with 0x", SimOptions.TrySeed);
 
     private static readonly Option<Picks> PicksOption = Program.Root.Choice("--picks",
-        "bonus picks: the in-game simulator's order, or uniform", [("in-order", Picks.InOrder), ("random", Picks.Random)]);
+        "bonus picks: the in-game simulator's order, uniform, or the\nfrogs of the highest or lowest exact value",
+        [("in-order", Picks.InOrder), ("random", Picks.Random), ("best", Picks.Best), ("worst", Picks.Worst)]);
 
     private static readonly Option<string> Json = Program.Root.Value("--json", "FILE",
         "also write the figures and their exact sums as JSON", "a file name", Readers.Text, shared: true);
+
+    private static readonly Option<string> Html = Program.Root.Value("--html", "FILE",
+        "also write a report to look at: one HTML file, no scripts", "a file name", Readers.Text, shared: true);
+
+    private static readonly Option<bool> Displayed = Program.Root.Flag("--displayed",
+        "count the icons the accepted grids show, per reel, and test\nthem against the weight table (chi-square)");
 
     private static readonly Option<double> UntilPrecision = Program.Root.Value<double>("--until-precision", "P",
         "stop once the total return's 95 % interval is within ±P\npercentage points (checked between batches); a shard of N\nstops at √N × P, so that the N merged come to about ±P",
@@ -55,13 +62,22 @@ internal static class SimCommandLine
     private static readonly Option<int> ShardCount = Program.Root.Value("--shard-count", "N",
         "the number of shards, for --shard-from-env", "a number of at least 1", Readers.IntIn(1, int.MaxValue));
 
-    static SimCommandLine() =>
+    static SimCommandLine()
+    {
+        Program.Epilogue.Add("selva-sim sheet [options]: the stake's probability sheet, exact where the rules allow,\nbeside a seeded run of the same options (one stake: --lines and --bet)");
         Program.Epilogue.Add("exit status: 0 done, 1 the run or the merge failed (a file refused or not written), 2 a bad option");
+    }
 
     public static string Usage => Program.Usage;
 
     public static (SimOptions? Options, string? Error) Parse(IReadOnlyList<string> args, Func<string, string?> env)
     {
+        // The sheet takes a run's own options: the word in front, then the run's command line.
+        if (args.Count > 0 && args[0] == "sheet")
+        {
+            var (sheet, problem) = Parse([.. args.Skip(1)], env);
+            return sheet is null || sheet.Help || sheet.Version ? (sheet, problem) : (sheet with { Sheet = true }, null);
+        }
         var p = Program.Parse(args);
         if (p.HelpRequested)
             return (new SimOptions { Help = true }, null);
@@ -70,7 +86,7 @@ internal static class SimCommandLine
         if (p.Error is { } error)
             return (null, error);
         if (p.Subcommand == Merge)
-            return (new SimOptions { Merge = true, MergeFiles = p.Operands(MergeFiles), JsonPath = p.Find(Json) }, null);
+            return (new SimOptions { Merge = true, MergeFiles = p.Operands(MergeFiles), JsonPath = p.Find(Json), HtmlPath = p.Find(Html) }, null);
 
         var o = new SimOptions
         {
@@ -81,6 +97,8 @@ internal static class SimCommandLine
             SeedGiven = p.Has(Seed),
             Picks = p.Get(PicksOption, Picks.InOrder),
             JsonPath = p.Find(Json),
+            HtmlPath = p.Find(Html),
+            CountDisplayed = p.Has(Displayed),
             UntilPrecision = p.Find(UntilPrecision),
             Streams = p.Get(Streams, SimOptions.DefaultStreams),
             Shard = p.Get(Shard, ShardPlan.Whole),

@@ -31,6 +31,10 @@ public sealed record SimOptions
     /// <summary>The options, or the reason they are wrong (the caller prints it with the usage, exit 2).</summary>
     public static (SimOptions? Options, string? Error) Parse(IReadOnlyList<string> args, Func<string, string?> env) =>
         SimCommandLine.Parse(args, env);
+    public bool Sheet { get; init; }
+    public string? HtmlPath { get; init; }
+    public bool CountDisplayed { get; init; }
+    public bool KeepPath { get; init; }
 
     /// <summary>A count written plainly, with underscores, or in exponent form (1e9, 2.5e8).</summary>
     public static bool TryCount(string text, out long count)

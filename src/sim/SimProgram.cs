@@ -29,17 +29,26 @@ public static class SimProgram
             output.WriteLine($"selva-sim {Version}");
             return 0;
         }
-        if (options.JsonPath is { } jsonPath && OutputFile.FindProblem("--json", jsonPath) is { } unwritable)
+        string? unwritable = (options.JsonPath is { } jsonPath ? OutputFile.FindProblem("--json", jsonPath) : null)
+            ?? (options.HtmlPath is { } htmlPath ? OutputFile.FindProblem("--html", htmlPath) : null);
+        if (unwritable is not null)
         {
             error.WriteLine("selva-sim: " + unwritable);
             return 1;
         }
         try
         {
+            if (options.Sheet)
+                return PrintSheet(options, output, error);
+            // A report to look at wants the shown icons and the path of the return as well.
+            if (options.HtmlPath is not null)
+                options = options with { CountDisplayed = true, KeepPath = options.Stakes.Count == 1 };
             var run = options.Merge ? MergeFiles(options.MergeFiles) : Run(options, ProgressBar.TerminalAttached);
             output.Write(Report.Text(run));
             if (options.JsonPath is { } path)
                 RunFile.Write(run, path);
+            if (options.HtmlPath is { } html)
+                Html.HtmlReport.Write(run, html);
             // A scheduler's task that died leaves no file: the partial sums are still written (a later
             // merge may add the rest), but the merge must not pass for the whole run.
             if (options.Merge && !run.Complete)
@@ -68,6 +77,24 @@ public static class SimProgram
             results = sim.RunAll();
         return new RunRecord(options.Seed, options.Spins, options.Streams, options.Picks, options.UntilPrecision,
             options.Shard.Count, [options.Shard.Index], options.Threads, clock.Elapsed.TotalSeconds, results);
+    }
+
+    /// <summary>The probability sheet of one stake, beside a seeded run of it.</summary>
+    private static int PrintSheet(SimOptions options, TextWriter output, TextWriter error)
+    {
+        if (options.AllStakes)
+        {
+            error.WriteLine("selva-sim: sheet takes one stake (--lines and --bet), not --stakes all");
+            error.WriteLine(SimOptions.Usage);
+            return 2;
+        }
+        var run = Run(options with { CountDisplayed = true, KeepPath = options.HtmlPath is not null }, ProgressBar.TerminalAttached);
+        output.Write(Sheet.SheetReport.Text(options.Stakes[0], options.Picks, run));
+        if (options.JsonPath is { } path)
+            RunFile.Write(run, path);
+        if (options.HtmlPath is { } html)
+            Html.HtmlReport.Write(run, html);
+        return 0;
     }
 
     /// <summary>Reads, checks and adds shard files; a file that does not hold together is refused by name.</summary>

@@ -3,7 +3,14 @@ using System.Diagnostics;
 namespace Selva.Sim;
 
 /// <summary>The figures of one stake: its exact tally and how long it took.</summary>
-public sealed record StakeResult(Stake Stake, Tally Tally, double Seconds);
+public sealed record StakeResult(Stake Stake, Tally Tally, double Seconds)
+{
+    /// <summary>The run's sums after each batch, for the picture of the return converging; empty when not kept.</summary>
+    public IReadOnlyList<Checkpoint> Path { get; init; } = [];
+}
+
+/// <summary>Spins, paid sum and sum of squares of a stake's streams together, part-way through a run.</summary>
+public readonly record struct Checkpoint(long Spins, long Paid, UInt128 Squares);
 
 /// <summary>
 /// Plays a run: for each stake, a fixed set of streams (independent of the thread count), which
@@ -13,6 +20,12 @@ public sealed class SimRun
 {
     /// <summary>Spins each stream plays between two looks at the precision.</summary>
     public const long PrecisionBatch = 1 << 16;
+
+    /// <summary>Points of the kept path (the report's convergence picture), spaced evenly on a log scale of the spins.</summary>
+    public const int PathPoints = 40;
+
+    /// <summary>The path starts at this share of the run (about one in 8000).</summary>
+    private const double PathStart = 1.0 / 8192;
 
     private readonly SimOptions _options;
     private long _progress;
@@ -53,21 +66,34 @@ public sealed class SimRun
         int[] mine = [.. Enumerable.Range(0, o.Streams).Where(o.Shard.Holds)];
         var streams = new SpinStream?[mine.Length];
         var left = mine.Select(s => StreamSpins(o.Spins, o.Streams, s)).ToArray();
+        var path = new List<Checkpoint>();
+        var planned = left.ToArray();
+        var played = new long[left.Length];
+        int point = 0;
 
-        while (true)
+        while (left.Any(l => l > 0))
         {
             long batch = o.UntilPrecision is null ? long.MaxValue : PrecisionBatch;
+            // The path's next point: every stream has then played the same share of its spins.
+            double share = o.KeepPath ? Math.Min(1, PathStart * Math.Pow(1 / PathStart, (double)point++ / (PathPoints - 1))) : 1;
             var work = new long[mine.Length];
             bool any = false;
             for (int i = 0; i < mine.Length; i++)
             {
-                work[i] = Math.Min(batch, left[i]);
+                long upTo = o.KeepPath ? Math.Max(played[i], (long)Math.Ceiling(planned[i] * share)) - played[i] : long.MaxValue;
+                work[i] = Math.Min(Math.Min(batch, upTo), left[i]);
+                played[i] += work[i];
                 left[i] -= work[i];
                 any |= work[i] > 0;
             }
             if (!any)
-                break;
+                continue; // a short run's next point of the path falls on the same spin
             RunBatch(stake, mine, streams, work);
+            if (o.KeepPath)
+            {
+                var sofar = Sum(streams);
+                path.Add(new Checkpoint(sofar.Spins, sofar.TotalPaid, sofar.TotalSquares));
+            }
 
             if (o.UntilPrecision is { } whole)
             {
@@ -79,7 +105,7 @@ public sealed class SimRun
                     break;
             }
         }
-        return new StakeResult(stake, Sum(streams), clock.Elapsed.TotalSeconds);
+        return new StakeResult(stake, Sum(streams), clock.Elapsed.TotalSeconds) { Path = path };
     }
 
     private void RunBatch(Stake stake, int[] mine, SpinStream?[] streams, long[] work)
@@ -95,7 +121,7 @@ public sealed class SimRun
                 {
                     if (work[i] == 0)
                         continue;
-                    var stream = streams[i] ??= new SpinStream(o.Seed, mine[i], stake, o.Picks);
+                    var stream = streams[i] ??= new SpinStream(o.Seed, mine[i], stake, o.Picks, countDisplayed: o.CountDisplayed);
                     stream.Run(work[i], ref _progress);
                 }
             }

@@ -15,6 +15,8 @@ public sealed class SpinStream
     private readonly Slot _slot;
     private readonly Xoshiro256 _pickRandom;
     private readonly Picks _picks;
+    private readonly uint _frog2, _frog3;
+    private readonly bool _countDisplayed;
     private readonly uint _price;
     private readonly long[] _bounds;
     private long _dry;
@@ -22,12 +24,18 @@ public sealed class SpinStream
 
     public Tally Tally { get; } = new();
 
-    public SpinStream(ulong runSeed, int index, Stake stake, Picks picks, ILog? log = null)
+    public SpinStream(ulong runSeed, int index, Stake stake, Picks picks, ILog? log = null, bool countDisplayed = false)
     {
+        _countDisplayed = countDisplayed;
+        if (countDisplayed)
+            Tally.Displayed = new long[DisplayedFrequencies.Cells];
         _slot = new Slot(new Xoshiro256(Xoshiro256.StreamSeed(runSeed, index)), new FixedClock(),
             new KeepNothingPreferences(), log ?? new SilentLog());
         _pickRandom = new Xoshiro256(Xoshiro256.StreamSeed(runSeed, index, picks: true));
         _picks = picks;
+        // Best and worst pick the frogs of the highest and lowest exact value; in-order keeps frog 2.
+        var (frog2, frog3) = picks is Picks.Best or Picks.Worst ? Sheet.RoundOdds.Positions(picks) : (2, 2);
+        (_frog2, _frog3) = ((uint)frog2, (uint)frog3);
         _slot.init();
         // init leaves 25 lines and bet 1; lineUp wraps 25 to 1.
         for (int i = 0; i < stake.Lines % 25; i++)
@@ -65,6 +73,8 @@ public sealed class SpinStream
             int result = slot.play();
             if (result != 0)
                 throw new InvalidOperationException($"play answered {result} at credit {d.credit}");
+            if (_countDisplayed)
+                DisplayedFrequencies.Count(d.slot, t.Displayed);
 
             // Whether a spin wins is a coin toss to the processor, so the common bookkeeping is done
             // without branches on it: adding a zero line win or a zero square changes no sum.
@@ -163,7 +173,7 @@ public sealed class SpinStream
         switch (d.state)
         {
             case SlotState.BONUS1:
-                if (_picks == Picks.InOrder)
+                if (_picks != Picks.Random)
                     for (uint pos = 0; pos < 12 && d.state == SlotState.BONUS1; pos++)
                         slot.bonus1Pick(pos);
                 else
@@ -171,12 +181,12 @@ public sealed class SpinStream
                         slot.bonus1Pick(ClosedSun(d.bonusValues));
                 break;
             case SlotState.BONUS2:
-                slot.bonus2Pick(FrogPick());
+                slot.bonus2Pick(FrogPick(_frog2));
                 if (d.state == SlotState.BONUS3)
-                    slot.bonus3Pick(FrogPick());
+                    slot.bonus3Pick(FrogPick(_frog3));
                 break;
             case SlotState.BONUS3:
-                slot.bonus3Pick(FrogPick());
+                slot.bonus3Pick(FrogPick(_frog3));
                 break;
             case SlotState.BONUS4:
                 slot.bonus4Pick();
@@ -209,7 +219,7 @@ public sealed class SpinStream
         return amount;
     }
 
-    private uint FrogPick() => _picks == Picks.InOrder ? 2u : (uint)_pickRandom.Range(0, 5);
+    private uint FrogPick(uint fixedPos) => _picks == Picks.Random ? (uint)_pickRandom.Range(0, 5) : fixedPos;
 
     /// <summary>A uniform choice among the suns not yet opened.</summary>
     private uint ClosedSun(int[] suns)

@@ -31,6 +31,9 @@ public sealed class Tally
     public long Jackpot1Hits;
     public long Jackpot2Hits;
 
+    /// <summary>[reel × 10 + icon]: cells shown by the accepted grids; empty when the run did not count them.</summary>
+    public long[] Displayed = [];
+
     /// <summary>The engines' own counters, summed, for the twelve-line report.</summary>
     public readonly EngineCounters Engine = new();
 
@@ -60,6 +63,13 @@ public sealed class Tally
             Jackpot2Hits += other.Jackpot2Hits;
             Engine.Add(other.Engine);
         }
+            if (other.Displayed.Length > 0)
+            {
+                if (Displayed.Length == 0)
+                    Displayed = new long[other.Displayed.Length];
+                for (int i = 0; i < Displayed.Length; i++)
+                    Displayed[i] += other.Displayed[i];
+            }
     }
 
     /// <summary>Field by field; for the determinism checks.</summary>
@@ -68,5 +78,6 @@ public sealed class Tally
         && EndBalance == o.EndBalance && Paid.SequenceEqual(o.Paid) && PaidSquares.SequenceEqual(o.PaidSquares)
         && TotalPaid == o.TotalPaid && TotalSquares == o.TotalSquares && Hits == o.Hits
         && Classes.SequenceEqual(o.Classes) && LargestWin == o.LargestWin && LongestDry == o.LongestDry
-        && Jackpot1Hits == o.Jackpot1Hits && Jackpot2Hits == o.Jackpot2Hits && Engine.SameAs(o.Engine);
+        && Jackpot1Hits == o.Jackpot1Hits && Jackpot2Hits == o.Jackpot2Hits && Displayed.SequenceEqual(o.Displayed)
+        && Engine.SameAs(o.Engine);
 }

@@ -1,0 +1,117 @@
+using System.Globalization;
+using System.Text;
+using Selva.Sim.Sheet;
+
+namespace Selva.Sim.Html;
+
+/// <summary>
+/// A run as one self-contained HTML file: inline styles and SVG only, no script and no outside
+/// address, so it opens the same anywhere, offline, and can be mailed as it is.
+/// </summary>
+public static class HtmlReport
+{
+    private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
+
+    public static void Write(RunRecord run, string path) => File.WriteAllText(path, Page(run), new UTF8Encoding(false));
+
+    public static string Page(RunRecord run)
+    {
+        var h = new StringBuilder();
+        h.Append("<!DOCTYPE html>\n<html lang=\"en\"><head><meta charset=\"utf-8\"><title>selva-sim report</title><style>");
+        h.Append($"body{{background:{Palette.Page};color:{Palette.Ink};font-family:sans-serif;margin:24px;max-width:800px}}");
+        h.Append($"h1{{color:{Palette.Gold};font-size:24px;margin:0 0 4px}}h2{{color:{Palette.Gold};font-size:17px;margin:26px 0 8px}}");
+        h.Append($"p.meta{{color:{Palette.Muted};margin:0 0 8px}}table{{border-collapse:collapse;font-size:13px;margin:6px 0}}");
+        h.Append($"td,th{{padding:3px 10px;text-align:right;border-bottom:1px solid {Palette.Grid}}}th{{color:{Palette.Gold}}}td:first-child,th:first-child{{text-align:left}}");
+        h.Append("svg{display:block;margin:6px 0}</style></head><body>");
+        h.Append("<h1>Selva: return to player</h1>");
+        h.Append(Inv, $"<p class=\"meta\">seed {run.Seed} · picks {Report.PicksName(run.Picks)} · {run.Streams} streams · {run.SpinsPerStake} spins a stake");
+        if (!run.Complete)
+            h.Append(Inv, $" · shards {string.Join(",", run.ShardIndices)} of {run.ShardCount} only");
+        h.Append("</p>");
+
+        if (run.Results.Count == 1)
+            Stake(h, run.Results[0], run.Picks);
+        else
+            Stakes(h, run.Results);
+        h.Append("</body></html>\n");
+        return h.ToString();
+    }
+
+    private static void Stake(StringBuilder h, StakeResult r, Picks picks)
+    {
+        var t = r.Tally;
+        int price = r.Stake.Price;
+        h.Append(Inv, $"<p class=\"meta\">{r.Stake.Lines} lines × bet {r.Stake.Bet} = {price} credits a spin · {t.Spins} spins</p>");
+        double? exact = r.Stake.Lines == 1 ? OneLineGame.Total(OneLineGame.Of(r.Stake.Bet).Returns(picks)).ToDouble() : null;
+
+        h.Append("<h2>Return by source</h2>");
+        var rows = new List<(string, Estimate)> { ("total", Estimate.Of(t.Spins, t.TotalPaid, t.TotalSquares, price)) };
+        for (int s = 0; s < Sources.Count; s++)
+            rows.Add((Sources.Names[s], Estimate.Of(t.Spins, t.Paid[s], t.PaidSquares[s], price)));
+        h.Append(Charts.Returns(rows));
+        h.Append("<table><tr><th>source</th><th>return %</th><th>std err %</th><th>95 % interval</th></tr>");
+        foreach (var (name, est) in rows)
+            h.Append(Inv, $"<tr><td>{Svg.Esc(name)}</td><td>{est.Mean * 100:F4}</td><td>{est.StdError * 100:F4}</td><td>[{est.Low * 100:F4}, {est.High * 100:F4}]</td></tr>");
+        h.Append("</table>");
+        if (exact is { } x)
+            h.Append(Inv, $"<p class=\"meta\">exact total at one line: {x * 100:F4} %</p>");
+
+        h.Append("<h2>The return converging</h2>");
+        h.Append(Charts.Convergence(r.Path, price, exact));
+
+        h.Append("<h2>Wins per spin, in stakes</h2>");
+        h.Append(Charts.Wins(t));
+
+        h.Append("<h2>How often each round and award comes</h2>");
+        var e = t.Engine;
+        string[] rounds = ["round 1 (suns)", "round 2 (frogs)", "round 3 (frogs)", "round 4 (jaguar)", "round 5 (wheel)", "round 6 (dice)"];
+        var kinds = rounds.Select((n, i) => (n, e.CountBonus[i])).ToList();
+        kinds.Add(("jackpot 1", t.Jackpot1Hits));
+        kinds.Add(("jackpot 2", t.Jackpot2Hits));
+        kinds.Add(("sena card", e.CountSena));
+        h.Append(Charts.Frequencies(kinds, t.Spins));
+
+        if (t.Displayed.Length > 0)
+            Displayed(h, t.Displayed, r.Stake);
+    }
+
+    private static void Displayed(StringBuilder h, long[] counts, Stake stake)
+    {
+        var weights = OneLineGame.WeightsOf(stake.Bet);
+        double sum = weights.Sum();
+        h.Append("<h2>Shown icons per reel against the weight table</h2><table><tr><th>icon</th><th>weight %</th>");
+        for (int c = 0; c < DisplayedFrequencies.Reels; c++)
+            h.Append(Inv, $"<th>reel {c} %</th>");
+        h.Append("</tr>");
+        var tests = Enumerable.Range(0, DisplayedFrequencies.Reels).Select(c => DisplayedFrequencies.Test(counts, c, weights)).ToArray();
+        for (int x = 0; x < DisplayedFrequencies.Icons; x++)
+        {
+            h.Append(Inv, $"<tr><td>{x}</td><td>{weights[x] / sum * 100:F4}</td>");
+            foreach (var t in tests)
+                h.Append(Inv, $"<td>{(t.Total == 0 ? 0 : (double)t.Counts[x] / t.Total * 100):F4}</td>");
+            h.Append("</tr>");
+        }
+        h.Append("<tr><td>chi-square</td><td></td>");
+        foreach (var t in tests)
+            h.Append(Inv, $"<td>{t.ChiSquare:F2}</td>");
+        h.Append("</tr><tr><td>p</td><td></td>");
+        foreach (var t in tests)
+            h.Append(Inv, $"<td>{SheetReport.PValue(t.PValue)}</td>");
+        h.Append("</tr></table>");
+        h.Append("<p class=\"meta\">").Append(Svg.Esc(SheetReport.ThrowBackLine(stake).Trim())).Append("</p>");
+    }
+
+    private static void Stakes(StringBuilder h, IReadOnlyList<StakeResult> results)
+    {
+        h.Append("<h2>Every stake's return</h2>");
+        h.Append(Charts.StakeGrid(results));
+        h.Append("<table><tr><th>stake</th><th>spins</th><th>return %</th><th>± 95 %</th><th>hit %</th></tr>");
+        foreach (var r in results)
+        {
+            var t = r.Tally;
+            var e = Estimate.Of(t.Spins, t.TotalPaid, t.TotalSquares, r.Stake.Price);
+            h.Append(Inv, $"<tr><td>{r.Stake.Lines} × {r.Stake.Bet}</td><td>{t.Spins}</td><td>{e.Mean * 100:F3}</td><td>{e.HalfWidth * 100:F3}</td><td>{(t.Spins == 0 ? 0 : (double)t.Hits / t.Spins * 100):F2}</td></tr>");
+        }
+        h.Append("</table>");
+    }
+}
