@@ -25,7 +25,8 @@ public static class CommandLine
           --gallery            show every picture and the font at its sizes
           --force WHAT         development aid: force every spin into bonus1, bonus2, bonus4, bonus6,
                                jackpot (at 25 lines and bet 2 or more) or sena
-          --render-icon DIR    write the icon as PNG files (256 and 512 pixels) into DIR and exit
+          --render-icon DIR    write the icon as PNG files (256 and 512 pixels) into DIR and exit;
+                               a path ending in .icns gets the macOS icon file instead
           --version            print the version and exit
           --help               print this help and exit
         """;
