@@ -25,9 +25,16 @@ public static class Program
             return 2;
         }
 
-        // A packaging step: the icon theme's PNG files, rasterised like every other picture, no window.
+        // A packaging step: the icon theme's PNG files (or the macOS icon file), rasterised like
+        // every other picture, no window.
         if (options.RenderIconDir is { } iconDir)
         {
+            if (iconDir.EndsWith(".icns", StringComparison.OrdinalIgnoreCase))
+            {
+                Selva.Desktop.Art.IconPicture.WriteIcns(Selva.Desktop.Art.IconPicture.SvgPath, iconDir);
+                Console.Out.WriteLine($"Icon: {iconDir}");
+                return 0;
+            }
             foreach (var file in Selva.Desktop.Art.IconPicture.WritePackageFiles(Selva.Desktop.Art.IconPicture.SvgPath, iconDir))
                 Console.Out.WriteLine($"Icon: {file}");
             return 0;

@@ -54,6 +54,13 @@ public static class IconPicture
         return written;
     }
 
+    /// <summary>The macOS icon file (<see cref="IcnsFile"/>) at every size it holds.</summary>
+    public static void WriteIcns(string svgPath, string path)
+    {
+        if (Path.GetDirectoryName(Path.GetFullPath(path)) is { } folder) Directory.CreateDirectory(folder);
+        File.WriteAllBytes(path, IcnsFile.Build(size => Png(svgPath, size)));
+    }
+
     static SKImage Render(string svgPath, int size)
     {
         using var svg = new SKSvg();

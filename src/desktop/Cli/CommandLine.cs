@@ -88,7 +88,7 @@ public static class CommandLine
             note: "bonus5 cannot be forced: no line of the pay tables starts the roulette", valueName: "WHAT");
 
         internal static readonly Option<string> RenderIcon = Program.Root.Value("--render-icon", "DIR",
-            "write the icon as PNG files (256 and 512 pixels) into DIR and exit", "a folder", Readers.Text);
+            "write the icon as PNG files (256 and 512 pixels) into DIR and exit;\na path ending in .icns gets the macOS icon file instead", "a folder, or a file ending in .icns", Readers.Text);
     }
 
     static bool ReadSeconds(string text, out double seconds) =>
