@@ -23,6 +23,7 @@ public sealed class GameHost
         Scene = new Scene(this);
         Ads = new OfflineAdService(this);
         Urls = new UrlOpener(log);
+        Focus = new FocusNavigator(this);
     }
 
     public ILog Log { get; }
@@ -34,6 +35,9 @@ public sealed class GameHost
     public Input Input { get; } = new();
 
     public DesignArea DesignArea { get; } = new();
+
+    /// <summary>The keyboard focus and its ring; the renderer draws the ring around <see cref="FocusNavigator.Ring"/>.</summary>
+    public FocusNavigator Focus { get; }
 
     /// <summary>Null when the machine has no sound: sources then stay silent but keep their state.</summary>
     public IAudioDevice? Audio { get; set; }
@@ -123,6 +127,7 @@ public sealed class GameHost
                 _pendingScreen = null;
                 if (Screens.TryGet(next, out var screen)) Switch(screen);
             }
+            Focus.Follow();
 
             FlushPreferences();
             Scene.Compact();
@@ -182,11 +187,16 @@ public sealed class GameHost
 
     private void DispatchInput()
     {
-        foreach (var e in Input.BeginFrame())
+        // By index: pressing the focused control adds its click to this very frame.
+        var events = Input.BeginFrame();
+        for (var i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             switch (e.Kind)
             {
                 case Input.Kind.Press:
+                    // The ring belongs to the keys: reaching for the pointer puts it away.
+                    if (e.Focus == FocusMove.None) Focus.Hide();
                     // A control that cannot act when pressed does not act on the release either.
                     _pressed = ButtonAt(e.Position) is { CanFire: true } target ? target : null;
                     break;
@@ -197,7 +207,12 @@ public sealed class GameHost
                     if (released is not null && released == pressed && released.CanFire) released.Fire();
                     break;
                 case Input.Kind.Key:
-                    ShortcutFor(e.Key)?.Fire();
+                    if (e.Focus != FocusMove.None)
+                    {
+                        if (Focus.Handle(e.Focus, e.HasKey)) break;
+                        if (e.HasKey) Input.MarkKey(e.Key);
+                    }
+                    if (e.HasKey) ShortcutFor(e.Key)?.Fire();
                     break;
             }
         }
@@ -210,11 +225,17 @@ public sealed class GameHost
     public Button? ButtonAt(System.Numerics.Vector2 point)
     {
         Scene.CollectPointerTargets(_pointerTargets, _pointerClips);
-        for (var i = _pointerTargets.Count - 1; i >= 0; i--)
+        return HitTest(_pointerTargets, _pointerClips, point);
+    }
+
+    /// <summary><see cref="ButtonAt"/> over targets already collected, topmost last.</summary>
+    internal static Button? HitTest(List<Component> targets, List<RectF?> clips, System.Numerics.Vector2 point)
+    {
+        for (var i = targets.Count - 1; i >= 0; i--)
         {
-            var target = (UiElement)_pointerTargets[i];
+            var target = (UiElement)targets[i];
             if (!target.Bounds.Contains(point)) continue;
-            if (_pointerClips[i] is { } clip && (clip.IsEmpty || !clip.Contains(point))) continue;
+            if (clips[i] is { } clip && (clip.IsEmpty || !clip.Contains(point))) continue;
             for (var node = target.SceneObject; node is not null; node = node.Parent)
                 if (node.GetComponent<Button>() is { Enabled: true } button) return button;
             return null; // a panel that blocks the pointer
