@@ -173,7 +173,8 @@ public sealed class FocusNavigator
     }
 
     /// <summary>
-    /// The control nearest in <paramref name="move"/>'s direction: its centre must lie that way; the
+    /// The control nearest in <paramref name="move"/>'s direction: its centre must lie that way, no more
+    /// than twice as far to the side as ahead; the
     /// distance along the direction counts once, a sideways gap between the boxes twice, so a control
     /// in the same row or column wins over a closer one off to the side.
     /// </summary>
@@ -194,10 +195,10 @@ public sealed class FocusNavigator
             if (candidate == from) continue;
             var b = candidate.VisibleBounds;
             var along = (b.Centre.X - a.Centre.X) * dx + (b.Centre.Y - a.Centre.Y) * dy;
-            if (along < 1) continue;
+            var sideways = dx != 0 ? MathF.Abs(b.Centre.Y - a.Centre.Y) : MathF.Abs(b.Centre.X - a.Centre.X);
+            if (along < 1 || sideways > 2 * along) continue;   // more beside than that way
             var gap = dx != 0 ? Gap(a.Y, a.Y + a.Height, b.Y, b.Y + b.Height) : Gap(a.X, a.X + a.Width, b.X, b.X + b.Width);
-            var offset = dx != 0 ? MathF.Abs(b.Centre.Y - a.Centre.Y) : MathF.Abs(b.Centre.X - a.Centre.X);
-            var score = along + 2 * gap + 0.1f * offset;
+            var score = along + 2 * gap + 0.1f * sideways;
             if (score < bestScore)
             {
                 bestScore = score;
