@@ -20,8 +20,9 @@ public sealed class FocusNavigator
     private readonly GameHost _host;
     private readonly List<Component> _targets = [];
     private readonly List<RectF?> _clips = [];
-    private readonly List<UiElement> _reachable = [];
+    private readonly List<RectF> _boxes = [];
     private readonly List<UiElement> _order = [];
+    private readonly List<RectF> _orderBoxes = [];
     private readonly List<UiElement> _previous = [];
     private readonly List<UiElement> _left = [];
     private UiElement? _focused;
@@ -85,7 +86,7 @@ public sealed class FocusNavigator
         RingShown = true;
         Collect();
         _previous.Clear();
-        _previous.AddRange(_reachable);
+        _previous.AddRange(_order);
         _screen = _host.Scene.CurrentScreen;
         if (!Reachable(_focused)) SetFocus(First(last));
     }
@@ -111,11 +112,11 @@ public sealed class FocusNavigator
         }
         else if (!Reachable(_focused))
         {
-            if (_previous.Exists(_reachable.Contains)) SetFocus(NearestTo(_lastCentre));
+            if (AnyReachable(_previous)) SetFocus(NearestTo(_lastCentre));
             else
             {
                 // A new set of controls: remember where the focus was, come back to it when that set does.
-                var back = _left.FindLastIndex(_reachable.Contains);
+                var back = LastReachable(_left);
                 if (back >= 0)
                 {
                     SetFocus(_left[back]);
@@ -131,10 +132,19 @@ public sealed class FocusNavigator
         }
         else
         {
-            _lastCentre = _focused!.VisibleBounds.Centre;
+            _lastCentre = BoxOf(_focused!).Centre;
         }
         _previous.Clear();
-        _previous.AddRange(_reachable);
+        _previous.AddRange(_order);
+    }
+
+    private bool AnyReachable(List<UiElement> controls) => LastReachable(controls) >= 0;
+
+    private int LastReachable(List<UiElement> controls)
+    {
+        for (var i = controls.Count - 1; i >= 0; i--)
+            if (Reachable(controls[i])) return i;
+        return -1;
     }
 
     // Pressing the focused control is a click on its centre, as the pointer would make it: the
@@ -143,17 +153,27 @@ public sealed class FocusNavigator
     {
         Collect();
         if (!Reachable(_focused)) return false;
-        _host.Input.InjectClick(_focused!.VisibleBounds.Centre);
+        _host.Input.InjectClick(BoxOf(_focused!).Centre);
         return true;
     }
 
-    private void SetFocus(UiElement? button)
+    private void SetFocus(UiElement? control)
     {
-        _focused = button;
-        if (button is not null) _lastCentre = button.VisibleBounds.Centre;
+        _focused = control;
+        if (control is not null) _lastCentre = BoxOf(control).Centre;
     }
 
-    private bool Reachable(UiElement? button) => button is not null && _reachable.Contains(button);
+    private bool Reachable(UiElement? control) => control is not null && IndexOf(control) >= 0;
+
+    private int IndexOf(UiElement control)
+    {
+        for (var i = 0; i < _order.Count; i++)
+            if (_order[i] == control) return i;
+        return -1;
+    }
+
+    // The box of a reachable control as collected this frame; a control out of reach asks itself.
+    private RectF BoxOf(UiElement control) => IndexOf(control) is var i and >= 0 ? _orderBoxes[i] : control.VisibleBounds;
 
     private UiElement? First(bool last)
     {
@@ -167,20 +187,20 @@ public sealed class FocusNavigator
     private UiElement? Step(UiElement? from, int by)
     {
         if (_order.Count == 0) return null;
-        var at = from is null ? -1 : _order.IndexOf(from);
+        var at = from is null ? -1 : IndexOf(from);
         if (at < 0) return by > 0 ? _order[0] : _order[^1];
         return _order[(at + by + _order.Count) % _order.Count];
     }
 
     /// <summary>
     /// The control nearest in <paramref name="move"/>'s direction: its centre must lie that way, no more
-    /// than twice as far to the side as ahead; the
-    /// distance along the direction counts once, a sideways gap between the boxes twice, so a control
-    /// in the same row or column wins over a closer one off to the side.
+    /// than twice as far to the side as ahead; the distance along the direction counts once, a sideways
+    /// gap between the boxes twice, so a control in the same row or column wins over a closer one off
+    /// to the side.
     /// </summary>
     private UiElement? Nearest(UiElement from, FocusMove move)
     {
-        var a = from.VisibleBounds;
+        var a = BoxOf(from);
         var (dx, dy) = move switch
         {
             FocusMove.Up => (0, -1),
@@ -190,10 +210,10 @@ public sealed class FocusNavigator
         };
         UiElement? best = null;
         var bestScore = float.MaxValue;
-        foreach (var candidate in _reachable)
+        for (var i = 0; i < _order.Count; i++)
         {
-            if (candidate == from) continue;
-            var b = candidate.VisibleBounds;
+            if (_order[i] == from) continue;
+            var b = _orderBoxes[i];
             var along = (b.Centre.X - a.Centre.X) * dx + (b.Centre.Y - a.Centre.Y) * dy;
             var sideways = dx != 0 ? MathF.Abs(b.Centre.Y - a.Centre.Y) : MathF.Abs(b.Centre.X - a.Centre.X);
             if (along < 1 || sideways > 2 * along) continue;   // more beside than that way
@@ -202,7 +222,7 @@ public sealed class FocusNavigator
             if (score < bestScore)
             {
                 bestScore = score;
-                best = candidate;
+                best = _order[i];
             }
         }
         return best;
@@ -214,13 +234,13 @@ public sealed class FocusNavigator
     {
         UiElement? best = null;
         var bestDistance = float.MaxValue;
-        foreach (var candidate in _order)
+        for (var i = 0; i < _order.Count; i++)
         {
-            var distance = Vector2.DistanceSquared(candidate.VisibleBounds.Centre, point);
+            var distance = Vector2.DistanceSquared(_orderBoxes[i].Centre, point);
             if (distance < bestDistance)
             {
                 bestDistance = distance;
-                best = candidate;
+                best = _order[i];
             }
         }
         return best;
@@ -228,21 +248,40 @@ public sealed class FocusNavigator
 
     /// <summary>
     /// The reachable controls, by the same hit test a click goes through: buttons that would take a
-    /// press on their centre, and shown press spots whose centre no other layer covers.
+    /// press on their centre, and shown press spots whose centre no other layer covers. Each target's
+    /// box is worked out once here; the hit tests and the order use those.
     /// </summary>
     private void Collect()
     {
         _host.Scene.CollectPointerTargets(_targets, _clips);
-        _reachable.Clear();
+        _boxes.Clear();
+        for (var i = 0; i < _targets.Count; i++) _boxes.Add(((UiElement)_targets[i]).Bounds);
+        _order.Clear();
+        _orderBoxes.Clear();
         for (var i = 0; i < _targets.Count; i++)
         {
-            if (_targets[i] is not Button { CanFire: true } button || _reachable.Contains(button)) continue;
-            var box = button.VisibleBounds;
+            if (_targets[i] is not Button { CanFire: true } button || IndexOf(button) >= 0) continue;
+            var box = _clips[i] is { } clip ? _boxes[i].Intersect(clip) : _boxes[i];
             if (box.IsEmpty) continue;
-            if (GameHost.HitTest(_targets, _clips, box.Centre) == button) _reachable.Add(button);
+            var top = TopmostAt(box.Centre);
+            if (top >= 0 && ButtonOf(_targets[top]) == button) Add(button, box);
         }
-        foreach (var root in _host.Scene.Roots) CollectSpots(root);
+        var roots = _host.Scene.Roots;
+        for (var i = 0; i < roots.Count; i++) CollectSpots(roots[i]);
         SortReadingOrder();
+    }
+
+    private void Add(UiElement control, RectF box)
+    {
+        _order.Add(control);
+        _orderBoxes.Add(box);
+    }
+
+    private static Button? ButtonOf(Component target)
+    {
+        for (var node = target.SceneObject; node is not null; node = node.Parent)
+            if (node.GetComponent<Button>() is { Enabled: true } button) return button;
+        return null;
     }
 
     private void CollectSpots(SceneObject node)
@@ -251,62 +290,68 @@ public sealed class FocusNavigator
         if (node.GetComponent<PressSpot>() is { Enabled: true } spot && spot.VisibleBounds is { IsEmpty: false } box)
         {
             // Under its own screen's pictures it is still there to press; under another layer (a panel, an advert) it is not.
-            var over = TopmostAt(box.Centre);
-            if (over is null || over.SceneObject.Root == node.Root) _reachable.Add(spot);
+            var top = TopmostAt(box.Centre);
+            if (top < 0 || _targets[top].SceneObject.Root == node.Root) Add(spot, box);
         }
         for (var i = 0; i < node.ChildCount; i++) CollectSpots(node.GetChild(i));
     }
 
-    private Component? TopmostAt(Vector2 point)
+    /// <summary>The index of the topmost target a press at <paramref name="point"/> lands on, or -1: as <see cref="GameHost.ButtonAt"/> finds it.</summary>
+    private int TopmostAt(Vector2 point)
     {
         for (var i = _targets.Count - 1; i >= 0; i--)
         {
-            var target = (UiElement)_targets[i];
-            if (!target.Bounds.Contains(point)) continue;
+            if (!_boxes[i].Contains(point)) continue;
             if (_clips[i] is { } clip && (clip.IsEmpty || !clip.Contains(point))) continue;
-            return target;
+            return i;
         }
-        return null;
+        return -1;
     }
 
     /// <summary>
     /// Rows top to bottom, each left to right. A row is the run of controls, taken by their centres'
     /// height, whose centres fall inside the box of the row's first: controls side by side whose
-    /// centres differ by a few pixels still read as one row.
+    /// centres differ by a few pixels still read as one row. The lists are short: an insertion sort,
+    /// which needs no comparer and allocates nothing.
     /// </summary>
     private void SortReadingOrder()
     {
-        _order.Clear();
-        _order.AddRange(_reachable);
-        _order.Sort(TopToBottom.Instance);
+        Sort(0, _order.Count, byRow: false);
         var start = 0;
         while (start < _order.Count)
         {
-            var first = _order[start].VisibleBounds;
+            var first = _orderBoxes[start];
             var end = start + 1;
-            while (end < _order.Count && _order[end].VisibleBounds.Centre.Y <= first.Y + first.Height) end++;
-            _order.Sort(start, end - start, LeftToRight.Instance);
+            while (end < _order.Count && _orderBoxes[end].Centre.Y <= first.Y + first.Height) end++;
+            Sort(start, end, byRow: true);
             start = end;
         }
     }
 
-    private sealed class TopToBottom : IComparer<UiElement>
+    private void Sort(int from, int to, bool byRow)
     {
-        public static readonly TopToBottom Instance = new();
-
-        public int Compare(UiElement? a, UiElement? b) =>
-            a!.VisibleBounds.Centre.Y.CompareTo(b!.VisibleBounds.Centre.Y) is var c && c != 0
-                ? c
-                : a.VisibleBounds.Centre.X.CompareTo(b.VisibleBounds.Centre.X);
+        for (var i = from + 1; i < to; i++)
+        {
+            var control = _order[i];
+            var box = _orderBoxes[i];
+            var j = i - 1;
+            while (j >= from && Before(box, _orderBoxes[j], byRow))
+            {
+                _order[j + 1] = _order[j];
+                _orderBoxes[j + 1] = _orderBoxes[j];
+                j--;
+            }
+            _order[j + 1] = control;
+            _orderBoxes[j + 1] = box;
+        }
     }
 
-    private sealed class LeftToRight : IComparer<UiElement>
+    // Down the screen first, then across; within a row across first. Equal places keep the scene's order.
+    private static bool Before(RectF a, RectF b, bool byRow)
     {
-        public static readonly LeftToRight Instance = new();
-
-        public int Compare(UiElement? a, UiElement? b) =>
-            a!.VisibleBounds.Centre.X.CompareTo(b!.VisibleBounds.Centre.X) is var c && c != 0
-                ? c
-                : a.VisibleBounds.Centre.Y.CompareTo(b.VisibleBounds.Centre.Y);
+        var (a1, a2, b1, b2) = byRow
+            ? (a.Centre.X, a.Centre.Y, b.Centre.X, b.Centre.Y)
+            : (a.Centre.Y, a.Centre.X, b.Centre.Y, b.Centre.X);
+        return a1 < b1 || (a1 == b1 && a2 < b2);
     }
 }

@@ -201,3 +201,16 @@ public class FocusOrderTests
         Assert.Equal("SettingsButton", h.FocusedName);
     }
 }
+
+public class FocusCostTests
+{
+    [Fact]
+    public void The_ring_shown_on_the_table_at_rest_allocates_nothing_per_frame()
+    {
+        var table = new BonusFixture();
+        table.Headless.Focus(FocusMove.Next);
+        table.Headless.RunFor(1);
+        Assert.Equal("SpinButton", table.Headless.FocusedName);
+        Assert.Equal(0, Selva.Tests.Support.SteadyAllocation.Of(() => table.Headless.Frames(40)));
+    }
+}
