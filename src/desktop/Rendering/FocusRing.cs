@@ -12,14 +12,22 @@ namespace Selva.Desktop.Rendering;
 /// </summary>
 public static class FocusRing
 {
-    public const float Outset = 4;
+    public const float Outset = 2;
     public const float Thickness = 3;
     public const float Edge = 1.5f;
     public const float CornerRadius = 9;
 
-    /// <summary>The rectangle in design pixels the gold line runs along the outside of.</summary>
-    public static RectF Around(RectF control) =>
-        new(control.X - Outset, control.Y - Outset, control.Width + 2 * Outset, control.Height + 2 * Outset);
+    /// <summary>
+    /// The rectangle in design pixels the gold line runs along the outside of, kept inside the design
+    /// area so that the ring of a control as large as the screen (a "press anywhere") still shows.
+    /// </summary>
+    public static RectF Around(RectF control)
+    {
+        var ring = new RectF(control.X - Outset, control.Y - Outset, control.Width + 2 * Outset, control.Height + 2 * Outset);
+        const float margin = Thickness + Edge;
+        var inside = new RectF(margin, margin, Canvas.ReferenceSize.X - 2 * margin, Canvas.ReferenceSize.Y - 2 * margin);
+        return ring.Intersect(inside);
+    }
 
     public static void Draw(RectF control, Letterbox box)
     {

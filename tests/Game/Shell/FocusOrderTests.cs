@@ -214,3 +214,28 @@ public class FocusCostTests
         Assert.Equal(0, Selva.Tests.Support.SteadyAllocation.Of(() => table.Headless.Frames(40)));
     }
 }
+
+public class KeysAndPadListTests
+{
+    [Theory]
+    [InlineData("en", "SPACE", "ESC", "ARROWS, RING SHOWN", "D-PAD", "Settings")]
+    [InlineData("pt", "ESPAÇO", "ESC", "SETAS, COM O ANEL", "DIRECIONAL", "Ajustes")]
+    [InlineData("es", "ESPACIO", "ESC", "FLECHAS, CON EL ANILLO", "CRUCETA", "Ajustes")]
+    public void The_list_of_keys_shows_the_pads_buttons_beside_the_keys_in_each_language(
+        string language, string space, string esc, string arrows, string dpad, string settings)
+    {
+        var game = new GameFixture(language: language).AtMainMenu();
+        game.Headless.Key(GameKey.Help);
+        game.Headless.Frame();   // its texts are put in the language as it first shows
+        const string panel = "SettingsLayer/HelpOverlay/Panel/";
+        string Row(string column, int line) => game.Text($"{panel}{column}{line}");
+        int LineOf(string keys) => Array.FindIndex(Selva.Game.Shell.HelpOverlay.Lines, l => l.Keys == keys);
+
+        int spin = LineOf("SPACE|ESPAÇO|ESPACIO"), back = LineOf("ESC"), focus = LineOf("ARROWS, RING SHOWN|SETAS, COM O ANEL|FLECHAS, CON EL ANILLO"), start = LineOf("");
+        Assert.Equal((space, "A"), (Row("Keys", spin), Row("Pad", spin)));
+        Assert.Equal((esc, "B"), (Row("Keys", back), Row("Pad", back)));
+        Assert.Equal((arrows, dpad), (Row("Keys", focus), Row("Pad", focus)));
+        Assert.Equal(("START", settings), (Row("Pad", start), Row("Does", start)));
+        Assert.Null(game.Headless.Find("SettingsLayer/HelpOverlay/Panel").FindChild($"Pad{LineOf("M")}"));
+    }
+}
