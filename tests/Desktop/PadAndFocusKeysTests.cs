@@ -137,3 +137,29 @@ public class PadAndFocusKeysTests
         Assert.Equal("Gameplay", pad.Fixture.Headless.CurrentScreen);
     }
 }
+
+public class PadStickTests
+{
+    [Fact]
+    public void The_left_stick_moves_the_focus_once_a_push_and_again_only_after_it_came_back_to_rest()
+    {
+        var input = new Selva.Platform.Input();
+        var reader = new PadReader(input);
+        // A scripted stick: pushes, holds, wobbles inside the rest band, returns, and goes the other ways.
+        (float X, float Y)[] stick =
+        [
+            (0.1f, 0.05f), (0.7f, 0), (0.9f, 0.1f), (0.4f, 0), (0.65f, 0), (0.2f, 0), (0.61f, 0),
+            (0, -0.8f), (0, 0), (-1, 0), (0, 0.6f), (0, 0.59f),
+        ];
+        foreach (var (x, y) in stick) reader.ReadStick(0, x, y);
+        reader.Forget(0);
+        reader.ReadStick(0, 0, 0.9f);   // came back held: a new push
+
+        Assert.Equal(
+            [FocusMove.Right, FocusMove.Right, FocusMove.Up, FocusMove.Left, FocusMove.Down, FocusMove.Down],
+            Queued(input));
+    }
+
+    static List<FocusMove> Queued(Selva.Platform.Input input) =>
+        input.BeginFrame().Where(e => e.Kind == Selva.Platform.Input.Kind.Key).Select(e => e.Focus).ToList();
+}

@@ -54,7 +54,11 @@ public sealed class RaylibInputReader(Selva.Platform.Input input)
 
         for (int pad = 0; pad < PadReader.MaxPads; pad++)
         {
-            if (Raylib.IsGamepadAvailable(pad)) _pads.Read(pad, static (p, button) => Raylib.IsGamepadButtonDown(p, button));
+            if (Raylib.IsGamepadAvailable(pad))
+            {
+                _pads.Read(pad, static (p, button) => Raylib.IsGamepadButtonDown(p, button));
+                _pads.ReadStick(pad, Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
+            }
             else _pads.Forget(pad);
         }
     }
