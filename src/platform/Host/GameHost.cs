@@ -225,17 +225,11 @@ public sealed class GameHost
     public Button? ButtonAt(System.Numerics.Vector2 point)
     {
         Scene.CollectPointerTargets(_pointerTargets, _pointerClips);
-        return HitTest(_pointerTargets, _pointerClips, point);
-    }
-
-    /// <summary><see cref="ButtonAt"/> over targets already collected, topmost last.</summary>
-    internal static Button? HitTest(List<Component> targets, List<RectF?> clips, System.Numerics.Vector2 point)
-    {
-        for (var i = targets.Count - 1; i >= 0; i--)
+        for (var i = _pointerTargets.Count - 1; i >= 0; i--)
         {
-            var target = (UiElement)targets[i];
+            var target = (UiElement)_pointerTargets[i];
             if (!target.Bounds.Contains(point)) continue;
-            if (clips[i] is { } clip && (clip.IsEmpty || !clip.Contains(point))) continue;
+            if (_pointerClips[i] is { } clip && (clip.IsEmpty || !clip.Contains(point))) continue;
             for (var node = target.SceneObject; node is not null; node = node.Parent)
                 if (node.GetComponent<Button>() is { Enabled: true } button) return button;
             return null; // a panel that blocks the pointer
