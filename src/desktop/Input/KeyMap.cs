@@ -23,6 +23,22 @@ public static class KeyMap
         _ => null,
     };
 
+    /// <summary>
+    /// What a key does to the focus: TAB walks it (with Shift, backwards); the arrows, ENTER and ESC
+    /// move, press and hide it while its ring is shown, and keep their game key otherwise.
+    /// </summary>
+    public static FocusMove FocusFor(KeyboardKey key, bool shift) => key switch
+    {
+        KeyboardKey.Tab => shift ? FocusMove.Previous : FocusMove.Next,
+        KeyboardKey.Up => FocusMove.Up,
+        KeyboardKey.Down => FocusMove.Down,
+        KeyboardKey.Left => FocusMove.Left,
+        KeyboardKey.Right => FocusMove.Right,
+        KeyboardKey.Enter or KeyboardKey.KpEnter => FocusMove.Press,
+        KeyboardKey.Escape => FocusMove.Hide,
+        _ => FocusMove.None,
+    };
+
     public static GameKey? ForCharacter(int character) => char.ToLowerInvariant((char)character) switch
     {
         '+' or '=' => GameKey.LinesUp,

@@ -16,6 +16,7 @@ public sealed class RaylibInputReader(Selva.Platform.Input input)
 {
     Vector2 _lastPosition = new(float.NaN, float.NaN);
     bool _touchDown;
+    readonly PadReader _pads = new(input);
 
     public Letterbox Letterbox { get; set; } = Letterbox.Fit(1280, 720);
 
@@ -40,12 +41,25 @@ public sealed class RaylibInputReader(Selva.Platform.Input input)
 
         // Key presses come from raylib's queue, which keeps every press of the poll even when the
         // key was already released again (the key state alone would miss such a tap).
+        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
-            if ((KeyboardKey)key == KeyboardKey.F11) FullscreenRequested = true;
-            else if (KeyMap.ForKey((KeyboardKey)key) is { } mapped) input.PressKey(mapped);
+            var code = (KeyboardKey)key;
+            if (code == KeyboardKey.F11) FullscreenRequested = true;
+            else if (KeyMap.FocusFor(code, shift) is var focus and not FocusMove.None) input.PressKey(KeyMap.ForKey(code), focus);
+            else if (KeyMap.ForKey(code) is { } mapped) input.PressKey(mapped);
         }
         for (int character = Raylib.GetCharPressed(); character != 0; character = Raylib.GetCharPressed())
             if (KeyMap.ForCharacter(character) is { } mapped) input.PressKey(mapped);
+
+        for (int pad = 0; pad < PadReader.MaxPads; pad++)
+        {
+            if (Raylib.IsGamepadAvailable(pad))
+            {
+                _pads.Read(pad, static (p, button) => Raylib.IsGamepadButtonDown(p, button));
+                _pads.ReadStick(pad, Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
+            }
+            else _pads.Forget(pad);
+        }
     }
 }

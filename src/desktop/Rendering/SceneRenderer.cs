@@ -83,6 +83,13 @@ public sealed class SceneRenderer(TextureStore textures, TextDrawer text, ILog l
                 case TextLabel label: DrawLabel(label, box); break;
             }
         }
+        if (scene.Host.Focus.Ring is { } focused)
+        {
+            // Over everything and never cut by a clip region: the ring shows where ENTER lands.
+            if (applied != frame) frame.Begin();
+            FocusRing.Draw(focused.VisibleBounds, box);
+            DrawCalls += 2;
+        }
         long flush = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.EndBlendMode();
         Raylib.EndScissorMode();

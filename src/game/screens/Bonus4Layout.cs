@@ -25,6 +25,7 @@ public static class Bonus4Layout
         BonusScreenParts.Backdrop(kit, root, "Backdrop", "backgrounds/jungle_night", new Vector2(400, 225));
         BonusScreenParts.Title(kit, root, "THE JAGUAR|A ONÇA|EL JAGUAR");
         screen.BackHint = BonusScreenParts.Hint(kit, root, "BackHint", BonusScreenParts.BackHintText, shown: false);
+        PressSpot.On(screen.BackHint);   // the keyboard focus can rest on "press anywhere"
 
         screen.numbers = BonusScreenParts.Pictures(kit, "bonus/digit", 0, 10);
         var places = kit.Group(root, "Places", Vector2.Zero);

@@ -34,6 +34,7 @@ public static class Bonus5Layout
         screen.RouletteFaces = BonusScreenParts.Pictures(kit, "bonus/roulette_face", 1, 24);
         BonusScreenParts.Title(kit, root, "THE ROULETTE|A ROLETA|LA RULETA");
         screen.BackHint = BonusScreenParts.Hint(kit, root, "BackHint", BonusScreenParts.BackHintText, shown: false);
+        PressSpot.On(screen.BackHint);   // the keyboard focus can rest on "press anywhere"
         (screen.CreditPlate, screen.BonusText) = BonusScreenParts.Plates(kit, root);
     });
 }

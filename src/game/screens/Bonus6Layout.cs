@@ -28,6 +28,7 @@ public static class Bonus6Layout
         BonusScreenParts.Title(kit, root, "THE DICE|OS DADOS|LOS DADOS");
         screen.PickHint = BonusScreenParts.Hint(kit, root, "PickHint", "Pick a die|Escolha um dado|Elige un dado", shown: true);
         screen.BackHint = BonusScreenParts.Hint(kit, root, "BackHint", BonusScreenParts.BackHintText, shown: false);
+        PressSpot.On(screen.BackHint);   // the keyboard focus can rest on "press anywhere"
 
         screen.faces = BonusScreenParts.Pictures(kit, "bonus/die", 1, 6);
         var dice = kit.Group(root, "Dice", Vector2.Zero);

@@ -52,8 +52,9 @@ public static class PrizeListLayout
             LineShape(kit, shapes, line, new Vector2(-380 + 19 + 38 * line, 0));
 
         kit.Label(canvas, "Features", Features(), 14, Palette.Cream, new Vector2(400, 354), new Vector2(770, 50));
-        kit.Label(canvas, "Hint", "CLICK ANYWHERE TO PLAY|CLIQUE EM QUALQUER LUGAR PARA JOGAR|HAZ CLIC EN CUALQUIER LUGAR PARA JUGAR",
+        var hint = kit.Label(canvas, "Hint", "CLICK ANYWHERE TO PLAY|CLIQUE EM QUALQUER LUGAR PARA JOGAR|HAZ CLIC EN CUALQUIER LUGAR PARA JUGAR",
             14, Palette.Gold, new Vector2(400, 389));
+        PressSpot.On(hint.SceneObject);   // the keyboard focus can rest on "anywhere"
         // The bottom 50 pixels stay free for the banner, which the menu left showing.
     }
 

@@ -25,7 +25,7 @@ public static class SettingsLayout
         corner.SoundOffGlyph = kit.Picture(SoundOffGlyph);
         corner.SoundButton = Round(kit, corner.SceneObject, "SoundButton", SoundGlyph, soundAt, corner.OnSoundClick, GameKey.Sound, out var glyph);
         corner.SoundGlyph = glyph;
-        corner.Gear = Round(kit, corner.SceneObject, "SettingsButton", GearGlyph, gearAt, corner.OnGearClick, null, out _);
+        corner.Gear = Round(kit, corner.SceneObject, "SettingsButton", GearGlyph, gearAt, corner.OnGearClick, GameKey.Settings, out _);
 
         var layer = kit.Canvas(LayerName, LayerSortOrder);
         corner.Panel = Panel(kit, layer);
@@ -86,12 +86,18 @@ public static class SettingsLayout
 
         var panel = kit.Image(shade.SceneObject, "Panel", "ui/panel", Vector2.Zero, new Vector2(640, 420)).SceneObject;
         Fit(kit.Label(panel, "Title", "KEYS|TECLAS|TECLAS", 26, Palette.Gold, new Vector2(0, -143), new Vector2(400, 30)));
-        for (int i = 0; i < HelpOverlay.Lines.Length; i++)
+        // Keys, the gamepad's buttons, what they do: the rows share the height between title and CLOSE.
+        int rows = HelpOverlay.Lines.Length;
+        float step = MathF.Min(22, 234f / Math.Max(1, rows - 1));
+        for (int i = 0; i < rows; i++)
         {
             var (keys, does) = HelpOverlay.Lines[i];
-            float y = -106 + 22 * i;
-            Fit(kit.Label(panel, $"Keys{i}", keys, 15, Palette.Gold, new Vector2(-150, y), new Vector2(240, 20), TextAlign.Right));
-            Fit(kit.Label(panel, $"Does{i}", does, 15, Palette.Cream, new Vector2(130, y), new Vector2(280, 20), TextAlign.Left));
+            float y = -117 + step * i;
+            float height = MathF.Min(20, step);
+            Fit(kit.Label(panel, $"Keys{i}", keys, 15, Palette.Gold, new Vector2(-185, y), new Vector2(180, height), TextAlign.Right));
+            if (HelpOverlay.PadFor.TryGetValue(keys, out var pad))
+                Fit(kit.Label(panel, $"Pad{i}", pad, 15, Palette.PaleGold, new Vector2(-50, y), new Vector2(80, height)));
+            Fit(kit.Label(panel, $"Does{i}", does, 15, Palette.Cream, new Vector2(135, y), new Vector2(274, height), TextAlign.Left));
         }
         Small(kit, panel, "CloseButton", "CLOSE|FECHAR|CERRAR", new Vector2(0, 144), new Vector2(150, 38), 18, help.Close, GameKey.Back);
 

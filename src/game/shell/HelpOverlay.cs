@@ -17,5 +17,25 @@ public sealed class HelpOverlay : OverlayPanel
         ("F11", "Full screen|Tela cheia|Pantalla completa"),
         ("ESC", "Back, or close a panel|Voltar, ou fechar um painel|Volver, o cerrar un panel"),
         ("F1 / ?", "This list of keys|Esta lista de teclas|Esta lista de teclas"),
+        ("TAB / SHIFT+TAB", "Focus ring: next or previous control|Anel de foco: controle seguinte ou anterior|Anillo de foco: control siguiente o anterior"),
+        ("ARROWS, RING SHOWN|SETAS, COM O ANEL|FLECHAS, CON EL ANILLO", "Focus to the nearest control that way|Foco ao controle mais próximo nessa direção|Foco al control más cercano en esa dirección"),
+        ("ENTER, RING SHOWN|ENTER, COM O ANEL|ENTER, CON EL ANILLO", "Press the focused control; ESC hides the ring|Apertar o controle em foco; ESC esconde o anel|Pulsar el control enfocado; ESC oculta el anillo"),
+        ("", "Settings|Ajustes|Ajustes"),
     ];
+
+    /// <summary>
+    /// The gamepad's buttons beside the keys of a line, by the line's keys: A spins or presses the
+    /// focused control, B goes back or hides the ring, the D-pad moves the focus.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, string> PadFor = new Dictionary<string, string>
+    {
+        ["SPACE|ESPAÇO|ESPACIO"] = "A",
+        ["UP / DOWN   + / -|CIMA / BAIXO   + / -|ARRIBA / ABAJO   + / -"] = "LB / LT",
+        ["LEFT / RIGHT|ESQUERDA / DIREITA|IZQUIERDA / DERECHA"] = "RB / RT",
+        ["ESC"] = "B",
+        ["F1 / ?"] = "SELECT",
+        ["ARROWS, RING SHOWN|SETAS, COM O ANEL|FLECHAS, CON EL ANILLO"] = "D-PAD|DIRECIONAL|CRUCETA",
+        ["ENTER, RING SHOWN|ENTER, COM O ANEL|ENTER, CON EL ANILLO"] = "A",
+        [""] = "START",
+    };
 }

@@ -163,6 +163,19 @@ public sealed class HeadlessHost
         Frame();
     }
 
+    /// <summary>A key that also moves the focus (an arrow, ENTER, ESC as the desktop sends them), in the next frame, which it runs.</summary>
+    public void Key(GameKey? key, FocusMove focus)
+    {
+        Host.Input.PressKey(key, focus);
+        Frame();
+    }
+
+    /// <summary>A focus move with no game key (TAB, Shift+TAB, the pad's D-pad) in the next frame, which it runs.</summary>
+    public void Focus(FocusMove move) => Key(null, move);
+
+    /// <summary>The name of the control the ring is drawn around, or null when the ring is hidden.</summary>
+    public string? FocusedName => Host.Focus.Ring?.SceneObject.Name;
+
     /// <summary>The clips played since the start (or the last <see cref="RecordingAudioDevice.Clear"/>).</summary>
     public IReadOnlyList<string> ClipsPlayed => Audio.ClipsPlayed.ToList();
 }

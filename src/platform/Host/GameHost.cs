@@ -23,6 +23,7 @@ public sealed class GameHost
         Scene = new Scene(this);
         Ads = new OfflineAdService(this);
         Urls = new UrlOpener(log);
+        Focus = new FocusNavigator(this);
     }
 
     public ILog Log { get; }
@@ -34,6 +35,9 @@ public sealed class GameHost
     public Input Input { get; } = new();
 
     public DesignArea DesignArea { get; } = new();
+
+    /// <summary>The keyboard focus and its ring; the renderer draws the ring around <see cref="FocusNavigator.Ring"/>.</summary>
+    public FocusNavigator Focus { get; }
 
     /// <summary>Null when the machine has no sound: sources then stay silent but keep their state.</summary>
     public IAudioDevice? Audio { get; set; }
@@ -120,6 +124,7 @@ public sealed class GameHost
                 _pendingScreen = null;
                 if (Screens.TryGet(next, out var screen)) Switch(screen);
             }
+            Focus.Follow();
 
             FlushPreferences();
             Scene.Compact();
@@ -176,11 +181,16 @@ public sealed class GameHost
 
     private void DispatchInput()
     {
-        foreach (var e in Input.BeginFrame())
+        // By index: pressing the focused control adds its click to this very frame.
+        var events = Input.BeginFrame();
+        for (var i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             switch (e.Kind)
             {
                 case Input.Kind.Press:
+                    // The ring belongs to the keys: reaching for the pointer puts it away.
+                    if (e.Focus == FocusMove.None) Focus.Hide();
                     // A control that cannot act when pressed does not act on the release either.
                     _pressed = ButtonAt(e.Position) is { CanFire: true } target ? target : null;
                     break;
@@ -191,7 +201,12 @@ public sealed class GameHost
                     if (released is not null && released == pressed && released.CanFire) released.Fire();
                     break;
                 case Input.Kind.Key:
-                    ShortcutFor(e.Key)?.Fire();
+                    if (e.Focus != FocusMove.None)
+                    {
+                        if (Focus.Handle(e.Focus, e.HasKey)) break;
+                        if (e.HasKey) Input.MarkKey(e.Key);
+                    }
+                    if (e.HasKey) ShortcutFor(e.Key)?.Fire();
                     break;
             }
         }

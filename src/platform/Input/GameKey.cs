@@ -41,4 +41,7 @@ public enum GameKey
 
     /// <summary>The list of keys (F1 or ?).</summary>
     Help,
+
+    /// <summary>The settings panel (the pad's START).</summary>
+    Settings,
 }

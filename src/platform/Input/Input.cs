@@ -11,7 +11,8 @@ public sealed class Input
 {
     internal enum Kind : byte { Move, Press, Release, Key }
 
-    internal readonly record struct Event(Kind Kind, Vector2 Position, GameKey Key);
+    /// <summary>One buffered event; a key event may carry a game key, a focus move, or both.</summary>
+    internal readonly record struct Event(Kind Kind, Vector2 Position, GameKey Key, bool HasKey = true, FocusMove Focus = FocusMove.None);
 
     private readonly List<Event> _queue = [];
     private readonly List<Event> _frame = [];
@@ -38,6 +39,13 @@ public sealed class Input
 
     public void PressKey(GameKey key) => _queue.Add(new Event(Kind.Key, default, key));
 
+    /// <summary>
+    /// A key that also moves the focus: <paramref name="focus"/> while the focus ring is shown, else
+    /// <paramref name="key"/> (a key without a game key always acts on the focus).
+    /// </summary>
+    public void PressKey(GameKey? key, FocusMove focus) =>
+        _queue.Add(new Event(Kind.Key, default, key ?? default, key.HasValue, focus));
+
     // ---- frame side --------------------------------------------------------------------------
 
     /// <summary>Takes the buffered events for this frame; the host dispatches them in order.</summary>
@@ -48,29 +56,50 @@ public sealed class Input
         _frame.Clear();
         _frame.AddRange(_queue);
         _queue.Clear();
-        foreach (var e in _frame)
-        {
-            switch (e.Kind)
-            {
-                case Kind.Move:
-                    PointerPosition = e.Position;
-                    break;
-                case Kind.Press:
-                    PointerPosition = e.Position;
-                    IsPointerDown = true;
-                    _pressedThisFrame = true;
-                    break;
-                case Kind.Release:
-                    PointerPosition = e.Position;
-                    IsPointerDown = false;
-                    break;
-                case Kind.Key:
-                    _keysThisFrame |= 1 << (int)e.Key;
-                    break;
-            }
-        }
+        foreach (var e in _frame) Apply(e);
         return _frame;
     }
+
+    /// <summary>
+    /// A press and release at <paramref name="point"/> added to the end of the frame being dispatched:
+    /// the keyboard's way of clicking the focused control. Marked as the focus's, so they do not hide its ring.
+    /// </summary>
+    internal void InjectClick(Vector2 point)
+    {
+        Inject(new Event(Kind.Press, point, default, false, FocusMove.Press));
+        Inject(new Event(Kind.Release, point, default, false, FocusMove.Press));
+    }
+
+    private void Inject(Event e)
+    {
+        _frame.Add(e);
+        Apply(e);
+    }
+
+    private void Apply(Event e)
+    {
+        switch (e.Kind)
+        {
+            case Kind.Move:
+                PointerPosition = e.Position;
+                break;
+            case Kind.Press:
+                PointerPosition = e.Position;
+                IsPointerDown = true;
+                _pressedThisFrame = true;
+                break;
+            case Kind.Release:
+                PointerPosition = e.Position;
+                IsPointerDown = false;
+                break;
+            case Kind.Key:
+                // A key that may move the focus counts as pressed only once the host knows it did not.
+                if (e.HasKey && e.Focus == FocusMove.None) MarkKey(e.Key);
+                break;
+        }
+    }
+
+    internal void MarkKey(GameKey key) => _keysThisFrame |= 1 << (int)key;
 
     /// <summary>Forgets a press in progress, as when the screen under it goes away.</summary>
     internal void CancelPress() => IsPointerDown = false;

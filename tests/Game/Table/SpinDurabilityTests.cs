@@ -26,23 +26,29 @@ public sealed class SpinDurabilityTests : IDisposable
             .At("Gameplay", "PlayButton");
         game.Wait(0.5);
         game.Headless.ClickOrFail("SpinButton");
-        game.Wait(5);
+        var manager = game.Headless.Get<Selva.Game.Table.Manager>(Selva.Game.Table.Manager.ObjectName);
+        WaitFor(game, files, () => !manager.SpinUnderWay, 20);
         // Past the cut the game goes on in memory only, and may be held where a write never came back.
         game.Slot.setDebugState(SlotState.BONUS4, false);
         game.Headless.Click("SpinButton");
-        var manager = game.Headless.Get<Selva.Game.Table.Manager>(Selva.Game.Table.Manager.ObjectName);
-        WaitFor(game, () => manager.currentBonus?.FindPath("BackHint") is { ActiveSelf: true }, 20);
+        WaitFor(game, files, () => manager.currentBonus?.FindPath("BackHint") is { ActiveSelf: true }, 20);
         game.Headless.PointerPress();
-        WaitFor(game, () => !manager.SpinUnderWay, 20);
+        WaitFor(game, files, () => !manager.SpinUnderWay, 20);
         game.Headless.Click("SpinButton");
-        WaitFor(game, () => !manager.SpinUnderWay, 30);
+        WaitFor(game, files, () => !manager.SpinUnderWay, 30);
         files.Drain(TimeSpan.FromSeconds(10));
         return writes;
     }
 
-    private static void WaitFor(GameFixture game, Func<bool> condition, double seconds)
+    // The play clock is the test's, the disk is not: the writer is let catch up at each step, as a
+    // real frame would wait for it, so a slow disk does not look like a presentation that never ends.
+    private static void WaitFor(GameFixture game, BackgroundWriter files, Func<bool> condition, double seconds)
     {
-        for (double t = 0; t < seconds && !condition(); t += 0.25) game.Wait(0.25);
+        for (double t = 0; t < seconds && !condition(); t += 0.25)
+        {
+            files.Drain(TimeSpan.FromSeconds(2));
+            game.Wait(0.25);
+        }
     }
 
     public static TheoryData<int> CutAfter => [.. Enumerable.Range(0, 16)];
