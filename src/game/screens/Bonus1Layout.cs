@@ -46,8 +46,11 @@ public static class Bonus1Layout
             Sun(kit, root, n, new Vector2(400 + (column - 2.5f) * 118, 158 + row * 116), script.OnAnySunClick, byPosition[n - 1]);
         }
 
-        script.BonusText = BonusScreenParts.Plate(kit, root, "BonusPlate", BonusScreenParts.Win, new Vector2(300, 396), 170, "0");
-        script.CreditPlate = BonusScreenParts.Plate(kit, root, "CreditPlate", BonusScreenParts.Credit, new Vector2(500, 396), 170);
+        // Credit on the left and win on the right, as on the table and every round's screen.
+        script.BonusText = BonusScreenParts.Plate(kit, root, "BonusPlate", BonusScreenParts.Win, new Vector2(500, 396), 170, "0");
+        script.CreditPlate = BonusScreenParts.Plate(kit, root, "CreditPlate", BonusScreenParts.Credit, new Vector2(300, 396), 170);
+        BonusScreenParts.Badge(kit, root, new Vector2(670, 396), BonusScreenParts.RoundFactor,
+            static slot => BonusScreenParts.RoundFactor(slot) is > 0 and var f ? slot.getBonusPrize() / f : 0);
     }
 
     /// <summary>Sun <paramref name="n"/>: its button, its animations and, as first child, the label its value is written on.</summary>

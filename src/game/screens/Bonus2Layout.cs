@@ -63,8 +63,11 @@ public static class Bonus2Layout
         for (int k = 1; k <= Bonus2Script.Frogs; k++)
             Frog(kit, panel, k, new Vector2(400 + (k - 3) * 140, rows[k - 1]), handlers[k - 1], script.bonus2Imgages[0]);
 
-        script.BonusText = BonusScreenParts.Plate(kit, root, "BonusPlate", BonusScreenParts.Win, new Vector2(300, 400), 170, "0");
-        script.CreditPlate = BonusScreenParts.Plate(kit, root, "CreditPlate", BonusScreenParts.Credit, new Vector2(500, 400), 170);
+        // Credit on the left and win on the right, as on the table and every round's screen.
+        script.BonusText = BonusScreenParts.Plate(kit, root, "BonusPlate", BonusScreenParts.Win, new Vector2(500, 400), 170, "0");
+        script.CreditPlate = BonusScreenParts.Plate(kit, root, "CreditPlate", BonusScreenParts.Credit, new Vector2(300, 400), 170);
+        BonusScreenParts.Badge(kit, root, new Vector2(670, 400), BonusScreenParts.RoundFactor,
+            slot => script.ResultShown && BonusScreenParts.RoundFactor(slot) is > 0 and var f ? slot.getBonusPrize() / f : 0);
     }
 
     /// <summary>Frog <paramref name="k"/> on its pad: the pad is the button; its first child is the prize plaque, hidden; then the frog itself.</summary>

@@ -48,5 +48,8 @@ public static class Bonus4Layout
         screen.Jaguar = jaguar.SceneObject;
 
         (screen.CreditPlate, screen.BonusText) = BonusScreenParts.Plates(kit, root);
+        var back = screen.BackHint!;
+        BonusScreenParts.Badge(kit, root, new Vector2(515, 418), BonusScreenParts.RoundFactor,
+            slot => back.ActiveSelf ? slot.getBonusValues()[0] : 0);
     });
 }

@@ -50,5 +50,8 @@ public static class Bonus6Layout
         }
 
         (screen.CreditPlate, screen.BonusText) = BonusScreenParts.Plates(kit, root);
+        var back = screen.BackHint!;
+        BonusScreenParts.Badge(kit, root, new Vector2(515, 418), slot => back.ActiveSelf ? slot.getBonusValues()[0] : 0,
+            static slot => slot.getSlotPrize());
     });
 }

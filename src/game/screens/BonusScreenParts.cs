@@ -1,4 +1,6 @@
 using System.Numerics;
+using Selva.Engine;
+using Selva.Game.Bonus;
 using Selva.Platform;
 
 namespace Selva.Game.Screens;
@@ -66,6 +68,31 @@ public static class BonusScreenParts
         shown.ShrinkToFit = true;
         return shown;
     }
+
+    /// <summary>
+    /// The badge by a round's prizes ("× 3" on a small plate, its caption above it), read from the
+    /// engine by <paramref name="factor"/> and <paramref name="prize"/> (see <see cref="PrizeBadge"/>).
+    /// </summary>
+    public static PrizeBadge Badge(LayoutKit kit, SceneObject root, Vector2 at, Func<Slot, long> factor, Func<Slot, long> prize,
+        string? caption = null, float width = 130)
+    {
+        const float height = 36;
+        var plate = kit.Image(root, "Badge", "ui/plate", at, new Vector2(width, height));
+        plate.Enabled = false;
+        var badge = plate.SceneObject.AddComponent<PrizeBadge>();
+        badge.Plate = plate;
+        badge.Caption = kit.Label(plate.SceneObject, "Caption", "", 13, Palette.PaleGold, new Vector2(0, -height / 2 - 9), new Vector2(width + 40, 16));
+        badge.Caption.ShrinkToFit = true;
+        badge.Value = kit.Label(plate.SceneObject, "Value", "", 22, Palette.Gold, new Vector2(0, 1), new Vector2(width - 16, 26));
+        badge.Value.ShrinkToFit = true;
+        badge.Factor = factor;
+        badge.Base = prize;
+        if (caption is not null) badge.CaptionText = caption;
+        return badge;
+    }
+
+    /// <summary>What each prize of rounds 1 to 4 is multiplied by: the round's multiplier times the bet.</summary>
+    public static long RoundFactor(Slot slot) => (long)slot.getBonusMultiplier() * slot.getBet();
 
     /// <summary>
     /// Pictures on a picture holder of this layer are as large in the world as their pixels ÷
