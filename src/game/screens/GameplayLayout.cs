@@ -27,6 +27,7 @@ public static class GameplayLayout
         var managerObject = kit.Scene.Create(Manager.ObjectName);
         var m = managerObject.AddComponent<Manager>();
         var g = managerObject.AddComponent<gManager>();
+        managerObject.AddComponent<SenaCardMemory>();
         if (kit.Services.Forcing != SpinForcing.None)
             managerObject.AddComponent<ForcedSpins>().Forcing = kit.Services.Forcing;
 
