@@ -46,6 +46,14 @@ public static class Bonus1Layout
             Sun(kit, root, n, new Vector2(400 + (column - 2.5f) * 118, 158 + row * 116), script.OnAnySunClick, byPosition[n - 1]);
         }
 
+        // Drawn over the suns, once the round is over.
+        var strip = kit.Fill(root, "Result", new Vector2(400, 216), new Vector2(560, 84), Palette.Night.WithAlpha(0.82f));
+        strip.BlocksPointer = false;
+        var result = root.AddComponent<SunsResult>();
+        result.Strip = strip.SceneObject;
+        result.Title = kit.Label(strip.SceneObject, "Title", "", 30, Palette.Gold, new Vector2(0, -15), new Vector2(520, 40), shrinkToFit: true);
+        result.Amount = kit.Label(strip.SceneObject, "Amount", "", 20, Palette.Cream, new Vector2(0, 22), new Vector2(520, 27), shrinkToFit: true);
+
         // Credit on the left and win on the right, as on the table and every round's screen.
         script.BonusText = BonusScreenParts.Plate(kit, root, "BonusPlate", BonusScreenParts.Win, new Vector2(500, 396), 170, "0");
         script.CreditPlate = BonusScreenParts.Plate(kit, root, "CreditPlate", BonusScreenParts.Credit, new Vector2(300, 396), 170);
