@@ -45,17 +45,18 @@ public static class Bonus2Layout
         }
 
         BonusScreenParts.Heading(kit, root, "Title", "THE FROGS|AS RÃS|LAS RANAS", 36, 36, Palette.Gold);
-        string round2 = "ROUND 2: ONE FROG LEADS TO ROUND 3|RODADA 2: UMA RÃ LEVA À RODADA 3|RONDA 2: UNA RANA LLEVA A LA RONDA 3";
+        string round2 = "THE POND: ONE FROG LEADS TO THE NIGHT POND|O LAGO: UMA RÃ LEVA AO LAGO NOTURNO|EL ESTANQUE: UNA RANA LLEVA AL ESTANQUE NOCTURNO";
         var round = BonusScreenParts.Heading(kit, root, "Round", round2, 68, 15, Palette.Leaf);
         var roundCaption = round.SceneObject.AddComponent<RoundCaption>();
-        roundCaption.Texts = [round2, "ROUND 3: THE BIG PRIZES|RODADA 3: OS GRANDES PRÊMIOS|RONDA 3: LOS GRANDES PREMIOS"];
+        roundCaption.Texts = [round2, "ROUND 3, THE NIGHT POND: THE BIG PRIZES|RODADA 3, O LAGO NOTURNO: OS GRANDES PRÊMIOS|RONDA 3, EL ESTANQUE NOCTURNO: LOS GRANDES PREMIOS"];
         roundCaption.Which = _ => background.Picture == night ? 1 : 0;
 
         string pick = "Pick a frog|Escolha uma rã|Elige una rana";
         var hint = BonusScreenParts.Heading(kit, root, "Hint", pick, 92, 17, Palette.PaleGold);
         var hintCaption = hint.SceneObject.AddComponent<RoundCaption>();
         hintCaption.Texts = [pick, BonusScreenParts.BackHintText];
-        hintCaption.Which = static slot => slot.getState() == SlotState.BET ? 1 : 0;
+        // The way back only once the last pick's prizes are all shown.
+        hintCaption.Which = _ => script.ResultShown ? 1 : 0;
 
         var panel = kit.Group(root, Bonus2Script.PanelName, Vector2.Zero);
         Action[] handlers = [script.On1Click, script.On2Click, script.On3Click, script.On4Click, script.On5Click];
