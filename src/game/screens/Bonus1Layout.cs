@@ -54,6 +54,8 @@ public static class Bonus1Layout
         result.Title = kit.Label(strip.SceneObject, "Title", "", 30, Palette.Gold, new Vector2(0, -15), new Vector2(520, 40), shrinkToFit: true);
         result.Amount = kit.Label(strip.SceneObject, "Amount", "", 20, Palette.Cream, new Vector2(0, 22), new Vector2(520, 27), shrinkToFit: true);
 
+        BonusScreenParts.Intro(kit, root, "TWELVE SUNS|DOZE SÓIS|DOCE SOLES",
+            "Every good sun pays at once; the bad sun ends the round|Cada sol bom paga na hora; o sol ruim encerra a rodada|Cada sol bueno paga al momento; el sol malo termina la ronda");
         // Credit on the left and win on the right, as on the table and every round's screen.
         script.BonusText = BonusScreenParts.Plate(kit, root, "BonusPlate", BonusScreenParts.Win, new Vector2(500, 396), 170, "0");
         script.CreditPlate = BonusScreenParts.Plate(kit, root, "CreditPlate", BonusScreenParts.Credit, new Vector2(300, 396), 170);

@@ -64,6 +64,8 @@ public static class Bonus2Layout
         for (int k = 1; k <= Bonus2Script.Frogs; k++)
             Frog(kit, panel, k, new Vector2(400 + (k - 3) * 140, rows[k - 1]), handlers[k - 1], script.bonus2Imgages[0]);
 
+        BonusScreenParts.Intro(kit, root, "THE FROGS|AS RÃS|LAS RANAS",
+            "Pick a frog: its prize is yours, and one frog leads to the night pond|Escolha uma rã: o prêmio é seu, e uma rã leva ao lago noturno|Elige una rana: su premio es tuyo, y una rana lleva al estanque nocturno");
         // Credit on the left and win on the right, as on the table and every round's screen.
         script.BonusText = BonusScreenParts.Plate(kit, root, "BonusPlate", BonusScreenParts.Win, new Vector2(500, 400), 170, "0");
         script.CreditPlate = BonusScreenParts.Plate(kit, root, "CreditPlate", BonusScreenParts.Credit, new Vector2(300, 400), 170);

@@ -91,6 +91,18 @@ public static class BonusScreenParts
         return badge;
     }
 
+    /// <summary>The round's name and one line of how it plays, across the middle as the round opens; it fades out and takes no press.</summary>
+    public static RoundIntro Intro(LayoutKit kit, SceneObject root, string name, string howTo)
+    {
+        var strip = kit.Fill(root, "Intro", new Vector2(400, 225), new Vector2(660, 104), Palette.Night.WithAlpha(0.8f));
+        strip.BlocksPointer = false;
+        var intro = strip.SceneObject.AddComponent<RoundIntro>();
+        intro.Strip = strip;
+        intro.Title = kit.Label(strip.SceneObject, "Title", name, 40, Palette.Gold, new Vector2(0, -18), new Vector2(620, 50), shrinkToFit: true);
+        intro.Line = kit.Label(strip.SceneObject, "HowTo", howTo, 19, Palette.Cream, new Vector2(0, 28), new Vector2(620, 26), shrinkToFit: true);
+        return intro;
+    }
+
     /// <summary>What each prize of rounds 1 to 4 is multiplied by: the round's multiplier times the bet.</summary>
     public static long RoundFactor(Slot slot) => (long)slot.getBonusMultiplier() * slot.getBet();
 
