@@ -43,6 +43,7 @@ public static class GameplayLayout
         BlackCat(kit, canvas, g);
         SettingsAndKeys(kit, bet, managerObject, g);
         TableExtrasLayout.Build(kit, managerObject, bet, g);
+        CreditShortLayout.Build(kit, managerObject);
 
         m.Bonus1 = Bonus1Layout.Template(kit);
         m.Bonus2 = Bonus2Layout.Template(kit);
