@@ -44,6 +44,7 @@ public static class GameplayLayout
         SettingsAndKeys(kit, bet, managerObject, g);
         TableExtrasLayout.Build(kit, managerObject, bet, g);
         CreditShortLayout.Build(kit, managerObject);
+        LineCycleLayout.Build(kit, managerObject, g);
 
         m.Bonus1 = Bonus1Layout.Template(kit);
         m.Bonus2 = Bonus2Layout.Template(kit);
