@@ -162,20 +162,21 @@ public static class TableExtrasLayout
         closing.Shortcut = GameKey.Back;
         closing.AddHandler(summary.OnClosePressed);
 
-        var panel = kit.Image(shade, "Panel", "ui/panel", new Vector2(0, -10), new Vector2(360, 260)).SceneObject;
-        Fit(kit.Label(panel, "Title", "SESSION|SESSÃO|SESIÓN", 22, Palette.Gold, new Vector2(0, -92), new Vector2(280, 26)));
+        // Sized to read in a small window too: at 800 × 600 a design pixel is one screen pixel.
+        var panel = kit.Image(shade, "Panel", "ui/panel", new Vector2(0, -10), new Vector2(420, 300)).SceneObject;
+        Fit(kit.Label(panel, "Title", "SESSION|SESSÃO|SESIÓN", 26, Palette.Gold, new Vector2(0, -106), new Vector2(320, 30)));
         string[] captions = ["SPINS|GIROS|TIRADAS", "STAKED|APOSTADO|APOSTADO", "WON|GANHO|GANADO", "NET|SALDO|NETO", "TIME PLAYED|TEMPO DE JOGO|TIEMPO DE JUEGO"];
         var values = new TextLabel[captions.Length];
         for (int i = 0; i < captions.Length; i++)
         {
-            float y = -58 + 26 * i;
-            Fit(kit.Label(panel, $"Caption{i}", captions[i], 14, Palette.PaleGold, new Vector2(-66, y), new Vector2(148, 20), TextAlign.Left));
-            values[i] = Fit(kit.Label(panel, $"Value{i}", "", 16, Palette.Cream, new Vector2(74, y), new Vector2(132, 20), TextAlign.Right));
+            float y = -68 + 30 * i;
+            Fit(kit.Label(panel, $"Caption{i}", captions[i], 17, Palette.PaleGold, new Vector2(-76, y), new Vector2(170, 24), TextAlign.Left));
+            values[i] = Fit(kit.Label(panel, $"Value{i}", "", 19, Palette.Cream, new Vector2(84, y), new Vector2(150, 24), TextAlign.Right));
         }
         (summary.Spins, summary.Staked, summary.Won, summary.Net, summary.Played) = (values[0], values[1], values[2], values[3], values[4]);
-        var ok = kit.Button(panel, "OkButton", "button_gold", "OK", new Vector2(0, 84), summary.OnClosePressed,
-            new Vector2(120, 32), fontSize: 16, shortcut: GameKey.Main);
-        FitText(ok, new Vector2(104, 20));
+        var ok = kit.Button(panel, "OkButton", "button_gold", "OK", new Vector2(0, 98), summary.OnClosePressed,
+            new Vector2(120, 34), fontSize: 18, shortcut: GameKey.Main);
+        FitText(ok, new Vector2(104, 22));
     }
 
     static void Banner(LayoutKit kit, BigWin bigWin)

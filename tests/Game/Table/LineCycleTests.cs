@@ -60,3 +60,19 @@ public class LineCycleTests
         Assert.False(table.Headless.Find("LineCycleLayer/Headline").ActiveSelf);
     }
 }
+
+public class LineCycleReachTests
+{
+    [Fact]
+    public void The_cycle_takes_no_press_the_way_back_still_opens_the_summary()
+    {
+        var table = new TableFixture().AtTable(lines: 25, bet: 1);
+        table.Next(SpinDriverTests.MiddleRow);
+        Assert.True(table.Spin());
+        table.RunToIdle();
+        table.Headless.RunFor(0.5);
+        Assert.NotEqual(-1, table.Headless.Get<LineCycle>(Manager.ObjectName).ShownLine);
+        table.Headless.Key(GameKey.Back);
+        Assert.True(table.Headless.Find("SessionSummary").ActiveSelf);
+    }
+}
