@@ -37,6 +37,7 @@ public static class GameplayLayout
         TopBar(kit, bet, g);
         Reels(kit, bet, g);
         BadLuckPanel(kit, bet, g);
+        BadLuckOffLayout.Build(kit, bet);
         SenaPanel(kit, bet, g);
         BottomBar(kit, bet, g);
         Pictures(kit, g);

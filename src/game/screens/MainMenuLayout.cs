@@ -34,6 +34,11 @@ public static class MainMenuLayout
             menu.OnMoreGamesClick, new Vector2(150, 38), fontSize: 15);
         kit.Button(canvas, "FollowUsButton", "button_green", "FOLLOW US|SIGA-NOS|SÍGUENOS", new Vector2(710, 28),
             menu.OnFollowUsClick, new Vector2(150, 38), fontSize: 15);
+        var notice = canvas.AddComponent<UrlNotice>();
+        var line = kit.Label(canvas, "UrlFailed", "The page could not be opened|Não foi possível abrir a página|No se pudo abrir la página",
+            15, Palette.Cream, new Vector2(400, 24), new Vector2(420, 20), shrinkToFit: true);
+        notice.Line = line.SceneObject;
+        menu.UrlFailed = notice;
         // The bottom 50 pixels stay free for the banner.
 
         SettingsAndKeys(kit, canvas, buttons);   // before the quit question, which covers it
