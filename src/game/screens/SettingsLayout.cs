@@ -84,16 +84,17 @@ public static class SettingsLayout
         anywhere.Shortcut = GameKey.Help;
         anywhere.AddHandler(help.Close);
 
-        var panel = kit.Image(shade.SceneObject, "Panel", "ui/panel", Vector2.Zero, new Vector2(640, 420)).SceneObject;
-        Fit(kit.Label(panel, "Title", "KEYS|TECLAS|TECLAS", 26, Palette.Gold, new Vector2(0, -143), new Vector2(400, 30)));
+        // The frame ends above the menu's banner (the bottom 50 pixels).
+        var panel = kit.Image(shade.SceneObject, "Panel", "ui/panel", new Vector2(0, -24), new Vector2(640, 372)).SceneObject;
+        Fit(kit.Label(panel, "Title", "KEYS|TECLAS|TECLAS", 24, Palette.Gold, new Vector2(0, -128), new Vector2(400, 28)));
         for (int i = 0; i < HelpOverlay.Lines.Length; i++)
         {
             var (keys, does) = HelpOverlay.Lines[i];
-            float y = -106 + 22 * i;
-            Fit(kit.Label(panel, $"Keys{i}", keys, 15, Palette.Gold, new Vector2(-150, y), new Vector2(240, 20), TextAlign.Right));
-            Fit(kit.Label(panel, $"Does{i}", does, 15, Palette.Cream, new Vector2(130, y), new Vector2(280, 20), TextAlign.Left));
+            float y = -96 + 19 * i;
+            Fit(kit.Label(panel, $"Keys{i}", keys, 14, Palette.Gold, new Vector2(-150, y), new Vector2(240, 18), TextAlign.Right));
+            Fit(kit.Label(panel, $"Does{i}", does, 14, Palette.Cream, new Vector2(130, y), new Vector2(280, 18), TextAlign.Left));
         }
-        Small(kit, panel, "CloseButton", "CLOSE|FECHAR|CERRAR", new Vector2(0, 144), new Vector2(150, 38), 18, help.Close, GameKey.Back);
+        Small(kit, panel, "CloseButton", "CLOSE|FECHAR|CERRAR", new Vector2(0, 128), new Vector2(140, 30), 16, help.Close, GameKey.Back);
 
         shade.SceneObject.SetActive(false);
         return help;

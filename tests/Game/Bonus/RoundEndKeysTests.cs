@@ -58,3 +58,22 @@ public class RoundEndKeysTests
         Assert.Equal("Press anywhere to go back", fixture.Headless.Text($"{copy.Name}/Hint"));
     }
 }
+
+public class DiceStillTests
+{
+    [Fact]
+    public void Once_a_die_is_chosen_the_others_keep_the_face_they_were_on()
+    {
+        var fixture = new BonusFixture();
+        var copy = fixture.SpinInto(SlotState.BONUS6);
+        fixture.Headless.RunFor(0.5);
+        var other = copy.FindPath("Dice/Die3/Face")!.RequireComponent<SpriteRenderer>();
+        fixture.Random.Next(0, 100, 10).Next(2, 6, 3);
+        fixture.Headless.ClickOrFail($"{copy.Name}/Dice/Die1");
+        var held = other.Picture;
+        var seen = new HashSet<string>();
+        for (int i = 0; i < 60; i++) { fixture.Headless.Frame(); seen.Add(other.Picture!.Name); }
+        Assert.Equal([held!.Name], seen);
+        Assert.True(other.SceneObject.RequireComponent<Animator>().Enabled);
+    }
+}
