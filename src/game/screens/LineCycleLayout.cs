@@ -30,10 +30,16 @@ public static class LineCycleLayout
         cycle.Leaf = leaf.SceneObject;
         cycle.LeafNumber = kit.Label(leaf.SceneObject, "Number", "", 12, Palette.DeepGreen, new Vector2(0, 0.5f), new Vector2(28, 20), shrinkToFit: true);
 
-        var callout = kit.Image(layer, "Callout", "ui/plate", Vector2.Zero, new Vector2(72, 26));
-        callout.BlocksPointer = false;
-        cycle.Callout = callout.SceneObject;
-        cycle.CalloutText = kit.Label(callout.SceneObject, "Prize", "", 16, Palette.Gold, new Vector2(0, 1), new Vector2(62, 20), shrinkToFit: true);
+        var prize = kit.Image(layer, "Callout", "ui/plate", Vector2.Zero, new Vector2(72, 26));
+        prize.BlocksPointer = false;
+        cycle.Callout = prize.SceneObject;
+        cycle.CalloutText = kit.Label(prize.SceneObject, "Prize", "", 16, Palette.Gold, new Vector2(0, 1), new Vector2(62, 20), shrinkToFit: true);
+
+        var callout = manager.AddComponent<RoundCallout>();
+        var ribbon = kit.Image(layer, "RoundCallout", "ui/ribbon", new Vector2(400, 186), new Vector2(400, 80));
+        ribbon.BlocksPointer = false;
+        callout.Plate = ribbon.SceneObject;
+        callout.Name = kit.Label(ribbon.SceneObject, "Name", "", 32, Palette.Gold, new Vector2(0, -4), new Vector2(290, 40), shrinkToFit: true);
 
         var headline = kit.Image(layer, "Headline", "ui/plate", new Vector2(400, 76), new Vector2(190, 32));
         headline.BlocksPointer = false;

@@ -34,3 +34,25 @@ public class RoundIntroTests
         Assert.False(copy.Child("Intro").ActiveSelf);
     }
 }
+
+public class RoundCalloutTests
+{
+    [Theory]
+    [InlineData(SlotState.BONUS1, "en", "TWELVE SUNS!")]
+    [InlineData(SlotState.BONUS4, "es", "¡EL JAGUAR!")]
+    public void The_table_names_the_round_from_its_lines_until_its_screen_opens(SlotState round, string language, string name)
+    {
+        var fixture = new BonusFixture(language: language);
+        var callout = fixture.Headless.Find("LineCycleLayer/RoundCallout");
+        fixture.Slot.setDebugState(round, false);
+        fixture.Headless.ClickOrFail("SpinButton");
+        fixture.Headless.RunFor(0.3);
+        Assert.False(callout.ActiveSelf);   // not while the reels turn
+        fixture.Headless.RunUntil(() => callout.ActiveSelf, 5, "the round's name on the table");
+        Assert.Null(fixture.Driver.currentBonus);
+        Assert.Equal(name, fixture.Headless.Text("LineCycleLayer/RoundCallout/Name"));
+        fixture.Headless.RunUntil(() => fixture.Driver.currentBonus is not null, 5, "the round's screen");
+        fixture.Headless.Frame();
+        Assert.False(callout.ActiveSelf);
+    }
+}
