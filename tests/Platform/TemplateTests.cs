@@ -50,4 +50,31 @@ public class TemplateTests
         host.Frame();
         Assert.True(copy.IsDestroyed);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_copy_made_during_a_frame_is_drawn_from_the_frame_of_its_start(bool shown)
+    {
+        SceneObject? copy = null;
+        var (host, hooks) = TestScreens.WithStart(_ => { });
+        hooks.OnUpdate = h => { if (copy is null) { copy = h.Scene.Instantiate(Bonus); copy.SetActive(shown); } };
+        var drawn = new List<Component>();
+
+        host.Frame();   // made in this frame's updates, after its starts
+        host.Scene.CollectDrawables(drawn);
+        Assert.DoesNotContain(drawn, c => c.SceneObject.Name == "1");
+        Assert.Equal(0, copy!.GetComponent<Hooks>()!.Starts);
+
+        host.Frame();
+        if (!shown) copy.SetActive(true);
+        host.Scene.CollectDrawables(drawn);
+        Assert.Equal(shown ? 1 : 0, copy.GetComponent<Hooks>()!.Starts);
+        Assert.Equal(shown, drawn.Any(c => c.SceneObject.Name == "1"));
+
+        host.Frame();
+        host.Scene.CollectDrawables(drawn);
+        Assert.Equal(1, copy.GetComponent<Hooks>()!.Starts);
+        Assert.Contains(drawn, c => c.SceneObject.Name == "1");
+    }
 }

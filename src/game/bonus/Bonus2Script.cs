@@ -33,6 +33,9 @@ public sealed class Bonus2Script : Component
     private bool gameOver;
     private int flag;
 
+    /// <summary>True once the last pick's prizes are all shown and the round is over.</summary>
+    public bool ResultShown { get; private set; }
+
     // The round as it stood before this frame's input: a press and its release can fall in one
     // frame, and the press that ended the round was made while the round still went on.
     private bool _overBeforeInput;
@@ -128,7 +131,11 @@ public sealed class Bonus2Script : Component
         }
         UpdateText();
         gm!.collectCoins?.Stop();
-        if (slot.getState() != SlotState.BONUS3) yield break;
+        if (slot.getState() != SlotState.BONUS3)
+        {
+            ResultShown = true;
+            yield break;
+        }
 
         gm.StopBonusSound();
         gm.PlayBonus3BG();

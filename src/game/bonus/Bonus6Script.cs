@@ -63,7 +63,19 @@ public sealed class Bonus6Script : Component
             gmm!.bonusValues = slot.getBonusValues();
         }
         PickHint?.SetActive(false);
-        StartSequence(EndBonuss(Scene.Selected!));
+        var picked = Scene.Selected!;
+        StopTheOthers(picked);
+        StartSequence(EndBonuss(picked));
+    }
+
+    // Once a die is chosen the others show the face they are on and flip no more: only the chosen
+    // one still counts. Their animation controllers run on underneath, as the round leaves them.
+    private static void StopTheOthers(SceneObject picked)
+    {
+        if (picked.Parent is not { } dice) return;
+        foreach (var die in dice.Children)
+            if (die != picked && die.Children.Count > 1 && die.GetChild(1).GetComponent<SpriteRenderer>() is { Picture: { } face } sprite)
+                sprite.SceneObject.AddComponent<HoldPicture>().Hold(face);
     }
 
     /// <summary>The die's place among the dice, from 1 at the left.</summary>

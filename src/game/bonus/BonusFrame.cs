@@ -30,9 +30,11 @@ public static class BonusFrame
     }
 
     /// <summary>
-    /// The end test of the bonus screens: a pointer press began in this frame, the round is over
-    /// and the latch still holds its start value.
+    /// The end test of the bonus screens: a pointer press began in this frame (or SPACE or ENTER
+    /// was pressed, which end a finished round as a press does), the round is over and the latch
+    /// still holds its start value.
     /// </summary>
     public static bool EndTestFires(Component screen, bool roundOver, int latch, int startValue) =>
-        screen.Input.PointerPressedThisFrame && roundOver && latch == startValue;
+        (screen.Input.PointerPressedThisFrame || screen.Input.KeyPressedThisFrame(GameKey.Main) || screen.Input.KeyPressedThisFrame(GameKey.Confirm))
+        && roundOver && latch == startValue;
 }

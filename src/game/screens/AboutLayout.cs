@@ -21,9 +21,9 @@ public static class AboutLayout
         var panel = kit.Image(canvas, "Panel", "ui/panel", new Vector2(400, 190), new Vector2(700, 300)).SceneObject;
         kit.Label(panel, "Title", "ABOUT SELVA|SOBRE A SELVA|ACERCA DE SELVA", 32, Palette.Gold, new Vector2(0, -96));
         kit.Label(panel, "Body",
-            "A slot machine in the rainforest at dusk: five reels, twenty-five lines,\nsix bonus rounds, two jackpots and the sena card.\nPlayed for fun with credits only: nothing is paid in money."
-            + "|Um caça-níqueis na floresta ao entardecer: cinco rolos, vinte e cinco linhas,\nseis rodadas de bônus, dois jackpots e a cartela da sena.\nJogado por diversão, só com créditos: nada é pago em dinheiro."
-            + "|Una tragaperras en la selva al atardecer: cinco rodillos, veinticinco líneas,\nseis rondas de bonificación, dos botes y el cartón de la sena.\nSe juega por diversión, solo con créditos: nada se paga en dinero.",
+            "A slot machine in the rainforest at dusk: five reels, twenty-five lines,\nfive bonus rounds to reach, two jackpots and the sena card.\nPlayed for fun with credits only: nothing is paid in money."
+            + "|Um caça-níqueis na floresta ao entardecer: cinco rolos, vinte e cinco linhas,\ncinco rodadas de bônus ao seu alcance, dois jackpots e a cartela da sena.\nJogado por diversão, só com créditos: nada é pago em dinheiro."
+            + "|Una tragaperras en la selva al atardecer: cinco rodillos, veinticinco líneas,\ncinco rondas de bonificación a tu alcance, dos botes y el cartón de la sena.\nSe juega por diversión, solo con créditos: nada se paga en dinero.",
             16, Palette.Cream, new Vector2(0, -26));
         kit.Label(panel, "Version", $"Version {Version}|Versão {Version}|Versión {Version}", 18, Palette.PaleGold, new Vector2(0, 32));
         kit.Label(panel, "Licences",

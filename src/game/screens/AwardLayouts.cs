@@ -18,22 +18,39 @@ public static class AwardLayouts
     public static Template Jackpot(LayoutKit kit) => new(JackpotName, root =>
     {
         var screen = root.AddComponent<JackpotScript>();
-        var (bonus, prize) = Build(kit, root, "JACKPOT!|JACKPOT!|¡JACKPOT!",
+        var (bonus, prize, heading) = Build(kit, root, "JACKPOT!|JACKPOT!|¡JACKPOT!",
             "THE WHOLE JACKPOT GOES TO YOUR CREDIT|TODO O JACKPOT VAI PARA O SEU CRÉDITO|TODO EL JACKPOT VA A TU CRÉDITO");
         screen.BonusText = bonus;
         screen.PrizeText = prize;
+        heading.Sena = false;
     });
 
     public static Template Sena(LayoutKit kit) => new(SenaName, root =>
     {
         var screen = root.AddComponent<SenaScript>();
-        var (bonus, prize) = Build(kit, root, "FULL CARD!|CARTELA CHEIA!|¡CARTÓN LLENO!",
+        var (bonus, prize, heading) = Build(kit, root, "FULL CARD!|CARTELA CHEIA!|¡CARTÓN LLENO!",
             "THE SENA PAYS 20000 CREDITS|A SENA PAGA 20000 CRÉDITOS|LA SENA PAGA 20000 CRÉDITOS");
         screen.BonusText = bonus;
         screen.PrizeText = prize;
+        heading.Sena = true;
+        heading.CardNumbers = FullCard(kit, root);
     });
 
-    static (TextLabel Bonus, TextLabel Prize) Build(LayoutKit kit, SceneObject root, string title, string subtitle)
+    /// <summary>The completed card under the panel: six marked cells, their numbers written when the screen starts.</summary>
+    static TextLabel[] FullCard(LayoutKit kit, SceneObject root)
+    {
+        var card = kit.Group(root, "FullCard", new Vector2(400, 318));
+        var numbers = new TextLabel[6];
+        for (int k = 0; k < numbers.Length; k++)
+        {
+            var cell = kit.Image(card, "Cell" + k, TableArt.SenaCellOn, new Vector2((k - 2.5f) * 54, 0), new Vector2(48, 44));
+            cell.BlocksPointer = false;
+            numbers[k] = kit.Label(cell.SceneObject, "Number", "", 20, Palette.Cream, new Vector2(0, 1), new Vector2(40, 26), shrinkToFit: true);
+        }
+        return numbers;
+    }
+
+    static (TextLabel Bonus, TextLabel Prize, AwardHeading Heading) Build(LayoutKit kit, SceneObject root, string title, string subtitle)
     {
         root.AddComponent<Canvas>().SortOrder = 10;
         // Presses anywhere stop here: the count runs on its own and nothing on the table may change meanwhile.
@@ -61,13 +78,19 @@ public static class AwardLayouts
         pulse.AddState("Pop", new AnimationClip("Pop", 0.5, loop: false,
             Tween.Scale(new Vector3(0.6f, 0.6f, 1), Vector3.One, 0, 0.5, ease: Ease.OutBack)));
 
-        var heading = kit.Label(panel.SceneObject, "Title", title, 36, Palette.Gold, new Vector2(0, -62), new Vector2(340, 44));
+        var heading = kit.Label(panel.SceneObject, "Title", title, 34, Palette.Gold, new Vector2(0, -66), new Vector2(340, 40));
         heading.ShrinkToFit = true;
-        var bonus = kit.Label(panel.SceneObject, "BonusText", "0", 60, Palette.Cream, new Vector2(0, 8), new Vector2(340, 70));
+        // The whole award, held from the first frame to the last while the count beneath runs down.
+        var amount = kit.Label(panel.SceneObject, "Amount", "", 22, Palette.PaleGold, new Vector2(0, -33), new Vector2(340, 26));
+        amount.ShrinkToFit = true;
+        var bonus = kit.Label(panel.SceneObject, "BonusText", "0", 54, Palette.Cream, new Vector2(0, 16), new Vector2(340, 62));
         bonus.ShrinkToFit = true;
         var prize = kit.Label(panel.SceneObject, "PrizeText", subtitle, 14, Palette.PaleGold, new Vector2(0, 70), new Vector2(340, 20));
         prize.ShrinkToFit = true;
 
-        return (bonus, prize);
+        var award = panel.SceneObject.AddComponent<AwardHeading>();
+        award.Title = heading;
+        award.Amount = amount;
+        return (bonus, prize, award);
     }
 }

@@ -46,8 +46,21 @@ public static class Bonus1Layout
             Sun(kit, root, n, new Vector2(400 + (column - 2.5f) * 118, 158 + row * 116), script.OnAnySunClick, byPosition[n - 1]);
         }
 
-        script.BonusText = BonusScreenParts.Plate(kit, root, "BonusPlate", BonusScreenParts.Win, new Vector2(300, 396), 170, "0");
-        script.CreditPlate = BonusScreenParts.Plate(kit, root, "CreditPlate", BonusScreenParts.Credit, new Vector2(500, 396), 170);
+        // Drawn over the suns, once the round is over.
+        var strip = kit.Fill(root, "Result", new Vector2(400, 216), new Vector2(560, 84), Palette.Night.WithAlpha(0.82f));
+        strip.BlocksPointer = false;
+        var result = root.AddComponent<SunsResult>();
+        result.Strip = strip.SceneObject;
+        result.Title = kit.Label(strip.SceneObject, "Title", "", 30, Palette.Gold, new Vector2(0, -15), new Vector2(520, 40), shrinkToFit: true);
+        result.Amount = kit.Label(strip.SceneObject, "Amount", "", 20, Palette.Cream, new Vector2(0, 22), new Vector2(520, 27), shrinkToFit: true);
+
+        BonusScreenParts.Intro(kit, root, "TWELVE SUNS|DOZE SÓIS|DOCE SOLES",
+            "Every good sun pays at once; the bad sun ends the round|Cada sol bom paga na hora; o sol ruim encerra a rodada|Cada sol bueno paga al momento; el sol malo termina la ronda");
+        // Credit on the left and win on the right, as on the table and every round's screen.
+        script.BonusText = BonusScreenParts.Plate(kit, root, "BonusPlate", BonusScreenParts.Win, new Vector2(500, 396), 170, "0");
+        script.CreditPlate = BonusScreenParts.Plate(kit, root, "CreditPlate", BonusScreenParts.Credit, new Vector2(300, 396), 170);
+        BonusScreenParts.Badge(kit, root, new Vector2(670, 396), BonusScreenParts.RoundFactor,
+            static slot => BonusScreenParts.RoundFactor(slot) is > 0 and var f ? slot.getBonusPrize() / f : 0);
     }
 
     /// <summary>Sun <paramref name="n"/>: its button, its animations and, as first child, the label its value is written on.</summary>

@@ -45,17 +45,18 @@ public static class Bonus2Layout
         }
 
         BonusScreenParts.Heading(kit, root, "Title", "THE FROGS|AS RÃS|LAS RANAS", 36, 36, Palette.Gold);
-        string round2 = "ROUND 2: ONE FROG LEADS TO ROUND 3|RODADA 2: UMA RÃ LEVA À RODADA 3|RONDA 2: UNA RANA LLEVA A LA RONDA 3";
+        string round2 = "THE POND: ONE FROG LEADS TO THE NIGHT POND|O LAGO: UMA RÃ LEVA AO LAGO NOTURNO|EL ESTANQUE: UNA RANA LLEVA AL ESTANQUE NOCTURNO";
         var round = BonusScreenParts.Heading(kit, root, "Round", round2, 68, 15, Palette.Leaf);
         var roundCaption = round.SceneObject.AddComponent<RoundCaption>();
-        roundCaption.Texts = [round2, "ROUND 3: THE BIG PRIZES|RODADA 3: OS GRANDES PRÊMIOS|RONDA 3: LOS GRANDES PREMIOS"];
+        roundCaption.Texts = [round2, "ROUND 3, THE NIGHT POND: THE BIG PRIZES|RODADA 3, O LAGO NOTURNO: OS GRANDES PRÊMIOS|RONDA 3, EL ESTANQUE NOCTURNO: LOS GRANDES PREMIOS"];
         roundCaption.Which = _ => background.Picture == night ? 1 : 0;
 
         string pick = "Pick a frog|Escolha uma rã|Elige una rana";
         var hint = BonusScreenParts.Heading(kit, root, "Hint", pick, 92, 17, Palette.PaleGold);
         var hintCaption = hint.SceneObject.AddComponent<RoundCaption>();
         hintCaption.Texts = [pick, BonusScreenParts.BackHintText];
-        hintCaption.Which = static slot => slot.getState() == SlotState.BET ? 1 : 0;
+        // The way back only once the last pick's prizes are all shown.
+        hintCaption.Which = _ => script.ResultShown ? 1 : 0;
 
         var panel = kit.Group(root, Bonus2Script.PanelName, Vector2.Zero);
         Action[] handlers = [script.On1Click, script.On2Click, script.On3Click, script.On4Click, script.On5Click];
@@ -63,8 +64,13 @@ public static class Bonus2Layout
         for (int k = 1; k <= Bonus2Script.Frogs; k++)
             Frog(kit, panel, k, new Vector2(400 + (k - 3) * 140, rows[k - 1]), handlers[k - 1], script.bonus2Imgages[0]);
 
-        script.BonusText = BonusScreenParts.Plate(kit, root, "BonusPlate", BonusScreenParts.Win, new Vector2(300, 400), 170, "0");
-        script.CreditPlate = BonusScreenParts.Plate(kit, root, "CreditPlate", BonusScreenParts.Credit, new Vector2(500, 400), 170);
+        BonusScreenParts.Intro(kit, root, "THE FROGS|AS RÃS|LAS RANAS",
+            "Pick a frog: its prize is yours, and one frog leads to the night pond|Escolha uma rã: o prêmio é seu, e uma rã leva ao lago noturno|Elige una rana: su premio es tuyo, y una rana lleva al estanque nocturno");
+        // Credit on the left and win on the right, as on the table and every round's screen.
+        script.BonusText = BonusScreenParts.Plate(kit, root, "BonusPlate", BonusScreenParts.Win, new Vector2(500, 400), 170, "0");
+        script.CreditPlate = BonusScreenParts.Plate(kit, root, "CreditPlate", BonusScreenParts.Credit, new Vector2(300, 400), 170);
+        BonusScreenParts.Badge(kit, root, new Vector2(670, 400), BonusScreenParts.RoundFactor,
+            slot => script.ResultShown && BonusScreenParts.RoundFactor(slot) is > 0 and var f ? slot.getBonusPrize() / f : 0);
     }
 
     /// <summary>Frog <paramref name="k"/> on its pad: the pad is the button; its first child is the prize plaque, hidden; then the frog itself.</summary>

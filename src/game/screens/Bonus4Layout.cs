@@ -49,5 +49,10 @@ public static class Bonus4Layout
         screen.Jaguar = jaguar.SceneObject;
 
         (screen.CreditPlate, screen.BonusText) = BonusScreenParts.Plates(kit, root);
+        BonusScreenParts.Intro(kit, root, "THE JAGUAR|A ONÇA|EL JAGUAR",
+            "Watch the jaguar run: the tablets show your prize, units first|Veja a onça correr: as pedras mostram o seu prêmio, unidades primeiro|Mira correr al jaguar: las piedras muestran tu premio, unidades primero");
+        var back = screen.BackHint!;
+        BonusScreenParts.Badge(kit, root, new Vector2(515, 418), BonusScreenParts.RoundFactor,
+            slot => back.ActiveSelf ? slot.getBonusValues()[0] : 0);
     });
 }

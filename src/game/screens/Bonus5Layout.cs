@@ -36,5 +36,10 @@ public static class Bonus5Layout
         screen.BackHint = BonusScreenParts.Hint(kit, root, "BackHint", BonusScreenParts.BackHintText, shown: false);
         PressSpot.On(screen.BackHint);   // the keyboard focus can rest on "press anywhere"
         (screen.CreditPlate, screen.BonusText) = BonusScreenParts.Plates(kit, root);
+        BonusScreenParts.Intro(kit, root, "THE ROULETTE|A ROLETA|LA RULETA",
+            "The wheel stops on the multiplier of your prize|A roda para no multiplicador do seu prêmio|La rueda se detiene en el multiplicador de tu premio");
+        var back = screen.BackHint!;
+        BonusScreenParts.Badge(kit, root, new Vector2(515, 418), slot => back.ActiveSelf ? slot.getBonusValues()[1] : 0,
+            static slot => slot.getBonusValues()[0]);
     });
 }

@@ -51,5 +51,10 @@ public static class Bonus6Layout
         }
 
         (screen.CreditPlate, screen.BonusText) = BonusScreenParts.Plates(kit, root);
+        BonusScreenParts.Intro(kit, root, "THE DICE|OS DADOS|LOS DADOS",
+            "Pick a die: its face multiplies your line win|Escolha um dado: a face multiplica o seu prêmio de linhas|Elige un dado: su cara multiplica tu premio de líneas");
+        var back = screen.BackHint!;
+        BonusScreenParts.Badge(kit, root, new Vector2(515, 418), slot => back.ActiveSelf ? slot.getBonusValues()[0] : 0,
+            static slot => slot.getSlotPrize());
     });
 }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Selva.Engine;
+using Selva.Game.Bonus;
 using Selva.Platform;
 
 namespace Selva.Game.Screens;
@@ -66,6 +68,43 @@ public static class BonusScreenParts
         shown.ShrinkToFit = true;
         return shown;
     }
+
+    /// <summary>
+    /// The badge by a round's prizes ("× 3" on a small plate, its caption above it), read from the
+    /// engine by <paramref name="factor"/> and <paramref name="prize"/> (see <see cref="PrizeBadge"/>).
+    /// </summary>
+    public static PrizeBadge Badge(LayoutKit kit, SceneObject root, Vector2 at, Func<Slot, long> factor, Func<Slot, long> prize,
+        string? caption = null, float width = 130)
+    {
+        const float height = 36;
+        var plate = kit.Image(root, "Badge", "ui/plate", at, new Vector2(width, height));
+        plate.Enabled = false;
+        var badge = plate.SceneObject.AddComponent<PrizeBadge>();
+        badge.Plate = plate;
+        badge.Caption = kit.Label(plate.SceneObject, "Caption", "", 13, Palette.PaleGold, new Vector2(0, -height / 2 - 9), new Vector2(width + 40, 16));
+        badge.Caption.ShrinkToFit = true;
+        badge.Value = kit.Label(plate.SceneObject, "Value", "", 22, Palette.Gold, new Vector2(0, 1), new Vector2(width - 16, 26));
+        badge.Value.ShrinkToFit = true;
+        badge.Factor = factor;
+        badge.Base = prize;
+        if (caption is not null) badge.CaptionText = caption;
+        return badge;
+    }
+
+    /// <summary>The round's name and one line of how it plays, across the middle as the round opens; it fades out and takes no press.</summary>
+    public static RoundIntro Intro(LayoutKit kit, SceneObject root, string name, string howTo)
+    {
+        var strip = kit.Fill(root, "Intro", new Vector2(400, 225), new Vector2(660, 104), Palette.Night.WithAlpha(0.8f));
+        strip.BlocksPointer = false;
+        var intro = strip.SceneObject.AddComponent<RoundIntro>();
+        intro.Strip = strip;
+        intro.Title = kit.Label(strip.SceneObject, "Title", name, 40, Palette.Gold, new Vector2(0, -18), new Vector2(620, 50), shrinkToFit: true);
+        intro.Line = kit.Label(strip.SceneObject, "HowTo", howTo, 19, Palette.Cream, new Vector2(0, 28), new Vector2(620, 26), shrinkToFit: true);
+        return intro;
+    }
+
+    /// <summary>What each prize of rounds 1 to 4 is multiplied by: the round's multiplier times the bet.</summary>
+    public static long RoundFactor(Slot slot) => (long)slot.getBonusMultiplier() * slot.getBet();
 
     /// <summary>
     /// Pictures on a picture holder of this layer are as large in the world as their pixels ÷

@@ -27,6 +27,7 @@ public static class GameplayLayout
         var managerObject = kit.Scene.Create(Manager.ObjectName);
         var m = managerObject.AddComponent<Manager>();
         var g = managerObject.AddComponent<gManager>();
+        managerObject.AddComponent<SenaCardMemory>();
         if (kit.Services.Forcing != SpinForcing.None)
             managerObject.AddComponent<ForcedSpins>().Forcing = kit.Services.Forcing;
 
@@ -36,12 +37,15 @@ public static class GameplayLayout
         TopBar(kit, bet, g);
         Reels(kit, bet, g);
         BadLuckPanel(kit, bet, g);
+        BadLuckOffLayout.Build(kit, bet);
         SenaPanel(kit, bet, g);
         BottomBar(kit, bet, g);
         Pictures(kit, g);
         BlackCat(kit, canvas, g);
         SettingsAndKeys(kit, bet, managerObject, g);
         TableExtrasLayout.Build(kit, managerObject, bet, g);
+        CreditShortLayout.Build(kit, managerObject);
+        LineCycleLayout.Build(kit, managerObject, g);
 
         m.Bonus1 = Bonus1Layout.Template(kit);
         m.Bonus2 = Bonus2Layout.Template(kit);
@@ -218,8 +222,13 @@ public static class GameplayLayout
         g.prizePlate = Plate(kit, bar, "WinPlate", "WIN|PRÊMIO|PREMIO", new Vector2(490, 370), 92, 18);
         g.paidText = Plate(kit, bar, "PaidPlate", "PAID|PAGO|PAGADO", new Vector2(590, 370), 92, 18);
 
-        g.LinechangeButton = SmallButton(kit, bar, "LinesButton", "LINES +|LINHAS +|LÍNEAS +", new Vector2(214, 418), 76, g.OnIncreaseLinesClick);
-        g.BetChangeButton = SmallButton(kit, bar, "BetButton", "BET +|APOSTA +|APUESTA +", new Vector2(298, 418), 76, g.IncreaseBetValueClick);
+        // A step down and a step up under each of the lines and bet plates; the step down follows the step up's state.
+        g.LinechangeButton = SmallButton(kit, bar, "LinesButton", "+", new Vector2(233, 418), 37, g.OnIncreaseLinesClick, fontSize: 20);
+        g.BetChangeButton = SmallButton(kit, bar, "BetButton", "+", new Vector2(317, 418), 37, g.IncreaseBetValueClick, fontSize: 20);
+        SmallButton(kit, bar, "LinesDownButton", "–", new Vector2(195, 418), 37, () => TableKeys.LinesDown(g), fontSize: 20)
+            .SceneObject.AddComponent<FollowInteractable>().Source = g.LinechangeButton;
+        SmallButton(kit, bar, "BetDownButton", "–", new Vector2(279, 418), 37, () => TableKeys.BetDown(g), fontSize: 20)
+            .SceneObject.AddComponent<FollowInteractable>().Source = g.BetChangeButton;
         SmallButton(kit, bar, "MaxBetButton", "MAX BET|APOSTA MÁX.|APUESTA MÁX.", new Vector2(390, 418), 92, g.OnMaxBetClick);
 
         var spin = kit.Image(bar, "SpinButton", TableArt.SpinButton, new Vector2(716, 390), new Vector2(140, 84));
@@ -332,9 +341,9 @@ public static class GameplayLayout
         kit.Image(button.SceneObject, "Glyph", glyph, Vector2.Zero, new Vector2(20, 20)).BlocksPointer = false;
     }
 
-    static Button SmallButton(LayoutKit kit, SceneObject parent, string name, string text, Vector2 at, float width, Action onClick)
+    static Button SmallButton(LayoutKit kit, SceneObject parent, string name, string text, Vector2 at, float width, Action onClick, float fontSize = 12)
     {
-        var button = kit.Button(parent, name, "button_green", text, at, onClick, new Vector2(width, 32), fontSize: 12);
+        var button = kit.Button(parent, name, "button_green", text, at, onClick, new Vector2(width, 32), fontSize: fontSize);
         var label = button.SceneObject.Child("Text").RequireComponent<TextLabel>();
         label.Size = new Vector2(width - 12, 20);
         label.ShrinkToFit = true;

@@ -34,6 +34,11 @@ public static class MainMenuLayout
             menu.OnMoreGamesClick, new Vector2(150, 38), fontSize: 15);
         kit.Button(canvas, "FollowUsButton", "button_green", "FOLLOW US|SIGA-NOS|SÍGUENOS", new Vector2(710, 28),
             menu.OnFollowUsClick, new Vector2(150, 38), fontSize: 15);
+        var notice = canvas.AddComponent<UrlNotice>();
+        var line = kit.Label(canvas, "UrlFailed", "The page could not be opened|Não foi possível abrir a página|No se pudo abrir la página",
+            15, Palette.Cream, new Vector2(400, 24), new Vector2(420, 20), shrinkToFit: true);
+        notice.Line = line.SceneObject;
+        menu.UrlFailed = notice;
         // The bottom 50 pixels stay free for the banner.
 
         SettingsAndKeys(kit, canvas, buttons);   // before the quit question, which covers it
@@ -54,9 +59,10 @@ public static class MainMenuLayout
         shade.BlocksPointer = true;
         var panel = kit.Image(shade.SceneObject, "Panel", "ui/panel", new Vector2(0, -20), new Vector2(380, 200)).SceneObject;
         kit.Label(panel, "Question", "QUIT SELVA?|SAIR DA SELVA?|¿SALIR DE SELVA?", 26, Palette.Gold, new Vector2(0, -40));
-        kit.Button(panel, "QuitButton", "button_gold", "QUIT|SAIR|SALIR", new Vector2(-80, 30), menu.OnQuitClick,
+        // STAY is the primary choice: the gold one.
+        kit.Button(panel, "QuitButton", "button_green", "QUIT|SAIR|SALIR", new Vector2(-80, 30), menu.OnQuitClick,
             new Vector2(140, 48), fontSize: 22, shortcut: GameKey.Confirm);
-        kit.Button(panel, "StayButton", "button_green", "STAY|FICAR|QUEDARME", new Vector2(80, 30), menu.OnStayClick,
+        kit.Button(panel, "StayButton", "button_gold", "STAY|FICAR|QUEDARME", new Vector2(80, 30), menu.OnStayClick,
             new Vector2(140, 48), fontSize: 22, shortcut: GameKey.Back);
         return shade.SceneObject;
     }

@@ -84,22 +84,23 @@ public static class SettingsLayout
         anywhere.Shortcut = GameKey.Help;
         anywhere.AddHandler(help.Close);
 
-        var panel = kit.Image(shade.SceneObject, "Panel", "ui/panel", Vector2.Zero, new Vector2(640, 420)).SceneObject;
-        Fit(kit.Label(panel, "Title", "KEYS|TECLAS|TECLAS", 26, Palette.Gold, new Vector2(0, -143), new Vector2(400, 30)));
+        // The frame ends above the menu's banner (the bottom 50 pixels).
+        var panel = kit.Image(shade.SceneObject, "Panel", "ui/panel", new Vector2(0, -24), new Vector2(640, 372)).SceneObject;
+        Fit(kit.Label(panel, "Title", "KEYS|TECLAS|TECLAS", 24, Palette.Gold, new Vector2(0, -128), new Vector2(400, 28)));
         // Keys, the gamepad's buttons, what they do: the rows share the height between title and CLOSE.
         int rows = HelpOverlay.Lines.Length;
-        float step = MathF.Min(22, 234f / Math.Max(1, rows - 1));
+        float step = MathF.Min(19, 200f / Math.Max(1, rows - 1));
         for (int i = 0; i < rows; i++)
         {
             var (keys, does) = HelpOverlay.Lines[i];
-            float y = -117 + step * i;
-            float height = MathF.Min(20, step);
-            Fit(kit.Label(panel, $"Keys{i}", keys, 15, Palette.Gold, new Vector2(-185, y), new Vector2(180, height), TextAlign.Right));
+            float y = -100 + step * i;
+            float height = MathF.Min(18, step);
+            Fit(kit.Label(panel, $"Keys{i}", keys, 14, Palette.Gold, new Vector2(-185, y), new Vector2(180, height), TextAlign.Right));
             if (HelpOverlay.PadFor.TryGetValue(keys, out var pad))
-                Fit(kit.Label(panel, $"Pad{i}", pad, 15, Palette.PaleGold, new Vector2(-50, y), new Vector2(80, height)));
-            Fit(kit.Label(panel, $"Does{i}", does, 15, Palette.Cream, new Vector2(135, y), new Vector2(274, height), TextAlign.Left));
+                Fit(kit.Label(panel, $"Pad{i}", pad, 14, Palette.PaleGold, new Vector2(-50, y), new Vector2(80, height)));
+            Fit(kit.Label(panel, $"Does{i}", does, 14, Palette.Cream, new Vector2(135, y), new Vector2(274, height), TextAlign.Left));
         }
-        Small(kit, panel, "CloseButton", "CLOSE|FECHAR|CERRAR", new Vector2(0, 144), new Vector2(150, 38), 18, help.Close, GameKey.Back);
+        Small(kit, panel, "CloseButton", "CLOSE|FECHAR|CERRAR", new Vector2(0, 128), new Vector2(140, 30), 16, help.Close, GameKey.Back);
 
         shade.SceneObject.SetActive(false);
         return help;

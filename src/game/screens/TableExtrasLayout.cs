@@ -163,20 +163,21 @@ public static class TableExtrasLayout
         closing.Shortcut = GameKey.Back;
         closing.AddHandler(summary.OnClosePressed);
 
-        var panel = kit.Image(shade, "Panel", "ui/panel", new Vector2(0, -10), new Vector2(360, 260)).SceneObject;
-        Fit(kit.Label(panel, "Title", "SESSION|SESSÃO|SESIÓN", 22, Palette.Gold, new Vector2(0, -92), new Vector2(280, 26)));
+        // Sized to read in a small window too: at 800 × 600 a design pixel is one screen pixel.
+        var panel = kit.Image(shade, "Panel", "ui/panel", new Vector2(0, -10), new Vector2(420, 300)).SceneObject;
+        Fit(kit.Label(panel, "Title", "SESSION|SESSÃO|SESIÓN", 26, Palette.Gold, new Vector2(0, -106), new Vector2(320, 30)));
         string[] captions = ["SPINS|GIROS|TIRADAS", "STAKED|APOSTADO|APOSTADO", "WON|GANHO|GANADO", "NET|SALDO|NETO", "TIME PLAYED|TEMPO DE JOGO|TIEMPO DE JUEGO"];
         var values = new TextLabel[captions.Length];
         for (int i = 0; i < captions.Length; i++)
         {
-            float y = -58 + 26 * i;
-            Fit(kit.Label(panel, $"Caption{i}", captions[i], 14, Palette.PaleGold, new Vector2(-66, y), new Vector2(148, 20), TextAlign.Left));
-            values[i] = Fit(kit.Label(panel, $"Value{i}", "", 16, Palette.Cream, new Vector2(74, y), new Vector2(132, 20), TextAlign.Right));
+            float y = -68 + 30 * i;
+            Fit(kit.Label(panel, $"Caption{i}", captions[i], 17, Palette.PaleGold, new Vector2(-76, y), new Vector2(170, 24), TextAlign.Left));
+            values[i] = Fit(kit.Label(panel, $"Value{i}", "", 19, Palette.Cream, new Vector2(84, y), new Vector2(150, 24), TextAlign.Right));
         }
         (summary.Spins, summary.Staked, summary.Won, summary.Net, summary.Played) = (values[0], values[1], values[2], values[3], values[4]);
-        var ok = kit.Button(panel, "OkButton", "button_gold", "OK", new Vector2(0, 84), summary.OnClosePressed,
-            new Vector2(120, 32), fontSize: 16, shortcut: GameKey.Main);
-        FitText(ok, new Vector2(104, 20));
+        var ok = kit.Button(panel, "OkButton", "button_gold", "OK", new Vector2(0, 98), summary.OnClosePressed,
+            new Vector2(120, 34), fontSize: 18, shortcut: GameKey.Main);
+        FitText(ok, new Vector2(104, 22));
     }
 
     static void Banner(LayoutKit kit, BigWin bigWin)
@@ -184,14 +185,28 @@ public static class TableExtrasLayout
         var layer = kit.Canvas("BigWinLayer", BannerOrder);
         var banner = kit.Group(layer, "BigWinBanner", new Vector2(400, 186));
         bigWin.OverTable = banner.LocalPosition;
-        bigWin.OverAward = new Vector3(400, 54, 0);
+        // Over an award, low on the table: clear of the jackpot plates along the top, of the award's
+        // panel and of the credit plate the award counts into.
+        bigWin.OverAward = new Vector3(480, 392, 0);
         var rays = kit.Image(banner, "Rays", "ui/award_rays", Vector2.Zero, new Vector2(300, 300));
         rays.BlocksPointer = false;
         bigWin.Rays = rays.SceneObject;
         var ribbon = kit.Image(banner, "Ribbon", "ui/ribbon", new Vector2(0, -6), new Vector2(460, 92));
         ribbon.BlocksPointer = false;
         bigWin.Title = Fit(kit.Label(ribbon.SceneObject, "Title", "", 40, Palette.Gold, new Vector2(0, -4), new Vector2(330, 48)));
-        bigWin.Amount = Fit(kit.Label(banner, "Amount", "", 28, Palette.Cream, new Vector2(0, 62), new Vector2(300, 34)));
+        // The amount on a dark plate of its own, outlined, so it reads over the turning rays.
+        var plate = kit.Image(banner, "AmountPlate", "ui/plate", new Vector2(0, 64), new Vector2(260, 50));
+        plate.BlocksPointer = false;
+        bigWin.AmountPlate = plate.SceneObject;
+        var outline = new TextLabel[8];
+        for (int i = 0; i < outline.Length; i++)
+        {
+            var angle = i * MathF.PI / 4;
+            var offset = new Vector2(MathF.Round(2 * MathF.Cos(angle)), MathF.Round(2 * MathF.Sin(angle)));
+            outline[i] = Fit(kit.Label(banner, "Outline" + i, "", 32, Palette.Umber, new Vector2(0, 64) + offset, new Vector2(236, 40)));
+        }
+        bigWin.AmountOutline = outline;
+        bigWin.Amount = Fit(kit.Label(banner, "Amount", "", 32, Palette.Gold, new Vector2(0, 64), new Vector2(236, 40)));
         bigWin.Banner = banner;
         bigWin.Fanfare = kit.Services.Clips[ClipNames.BigWin];
         banner.SetActive(false);

@@ -59,9 +59,18 @@ public sealed class MainMenu : Component
     /// <summary>The pay tables, one press away from the menu as well as from the table.</summary>
     public void OnPrizeListClick() => gm!.OpenPrizeList();
 
-    public void OnMoreGamesClick() => Host.Urls.Open(gm!.Services.Settings.MoreGamesUrl);
+    public void OnMoreGamesClick() => Open(gm!.Services.Settings.MoreGamesUrl);
 
-    public void OnFollowUsClick() => Host.Urls.Open(gm!.Services.Settings.FollowUsUrl);
+    public void OnFollowUsClick() => Open(gm!.Services.Settings.FollowUsUrl);
+
+    /// <summary>Says so in one line when the address cannot be opened.</summary>
+    public UrlNotice? UrlFailed;
+
+    private void Open(string url)
+    {
+        if (UrlFailed is not null) UrlFailed.Open(url);
+        else Host.Urls.Open(url);
+    }
 
     /// <summary>QUIT (or ENTER): the engine is saved before the host is asked to close.</summary>
     public void OnQuitClick()

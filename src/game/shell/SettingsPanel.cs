@@ -68,9 +68,17 @@ public sealed class SettingsPanel : OverlayPanel
         Show(SoundSwitch, Switches.IsOn(gm, GameManager.SoundKey));
         Show(MusicSwitch, Switches.IsOn(gm, GameManager.MusicKey));
         Show(TurboSwitch, Switches.IsOn(gm, GameManager.TurboKey));
+        var chosen = InForce(gm.LanguageChoice, gm.Services.DeviceLanguage ?? SystemLanguage.Detect(), Host.SystemLanguage);
         for (int i = 0; i < LanguageButtons.Length && i < LanguageCodes.Length; i++)
-            Look(LanguageButtons[i], LanguageCodes[i] == gm.LanguageChoice);
+            Look(LanguageButtons[i], LanguageCodes[i] == chosen);
     }
+
+    /// <summary>
+    /// The language button to light: the saved choice while it is the language in force; when the
+    /// command line put another in force, that one.
+    /// </summary>
+    public static string? InForce(string? choice, string device, string inForce) =>
+        (choice ?? device) == inForce ? choice : Array.Find(LanguageCodes, c => c == inForce) ?? choice;
 
     private void Show(Button? toggle, bool on)
     {

@@ -43,7 +43,12 @@ public sealed class AutoplayPanel : Component
     {
         WinLimit = Autoplay.WinLimits[index];
         for (int i = 0; i < LimitButtons.Length; i++)
+        {
             LimitButtons[i].Picture = i == index ? Chosen : NotChosen;
+            // Dark on the gold of the chosen one, pale on the green of the others.
+            if (LimitButtons[i].SceneObject.FindChild("Text")?.GetComponent<TextLabel>() is { } label)
+                label.Colour = i == index ? Screens.Palette.DeepGreen : Screens.Palette.PaleGold;
+        }
     }
 
     public void OnLimitPressed(int index)

@@ -28,10 +28,22 @@ public sealed class BigWin : Component
     /// <summary>The tier on show, or None while nothing is being counted.</summary>
     public WinTier Shown => Banner is { ActiveSelf: true } ? _peak : WinTier.None;
 
+    /// <summary>Copies of the amount drawn behind it, a little offset each way: its outline.</summary>
+    public TextLabel[] AmountOutline = [];
+    public SceneObject? AmountPlate;
+
     // The spin's highest tier so far: its fanfare plays once, when first reached.
     private WinTier _peak;
     private uint _shownTotal;
 
+    // How long the banner has been up for this spin, whether a press has put it away, and the
+    // amount as counted up inside it so far.
+    private double _visibleFor;
+    private bool _skipped;
+    private uint _counted = uint.MaxValue;
+
+    // What the table's events have said: the spin under way (null once its pay-out is done), an
+    // award's screen up, the pay-out counting.
     private TableEvents? _events;
     private SpinRecord? _spin;
     private bool _award;
@@ -81,6 +93,8 @@ public sealed class BigWin : Component
     {
         _spin = spin;
         _award = _counting = false;
+        (_visibleFor, _skipped, _peak, _shownTotal) = (0, false, WinTier.None, 0);
+        Banner?.SetActive(false);
     }
 
     private void OnAwardShown(Award award) => _award = true;
@@ -94,10 +108,33 @@ public sealed class BigWin : Component
         _award = _counting = false;
     }
 
+    /// <summary>The least time a tier's banner stays up, counted while it shows; a press or SPACE puts it away sooner.</summary>
+    public static double DurationOf(WinTier tier) => tier switch
+    {
+        WinTier.Mega => 6,
+        WinTier.Super => 4.5,
+        WinTier.Big => 3,
+        _ => 0,
+    };
+
+    /// <summary>The share of its time in which the banner counts its amount up from 0.</summary>
+    public const double CountShare = 0.6;
+
     protected override void Update()
     {
+        if (Banner is { ActiveSelf: true } && (Input.PointerPressedThisFrame || Input.KeyPressedThisFrame(GameKey.Main)))
+            _skipped = true;
+
         if (_spin is not { } spin)
         {
+            // The count is over before the banner has had its time: it stays over the table for the rest.
+            if (!_skipped && _peak != WinTier.None && _visibleFor < DurationOf(_peak))
+            {
+                Place(award: false);
+                if (Banner is { ActiveSelf: false }) Banner.SetActive(true);
+                Tick();
+                return;
+            }
             _peak = WinTier.None;
             _shownTotal = 0;
             Banner?.SetActive(false);
@@ -110,20 +147,36 @@ public sealed class BigWin : Component
             uint total = spin.TotalWin;
             var tier = TierOf(total, spin.Stake);
             if (tier > _peak) Reach(tier);
-            if (_peak != WinTier.None && total != _shownTotal && Amount is not null)
-            {
-                _shownTotal = total;
-                Amount.Text = total.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            }
+            if (_peak != WinTier.None) _shownTotal = total;
         }
-        bool show = counting && _peak != WinTier.None;
+        bool show = counting && _peak != WinTier.None && !_skipped;
         if (Banner is null) return;
         if (Banner.ActiveSelf != show) Banner.SetActive(show);
-        bool award = _award;
+        Place(_award);
+        if (show) Tick();
+    }
+
+    private void Place(bool award)
+    {
         var at = award ? OverAward : OverTable;
-        if (Banner.LocalPosition != at) Banner.LocalPosition = at;
+        if (Banner!.LocalPosition != at) Banner.LocalPosition = at;
         Amount?.SceneObject.SetActive(!award);
+        foreach (var outline in AmountOutline) outline.SceneObject.SetActive(!award);
+        AmountPlate?.SetActive(!award);
         Rays?.SetActive(!award);
+    }
+
+    // The amount climbs from 0 to the whole win over the first part of the banner's time.
+    private void Tick()
+    {
+        _visibleFor += Host.DeltaTime;
+        double share = Math.Min(1, _visibleFor / (CountShare * DurationOf(_peak)));
+        uint counted = (uint)(_shownTotal * share);
+        if (counted == _counted) return;
+        _counted = counted;
+        var text = counted.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (Amount is not null) Amount.Text = text;
+        foreach (var outline in AmountOutline) outline.Text = text;
     }
 
     private void Reach(WinTier tier)

@@ -87,6 +87,15 @@ public sealed class HistoryPanel : Component
         List?.SetActive(true);
         Detail?.SetActive(false);
         if (CloseButton is not null) CloseButton.Shortcut = GameKey.Back;
+        PlaceClose(alone: true);
+    }
+
+    // Centred under the list; beside the way back to the list in the detail.
+    private void PlaceClose(bool alone)
+    {
+        if (CloseButton is null) return;
+        var at = CloseButton.SceneObject.LocalPosition;
+        CloseButton.SceneObject.LocalPosition = at with { X = alone ? 0 : 90 };
     }
 
     /// <summary>Entry <paramref name="index"/> of the list (0 the newest) in detail.</summary>
@@ -102,6 +111,7 @@ public sealed class HistoryPanel : Component
         Detail?.SetActive(true);
         // ESC steps back to the list; the history key still closes.
         if (CloseButton is not null) CloseButton.Shortcut = GameKey.History;
+        PlaceClose(alone: false);
     }
 
     private void Fill(HistoryCard card, SpinRecord spin)

@@ -97,7 +97,7 @@ public sealed class SessionSummary : Component
         Write(Staked, figures.Staked);
         Write(Won, figures.Won);
         Write(Net, figures.Net);
-        if (Played is not null) Played.Text = figures.Duration;
+        if (Played is not null) Played.Text = DurationIn(figures, Translate.LanguageOf(Host.SystemLanguage));
         Panel?.SetActive(true);
     }
 
@@ -107,6 +107,14 @@ public sealed class SessionSummary : Component
         Panel?.SetActive(false);
         _visit!.End();
         _table!.OnBackClick();
+    }
+
+    /// <summary>The time played as the player's language writes it: "4m12s", "4 min 12 s".</summary>
+    public static string DurationIn(SessionFigures figures, Translate.Language language)
+    {
+        if (language == Translate.Language.English) return figures.Duration;
+        long s = (long)figures.Seconds;
+        return string.Create(CultureInfo.InvariantCulture, $"{s / 60} min {s % 60:00} s");
     }
 
     private static void Write(TextLabel? label, long value)

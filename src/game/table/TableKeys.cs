@@ -16,16 +16,22 @@ public sealed class TableKeys : Component
     protected override void Update()
     {
         if (_table is not { } g) return;
-        if (Input.KeyPressedThisFrame(GameKey.LinesDown) && Reachable(g.LinechangeButton))
-        {
-            g.gm!.PlayLineIncreased();
-            for (int i = 1; i < gManager.LineCount; i++) g.IncreaseBetLines();
-        }
-        if (Input.KeyPressedThisFrame(GameKey.BetDown) && Reachable(g.BetChangeButton))
-        {
-            g.gm!.PlayBetIncreased();
-            for (int i = 1; i < MaxBet; i++) g.IncreaseBetValue();
-        }
+        if (Input.KeyPressedThisFrame(GameKey.LinesDown) && Reachable(g.LinechangeButton)) LinesDown(g);
+        if (Input.KeyPressedThisFrame(GameKey.BetDown) && Reachable(g.BetChangeButton)) BetDown(g);
+    }
+
+    /// <summary>One line fewer (1 goes round to 25), as the key and the LINES – control do it.</summary>
+    public static void LinesDown(gManager g)
+    {
+        g.gm!.PlayLineIncreased();
+        for (int i = 1; i < gManager.LineCount; i++) g.IncreaseBetLines();
+    }
+
+    /// <summary>One credit less per line (1 goes round to 10).</summary>
+    public static void BetDown(gManager g)
+    {
+        g.gm!.PlayBetIncreased();
+        for (int i = 1; i < MaxBet; i++) g.IncreaseBetValue();
     }
 
     private const int MaxBet = 10;

@@ -14,6 +14,7 @@ public sealed class Scene
     private readonly List<Animator> _animators = [];
     private readonly List<Component> _lateUpdaters = [];
     private readonly List<SceneObject> _rootOrder = [];
+    private readonly List<SceneObject> _awaitingStart = [];
     private SceneObject? _selected;
 
     internal Scene(GameHost host)
@@ -67,6 +68,8 @@ public sealed class Scene
         template.Build(copy);
         copy.LocalPosition = Vector3.Zero;
         copy.LocalRotation = 0;
+        copy.AwaitingStart = true;
+        _awaitingStart.Add(copy);
         return copy;
     }
 
@@ -142,6 +145,15 @@ public sealed class Scene
             if (!c.IsDestroyed && !c.Started) _pendingStart[write++] = c;
         }
         _pendingStart.RemoveRange(write, _pendingStart.Count - write);
+
+        // A shown copy has just started everything it shows; a hidden one waits until it is shown.
+        for (var i = _awaitingStart.Count - 1; i >= 0; i--)
+        {
+            var copy = _awaitingStart[i];
+            if (!copy.IsDestroyed && !copy.ActiveInHierarchy) continue;
+            copy.AwaitingStart = false;
+            _awaitingStart.RemoveAt(i);
+        }
     }
 
     internal void RunUpdates()
@@ -190,6 +202,7 @@ public sealed class Scene
         Selected = null;
         Compact();
         _pendingStart.RemoveAll(static c => c.IsDestroyed);
+        _awaitingStart.RemoveAll(static o => o.IsDestroyed);
     }
 
     // ---- draw order --------------------------------------------------------------------------
@@ -243,7 +256,7 @@ public sealed class Scene
 
     private static void Collect(SceneObject node, List<Component> into, List<RectF?>? clips, bool forPointer, RectF? clip)
     {
-        if (!node.ActiveSelf) return;
+        if (!node.ActiveSelf || node.AwaitingStart) return;
         // A region clips its own object's components too, wherever it sits among them.
         clip = ClipRegion.Narrow(node, clip);
         var components = node.Components;

@@ -41,6 +41,12 @@ public sealed class SceneObject
     /// </summary>
     internal bool SkippedByFind { get; set; }
 
+    /// <summary>
+    /// A template's copy until its components have started: it is neither drawn nor hit, so no
+    /// frame shows it before its own start has translated its texts and placed its pictures.
+    /// </summary>
+    internal bool AwaitingStart { get; set; }
+
     /// <summary>True for the root objects that survive screen changes (and everything under them).</summary>
     public bool IsPersistent => Root._persistent;
 

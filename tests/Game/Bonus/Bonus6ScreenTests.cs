@@ -46,7 +46,7 @@ public class Bonus6ScreenTests
         Assert.Equal($"bonus/die{face}", shown.Picture!.Name);
         Assert.Equal(Num((long)linePrize * face), screen.BonusText.Text);
         Assert.Equal((uint)(linePrize * (face - 1)), slot.getBonusPrize());
-        // The dice not pressed stay where they were, still rolling.
+        // The dice not pressed stay where they were, their animation controllers left on.
         foreach (var other in pressed.Parent!.Children)
             if (other != pressed) Assert.True(other.GetChild(1).RequireComponent<Animator>().Enabled);
     }

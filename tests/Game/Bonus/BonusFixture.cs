@@ -19,16 +19,26 @@ internal sealed class BonusFixture
     public gManager Table => Headless.Get<gManager>(Manager.ObjectName);
     public Manager Driver => Headless.Get<Manager>(Manager.ObjectName);
 
+    private readonly int _lines, _bet;
+
+    /// <summary>At the table at once, unless <paramref name="start"/> is false (then <see cref="EnterTable"/> goes there).</summary>
     public BonusFixture(int lines = 25, int bet = 1, string language = "en", ITextMeasure? measure = null,
-        string? historyFolder = null)
+        string? historyFolder = null, bool start = true)
     {
         Game = new GameFixture(language: language, random: Random, historyFolder: historyFolder);
         if (measure is not null) Headless.Host.TextMeasure = measure;
+        (_lines, _bet) = (lines, bet);
+        if (start) EnterTable();
+    }
+
+    /// <summary>From the splash through the menu to the table, at the fixture's lines and bet.</summary>
+    public void EnterTable()
+    {
         Game.AtMainMenu();
         Headless.ClickOrFail("PlayButton");
         Headless.RunFor(0.3); // the plates' first refresh
-        Slot.data.lines = (ushort)lines;
-        Slot.data.bet = (ushort)bet;
+        Slot.data.lines = (ushort)_lines;
+        Slot.data.bet = (ushort)_bet;
     }
 
     /// <summary>

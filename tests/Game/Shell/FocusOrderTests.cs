@@ -21,7 +21,7 @@ public class FocusOrderTests
     static readonly string[] TableOrder =
     [
         Top + "BackButton", Top + "PrizeListButton", Top + "SettingsCorner/SoundButton", Top + "SettingsCorner/SettingsButton",
-        Bottom + "AutoplayButton", Bottom + "HistoryButton", Bottom + "LinesButton", Bottom + "BetButton", Bottom + "MaxBetButton", Bottom + "SpinButton",
+        Bottom + "AutoplayButton", Bottom + "HistoryButton", Bottom + "LinesDownButton", Bottom + "LinesButton", Bottom + "BetDownButton", Bottom + "BetButton", Bottom + "MaxBetButton", Bottom + "SpinButton",
     ];
 
     public static TheoryData<string, string[]> Screens => new()
@@ -123,7 +123,7 @@ public class FocusOrderTests
             return;
         }
         var start = Array.IndexOf(expected, walked[0]);
-        Assert.Equal(expected.Length == 10 ? Bottom + "SpinButton" : where == "menu" ? Menu + "Buttons/PlayButton" : expected[0], walked[0]);
+        Assert.Equal(where == "table" ? Bottom + "SpinButton" : where == "menu" ? Menu + "Buttons/PlayButton" : expected[0], walked[0]);
         Assert.Equal(Enumerable.Range(0, expected.Length + 1).Select(i => expected[(start + i) % expected.Length]), walked);
     }
 

@@ -116,6 +116,30 @@ public class TextFitTests
         ("History detail, a round pending", language => TableExtras(language, "pending")),
         ("Session summary", language => TableExtras(language, "summary")),
         ("Big win banner", language => TableExtras(language, "banner")),
+        ("Spin short of credit", language =>
+        {
+            var table = MeasuredTable(language);
+            table.Slot.data.credit = 249;
+            Assert.True(table.Spin());
+            Assert.True(table.Headless.Find("CreditShortLayer/CreditShort").ActiveSelf);
+            return table.Headless;
+        }),
+        ("Winning lines taking turns", language =>
+        {
+            var table = MeasuredTable(language);
+            table.Next(SpinDriverTests.MiddleRow);
+            Assert.True(table.Spin());
+            table.RunToIdle();
+            table.Headless.Frame();
+            Assert.True(table.Headless.Find("LineCycleLayer/Headline").ActiveSelf);
+            return table.Headless;
+        }),
+        ("Twelve suns opening", language =>
+        {
+            var fixture = new BonusFixture(bet: 10, language: language, measure: Font);
+            fixture.SpinInto(SlotState.BONUS1);
+            return fixture.Headless;
+        }),
     ];
 
     private static readonly FontFileMeasure Font = FontFileMeasure.Shipped();
@@ -169,6 +193,13 @@ public class TextFitTests
                     $"y {F(room.Y)}..{F(room.Y + room.Height)}");
         }
         Assert.True(failures.Length == 0, "Texts that overflow:\n" + failures);
+    }
+
+    [Fact]
+    public void No_shown_text_still_holds_its_three_languages()
+    {
+        var raw = AllShown.Value.Where(s => s.Label.Text.Contains('|')).Select(s => s.Where).ToList();
+        Assert.True(raw.Count == 0, "Untranslated texts:\n" + string.Join("\n", raw));
     }
 
     [Fact]
@@ -257,6 +288,13 @@ public class TextFitTests
         var game = new GameFixture(language: language);
         game.Headless.Host.TextMeasure = Font;
         return game;
+    }
+
+    private static TableFixture MeasuredTable(string language)
+    {
+        var table = new TableFixture(language: language);
+        table.Headless.Host.TextMeasure = Font;
+        return table.AtTable(lines: 25, bet: 10);
     }
 
     private static HeadlessHost Table(string language, bool spun)

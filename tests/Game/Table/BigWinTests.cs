@@ -82,3 +82,57 @@ public class BigWinTests
         Assert.False(banner.ActiveSelf);
     }
 }
+
+public class BigWinTimeTests
+{
+    [Fact]
+    public void Each_tier_stays_longer_than_the_one_below_between_three_and_eight_seconds()
+    {
+        var times = new[] { WinTier.Big, WinTier.Super, WinTier.Mega }.Select(BigWin.DurationOf).ToArray();
+        Assert.All(times, t => Assert.InRange(t, 3, 8));
+        Assert.True(times[0] < times[1] && times[1] < times[2]);
+    }
+
+    public enum Skip { None, Press, Space }
+
+    [Theory]
+    [InlineData(Skip.None)]
+    [InlineData(Skip.Press)]
+    [InlineData(Skip.Space)]
+    public void A_mega_win_stays_its_time_counting_its_amount_up_unless_a_press_or_space_puts_it_away(Skip skip)
+    {
+        var table = new TableFixture().AtTable(lines: 25, bet: 1);
+        var banner = table.Headless.Find("BigWinLayer/BigWinBanner");
+        Script(table, "W");
+        Assert.True(table.Spin());
+        table.Headless.RunUntil(() => banner.ActiveSelf, 5, "the banner");
+        double shown = table.Headless.Time;
+        var amounts = new List<uint>();
+        void Note() => amounts.Add(uint.Parse(table.Headless.Text("BigWinLayer/BigWinBanner/Amount")));
+        Note();
+
+        if (skip != Skip.None)
+        {
+            table.Headless.RunFor(0.5);
+            if (skip == Skip.Press) table.Headless.PointerPress(new System.Numerics.Vector2(400, 200));
+            else table.Headless.Key(GameKey.Main);
+            table.Headless.Frame();
+            Assert.False(banner.ActiveSelf);
+            table.RunToIdle();
+            table.Headless.Frame();
+            Assert.False(banner.ActiveSelf);
+            return;
+        }
+
+        while (banner.ActiveSelf) { table.Headless.Frame(); if (banner.ActiveSelf) Note(); }
+        double up = table.Headless.Time - shown;
+        // Its whole time, though the table's count ends well before; not a frame more than needed.
+        Assert.InRange(up, BigWin.DurationOf(WinTier.Mega), BigWin.DurationOf(WinTier.Mega) + 0.1);
+        Assert.Equal(0, table.G.fastForward);
+        var won = table.Slot.getSlotPrize();
+        Assert.True(amounts[0] < won / 10, $"the count began at {amounts[0]} of {won}");
+        Assert.Equal(won, amounts[^1]);
+        Assert.Equal(amounts.OrderBy(a => a), amounts);   // it only climbs
+        Assert.Equal("MEGA WIN", table.Headless.Text("BigWinLayer/BigWinBanner/Ribbon/Title"));
+    }
+}

@@ -65,3 +65,13 @@ public class SessionSummaryTests
     public void The_time_reads_in_minutes_and_seconds(double seconds, string shown) =>
         Assert.Equal(shown, new SessionFigures(0, 0, 0, seconds).Duration);
 }
+
+public class SessionSummaryLanguageTests
+{
+    [Theory]
+    [InlineData("en", "4m12s")]
+    [InlineData("pt", "4 min 12 s")]
+    [InlineData("es", "4 min 12 s")]
+    public void The_time_played_is_written_in_the_players_language(string language, string shown) =>
+        Assert.Equal(shown, SessionSummary.DurationIn(new SessionFigures(0, 0, 0, 252.7), Selva.Game.Shell.Translate.LanguageOf(language)));
+}

@@ -1,0 +1,38 @@
+using System.Globalization;
+using Selva.Engine;
+using Selva.Game.Shell;
+using Selva.Game.Table;
+using Selva.Platform;
+
+namespace Selva.Game.Bonus;
+
+/// <summary>
+/// What an award screen says it paid, from its first frame to its last, beside the count that runs
+/// down to 0: the award's name ("JACKPOT 2", "FULL CARD!") and the whole amount in credits; on the
+/// sena screen, the completed card with its six numbers marked.
+/// </summary>
+public sealed class AwardHeading : Component
+{
+    public const string CreditsText = "{0} CREDITS|{0} CRÉDITOS|{0} CRÉDITOS";
+
+    public bool Sena;
+    public TextLabel? Title;
+    public TextLabel? Amount;
+    /// <summary>The sena screen's six card numbers, in card order.</summary>
+    public TextLabel[] CardNumbers = [];
+
+    protected override void Start()
+    {
+        var slot = GameManager.Of(this).slot;
+        var language = Translate.LanguageOf(Host.SystemLanguage);
+        uint amount = Sena ? slot.getSenaPrize() : slot.getJackpot1Prize() + slot.getJackpot2Prize();
+        if (!Sena && Title is not null)
+            Title.Text = slot.getJackpot1Prize() != 0 ? "JACKPOT 1" : "JACKPOT 2";
+        if (Amount is not null)
+            Amount.Text = Translate.Pick(string.Format(CultureInfo.InvariantCulture, CreditsText, amount), language);
+        if (CardNumbers.Length == 0 || Find(Manager.ObjectName)?.GetComponent<SenaCardMemory>() is not { } memory) return;
+        var card = memory.Card;
+        for (int k = 0; k < CardNumbers.Length && k < card.Length; k++)
+            CardNumbers[k].Text = card[k].ToString(CultureInfo.InvariantCulture);
+    }
+}

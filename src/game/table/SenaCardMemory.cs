@@ -1,0 +1,33 @@
+using Selva.Engine;
+using Selva.Game.Shell;
+using Selva.Platform;
+
+namespace Selva.Game.Table;
+
+/// <summary>
+/// The sena card as it stood before the spin under way. A spin that fills the card replaces it at
+/// once, so the award screen shows the completed card from here: these numbers, all marked.
+/// </summary>
+public sealed class SenaCardMemory : Component
+{
+    private readonly byte[] _card = new byte[6];
+    private Slot? _slot;
+
+    /// <summary>The card's six numbers before the last spin that paid the sena, or the card now.</summary>
+    public ReadOnlySpan<byte> Card => _card;
+
+    protected override void Start()
+    {
+        _slot = GameManager.Of(this).slot;
+        Remember();
+    }
+
+    protected override void Update() => Remember();
+
+    // A spin that filled the card keeps its prize until the next spin: until then the card kept is the full one.
+    private void Remember()
+    {
+        if (_slot is null || _slot.getSenaPrize() != 0) return;
+        _slot.getSenaNumbers().AsSpan(0, _card.Length).CopyTo(_card);
+    }
+}
