@@ -25,7 +25,8 @@ public sealed class RoundIntro : Component
 
     protected override void Update()
     {
-        double t = Time - _start;
+        // Play time is a running sum: the same moment can come out a hair either side of a boundary.
+        double t = Time - _start + 1e-6;
         if (t < Hold) return;
         if (t >= Hold + Fade)
         {

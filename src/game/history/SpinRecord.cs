@@ -6,12 +6,19 @@ namespace Selva.Game.History;
 public sealed record LineWin(int Line, uint Amount);
 
 /// <summary>A pick of a bonus round: the place pressed (1 up, 0 when the round has none) and what the engine showed there.</summary>
-public sealed record BonusPick(int Place, int Value);
+public sealed record BonusPick(int Place, int Value)
+{
+    /// <summary>Seconds from the spin's start to the frame of the pick; for a replay to press at the same moment.</summary>
+    public double At { get; init; }
+}
 
 /// <summary>The bonus round a spin led to: the engine's rounds in the order played (frogs may go on to the night pond), its picks and its prize.</summary>
 public sealed record BonusPlay(IReadOnlyList<string> Rounds, IReadOnlyList<BonusPick> Picks)
 {
     public uint Prize { get; init; }
+
+    /// <summary>Seconds from the spin's start to the frame the round's screen gave the table back; 0 before.</summary>
+    public double EndedAt { get; init; }
 }
 
 /// <summary>
@@ -60,6 +67,14 @@ public sealed record SpinRecord
     [JsonIgnore]
     public bool Settled => !Unsettled;
     public bool Interrupted { get; init; }
+
+    /// <summary>The engine's state before the spin and every draw it made, to play the spin again exactly; null when not kept.</summary>
+    public int[]? EngineBefore { get; init; }
+    public int[]? Draws { get; init; }
+
+    /// <summary>True when the spin can be played again as it was.</summary>
+    [JsonIgnore]
+    public bool CanReplay => EngineBefore is not null && Draws is not null && Settled && !Interrupted;
 
     /// <summary>Everything the spin paid: lines, bonus round, jackpot, sena card and bad-luck prize.</summary>
     [JsonIgnore]

@@ -26,6 +26,7 @@ public static class TableExtrasLayout
         var history = manager.AddComponent<HistoryPanel>();
         var summary = manager.AddComponent<SessionSummary>();
         var bigWin = manager.AddComponent<BigWin>();
+        var replayer = manager.AddComponent<Replay.TableReplay>();
 
         var bar = bet.Child("BottomBar");
         SmallButton(kit, bar, "AutoplayButton", "AUTO|AUTO|AUTO", new Vector2(49, 418), choice.OnAutoplayPressed, GameKey.Autoplay);
@@ -41,6 +42,21 @@ public static class TableExtrasLayout
         HistoryPanel(kit, layer, history);
         Summary(kit, layer, summary);
         Banner(kit, bigWin);
+        ReplayLayer(kit, replayer);
+    }
+
+    public const int ReplayOrder = 450;   // over every round's and award's screen, under the settings and the adverts
+
+    // "REPLAY" over everything a replay shows, and the way out of it (ESC).
+    static void ReplayLayer(LayoutKit kit, Replay.TableReplay replayer)
+    {
+        var layer = kit.Canvas("ReplayLayer", ReplayOrder);
+        replayer.Layer = layer;
+        var plate = kit.Image(layer, "Plate", "ui/panel", new Vector2(400, 86), new Vector2(220, 44)).SceneObject;
+        Fit(kit.Label(plate, "Word", Replay.TableReplay.Word, 24, Palette.Gold, Vector2.Zero, new Vector2(190, 30)));
+        var leave = kit.Button(layer, "LeaveReplayButton", "button_green", "LEAVE|SAIR|SALIR", new Vector2(400, 124),
+            replayer.Leave, new Vector2(110, 28), fontSize: 13, shortcut: GameKey.Back);
+        FitText(leave, new Vector2(96, 18));
     }
 
     static void AutoplayChoice(LayoutKit kit, SceneObject layer, AutoplayPanel choice)
@@ -124,10 +140,14 @@ public static class TableExtrasLayout
         for (int i = 0; i < history.DetailLines.Length; i++)
             history.DetailLines[i] = Fit(kit.Label(detail, $"Line{i}", "", 12, i == 0 ? Palette.PaleGold : Palette.Cream,
                 new Vector2(0, 26 + 17 * i), new Vector2(600, 16)));
-        var detailBack = kit.Button(detail, "DetailBackButton", "button_green", "< LIST|< LISTA|< LISTA", new Vector2(-90, 134),
+        var detailBack = kit.Button(detail, "DetailBackButton", "button_green", "< LIST|< LISTA|< LISTA", new Vector2(-160, 134),
             history.ShowList, new Vector2(140, 32), fontSize: 15, shortcut: GameKey.Back);
         FitText(detailBack, new Vector2(124, 20));
         history.DetailBackButton = detailBack;
+        var replay = kit.Button(detail, "ReplayButton", "button_gold", "REPLAY|REPLAY|REPETIR", new Vector2(0, 134),
+            history.OnReplayPressed, new Vector2(140, 32), fontSize: 15);
+        FitText(replay, new Vector2(124, 20));
+        history.ReplayButton = replay;
         detail.SetActive(false);
 
         var close = kit.Button(panel, "CloseButton", "button_gold", "CLOSE|FECHAR|CERRAR", new Vector2(90, 134), history.Close,

@@ -58,8 +58,14 @@ public sealed class GameManager : Component
     private Slot? _slot;
     private bool _savedOnQuit;
 
-    /// <summary>The engine; created with the root, never replaced.</summary>
-    public Slot slot => _slot ?? throw new InvalidOperationException("the root has not been given its services");
+    /// <summary>The engine; created with the root, never replaced. While a spin is played again, the replay's own engine stands in.</summary>
+    public Slot slot => ReplayEngine ?? _slot ?? throw new InvalidOperationException("the root has not been given its services");
+
+    /// <summary>The engine a replay plays on while it runs; null otherwise.</summary>
+    public Slot? ReplayEngine { get; internal set; }
+
+    /// <summary>The engine's random source, which keeps the draws of the spin under way for its replay.</summary>
+    public Replay.DrawTape? Tape { get; private set; }
 
     public GameServices Services => _services ?? throw new InvalidOperationException("the root has not been given its services");
 
@@ -70,7 +76,8 @@ public sealed class GameManager : Component
             throw new InvalidOperationException("the root is constructed once");
         _services = services;
         LanguageChoice = services.Settings.Language;
-        _slot = new Slot(services.Random, services.Clock, services.Preferences, services.Log);
+        Tape = new Replay.DrawTape(services.Random);
+        _slot = new Slot(Tape, services.Clock, services.Preferences, services.Log);
     }
 
     /// <summary>The root of the running game, found by name as every screen does.</summary>

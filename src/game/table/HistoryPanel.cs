@@ -35,6 +35,10 @@ public sealed class HistoryPanel : Component
     public TextLabel[] DetailLines = [];
     public Button? CloseButton;
     public Button? DetailBackButton;
+    public Button? ReplayButton;
+
+    // The spin the detail shows.
+    private SpinRecord? _detail;
     public Picture[] Icons = [];
     public Picture[] LitIcons = [];
 
@@ -95,7 +99,15 @@ public sealed class HistoryPanel : Component
     {
         if (CloseButton is null) return;
         var at = CloseButton.SceneObject.LocalPosition;
-        CloseButton.SceneObject.LocalPosition = at with { X = alone ? 0 : 90 };
+        CloseButton.SceneObject.LocalPosition = at with { X = alone ? 0 : 160 };
+    }
+
+    /// <summary>The detail's REPLAY: the panel closes and the spin is played again on the table.</summary>
+    public void OnReplayPressed()
+    {
+        if (_detail is not { CanReplay: true } spin || GetComponent<Replay.TableReplay>() is not { } replay) return;
+        Close();
+        replay.Begin(spin);
     }
 
     /// <summary>Entry <paramref name="index"/> of the list (0 the newest) in detail.</summary>
@@ -104,6 +116,8 @@ public sealed class HistoryPanel : Component
         if (index >= _listed.Count) return;
         GameManager.Of(this).PlayButtonClick();
         var spin = _listed[index];
+        _detail = spin;
+        ReplayButton?.SceneObject.SetActive(spin.CanReplay);
         PaintGrid(DetailCells, DetailMarks, spin);
         var lines = DetailFacts(spin);
         for (int i = 0; i < DetailLines.Length; i++) DetailLines[i].Text = i < lines.Count ? lines[i] : "";

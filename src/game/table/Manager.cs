@@ -38,6 +38,13 @@ public sealed class Manager : Component
     /// <summary>The latest spin's outcome (null before the first spin of the visit).</summary>
     public SpinRecord? Outcome { get; private set; }
 
+    /// <summary>True while a replay plays a recorded spin on an engine of its own: nothing it does is kept.</summary>
+    public bool Replaying { get; internal set; }
+
+    // The state the spin under way started from and when, for its replay.
+    private int[]? _before;
+    private double _spinStart;
+
     /// <summary>True from a spin's start until its pay-out has ended.</summary>
     public bool SpinUnderWay => Outcome is { Unsettled: true };
 
@@ -52,8 +59,15 @@ public sealed class Manager : Component
     public int performOneSpin()
     {
         var engine = gmm!.slot;
+        var before = Replay.EngineSnapshot.Take(engine);
+        if (!Replaying) gmm.Tape?.Start();
         if (engine.play() != 0)
+        {
+            if (!Replaying) gmm.Tape?.Stop();
             return -1;
+        }
+        _before = before;
+        _spinStart = Time;
 
         var data = engine.data;
         gm!.bonusValues = data.bonusValues;
@@ -70,7 +84,7 @@ public sealed class Manager : Component
         log.Line("using prize");
         Host.MarkFrame();
         var history = HistoryKeeper.Of(this);
-        Outcome = SpinOutcome.Of(engine, history.NextSequence, gmm.Services.Clock.Now);
+        Outcome = SpinOutcome.Of(engine, history.NextSequence, gmm.Services.Clock.Now) with { EngineBefore = Replaying ? null : _before };
         Events.OnSpinStarted(Outcome);
         return 0;
     }
@@ -80,7 +94,7 @@ public sealed class Manager : Component
     {
         if (Outcome is not { } outcome) return;
         var pick = new RoundPick(round, control, place, value);
-        Outcome = SpinOutcome.WithPick(outcome, gmm!.slot, new BonusPick(place, value));
+        Outcome = SpinOutcome.WithPick(outcome, gmm!.slot, new BonusPick(place, value) { At = Time - _spinStart });
         Events.OnRoundPicked(pick, Outcome);
     }
 
@@ -94,8 +108,15 @@ public sealed class Manager : Component
         if (Outcome is { Unsettled: true } outcome)
         {
             var slot = gmm!.slot;
+            int[]? draws = null;
+            if (!Replaying && gmm.Tape is { } tape)
+            {
+                draws = tape.Recorded;
+                tape.Stop();
+            }
             Outcome = outcome with
             {
+                Draws = draws,
                 Unsettled = false,
                 Balance = slot.getCredit(),
                 Pending = slot.getState() != SlotState.BET,
@@ -153,7 +174,7 @@ public sealed class Manager : Component
             var slot = gmm!.slot;
             Outcome = outcome with
             {
-                Bonus = outcome.Bonus is { } b ? b with { Prize = slot.getBonusPrize() } : null,
+                Bonus = outcome.Bonus is { } b ? b with { Prize = slot.getBonusPrize(), EndedAt = Time - _spinStart } : null,
                 Balance = slot.getCredit(),
                 Pending = slot.getState() != SlotState.BET,
             };

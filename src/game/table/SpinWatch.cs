@@ -56,6 +56,8 @@ public sealed class SpinWatch : Component
 
     private void OnStarted(SpinRecord outcome)
     {
+        // A replay plays a recorded spin again: it is not a spin of the player's.
+        if (GetComponent<Manager>() is { Replaying: true }) return;
         // A spin hurried past its predecessor's end still closes that one first.
         if (Current is { } previous) OnSettled(previous with { Unsettled = false });
         Current = outcome;
