@@ -52,10 +52,10 @@ public static class TableExtrasLayout
     {
         var layer = kit.Canvas("ReplayLayer", ReplayOrder);
         replayer.Layer = layer;
-        var plate = kit.Image(layer, "Plate", "ui/panel", new Vector2(400, 86), new Vector2(220, 44)).SceneObject;
-        Fit(kit.Label(plate, "Word", Replay.TableReplay.Word, 24, Palette.Gold, Vector2.Zero, new Vector2(190, 30)));
-        var leave = kit.Button(layer, "LeaveReplayButton", "button_green", "LEAVE|SAIR|SALIR", new Vector2(400, 124),
-            replayer.Leave, new Vector2(110, 28), fontSize: 13, shortcut: GameKey.Back);
+        var plate = kit.Image(layer, "Plate", "ui/panel", new Vector2(400, 74), new Vector2(200, 34)).SceneObject;
+        Fit(kit.Label(plate, "Word", Replay.TableReplay.Word, 20, Palette.Gold, Vector2.Zero, new Vector2(176, 24)));
+        var leave = kit.Button(layer, "LeaveReplayButton", "button_green", "LEAVE|SAIR|SALIR", new Vector2(556, 74),
+            replayer.Leave, new Vector2(100, 28), fontSize: 13, shortcut: GameKey.Back);
         FitText(leave, new Vector2(96, 18));
     }
 
