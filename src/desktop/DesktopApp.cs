@@ -70,7 +70,7 @@ public static class DesktopApp
         using var stop = new ShutdownSignals();
         var frames = new Frames(options, host, renderer, input, textures, loaded.Pictures,
             new PictureSharpener(loaded.Catalog, cache, rasterScale, log, options.Gallery ? null : StartAssets.IsRoundPicture), log, times)
-            { Opening = opening, Icon = icon };
+            { Opening = opening, Icon = icon, Script = SessionScript.FromEnvironment(log) };
         try
         {
             return frames.Run(stop);
@@ -207,6 +207,9 @@ public static class DesktopApp
 
         public Task<RaylibAudioDevice?>? Opening { get; set; }
 
+        /// <summary>A development session that plays by itself, for measuring; null in play.</summary>
+        public SessionScript? Script { get; set; }
+
         /// <summary>The window icon while it is still being drawn: the first frames do not wait for it.</summary>
         public Task<byte[]?>? Icon { get; set; }
 
@@ -234,6 +237,7 @@ public static class DesktopApp
                 double dt = first ? 0 : Math.Min(now - previous, 0.25); // a long stall is not play time
                 double workStart = now;
                 Raylib.BeginDrawing();
+                Script?.Feed(host);
                 host.Step(dt);
                 audio?.Update();
                 // Which screen and layers are up, for whoever reads the log (the window smoke test follows the game by it).
@@ -252,6 +256,8 @@ public static class DesktopApp
                 if (first)
                 {
                     log.Line(string.Create(CultureInfo.InvariantCulture, $"Start-up: first frame after {started.Elapsed.TotalMilliseconds:F0} ms (window open at {windowMs:F0} ms, fonts at {fontsMs:F0} ms, first pictures at {picturesMs:F0} ms)"));
+                    // The wall clock too, so a script that noted when it launched the program counts the runtime's own start.
+                    log.Line(string.Create(CultureInfo.InvariantCulture, $"Start-up: first frame drawn at {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()} ms Unix time"));
                     first = false;
                 }
                 else if (host.Time > 1) // the first second still holds start-up work: late uploads, collections

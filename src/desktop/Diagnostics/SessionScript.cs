@@ -1,0 +1,170 @@
+using System.Globalization;
+using System.Numerics;
+using Selva.Engine;
+using Selva.Game.Shell;
+using Selva.Game.Table;
+using Selva.Platform;
+
+namespace Selva.Desktop.Diagnostics;
+
+/// <summary>
+/// A development session played by itself, for measuring the game after real play: PLAY on the
+/// menu, 100 spins at the table (SPACE, pressed again to hurry the reels), then one spin into each
+/// reachable round and award through the forcing aid (the frogs until they lead to the night pond),
+/// each round played by pressing its controls at random and then anywhere. It needs the forcing aid
+/// on the table (any --force) and logs one line when it is done. Input goes in through the same
+/// queue the window feeds, so the game cannot tell it from a player.
+/// </summary>
+public sealed class SessionScript(ILog log)
+{
+    public const string EnvironmentVariable = "SELVA_BENCH_SESSION";
+    public const int PlainSpins = 100;
+
+    /// <summary>Seconds of play between two presses.</summary>
+    const double PressEvery = 0.25;
+
+    static readonly SpinForcing[] Rounds =
+        [SpinForcing.Bonus1, SpinForcing.Bonus2, SpinForcing.Bonus2, SpinForcing.Bonus2, SpinForcing.Bonus2,
+         SpinForcing.Bonus4, SpinForcing.Bonus6, SpinForcing.Jackpot,
+         SpinForcing.Sena, SpinForcing.Sena, SpinForcing.Sena, SpinForcing.Sena, SpinForcing.Sena, SpinForcing.Sena];
+
+    readonly Random _random = new(23);
+    readonly HashSet<SceneObject> _tableRoots = new(ReferenceEqualityComparer.Instance);
+    readonly SortedSet<string> _seen = new(StringComparer.Ordinal);
+    readonly List<Button> _buttons = [];
+    SpinWatch? _watch;
+    ForcedSpins? _forcing;
+    int _started, _finished;
+    double _lastPress = double.NegativeInfinity, _idleSince = double.NaN;
+    bool _maxBet, _done;
+
+    public static SessionScript? FromEnvironment(ILog log) =>
+        Environment.GetEnvironmentVariable(EnvironmentVariable) == "1" ? new SessionScript(log) : null;
+
+    int Planned => PlainSpins + Rounds.Length;
+
+    SpinForcing ForcingFor(int spin) => spin < PlainSpins ? SpinForcing.None : spin - PlainSpins < Rounds.Length ? Rounds[spin - PlainSpins] : SpinForcing.None;
+
+    /// <summary>Called every frame before the host's step.</summary>
+    public void Feed(GameHost host)
+    {
+        if (_done) return;
+        var scene = host.Scene;
+        if (scene.CurrentScreen == "MainMenu")
+        {
+            if (Due(host)) host.Input.PressKey(GameKey.Main);
+            return;
+        }
+        if (scene.CurrentScreen != "Gameplay") return;
+        if (_watch is null && !Attach(scene)) return;
+
+        var slot = scene.Require("m").RequireComponent<GameManager>().slot;
+        if (slot.getState() != SlotState.BET) _seen.Add(slot.getState().ToString());
+        bool covered = false;
+        foreach (var root in scene.Roots)
+        {
+            if (_tableRoots.Contains(root) || root.IsDestroyed || !root.ActiveInHierarchy) continue;
+            if (root.GetComponent<Canvas>() is null) continue;
+            if (!root.IsPersistent) { covered = true; _seen.Add(root.Name); }
+        }
+        var spin = host.Scene.Require("Manager").RequireComponent<gManager>().SpinButton!;
+        bool spinReachable = spin.CanFire && host.ButtonAt(spin.VisibleBounds.Centre) == spin;
+
+        if (_finished >= Planned && !covered && spinReachable && slot.getState() == SlotState.BET)
+        {
+            if (double.IsNaN(_idleSince)) _idleSince = host.Time;
+            if (host.Time - _idleSince < 1) return;
+            _done = true;
+            log.Line(string.Create(CultureInfo.InvariantCulture,
+                $"Session script: done, {_finished} spins, seen {string.Join(", ", _seen)}; resident {ResidentMb("VmRSS")} MB, peak {ResidentMb("VmHWM")} MB"));
+            return;
+        }
+        if (!Due(host)) return;
+        if (covered || !spinReachable && slot.getState() != SlotState.BET || AdvertUp(scene, host))
+        {
+            PressSomething(host);
+            return;
+        }
+        if (slot.getCredit() < 10000) slot.addCredit(100000); // a long session is never refused for credit
+        if (ForcingFor(_started) == SpinForcing.Jackpot && !_maxBet)
+        {
+            _maxBet = true;
+            host.Input.PressKey(GameKey.MaxBet);
+            return;
+        }
+        host.Input.PressKey(GameKey.Main); // spins when idle, hurries the reels while they turn
+    }
+
+    bool Due(GameHost host)
+    {
+        if (host.Time - _lastPress < PressEvery) return false;
+        _lastPress = host.Time;
+        return true;
+    }
+
+    bool Attach(Scene scene)
+    {
+        var manager = scene.Find("Manager");
+        if (manager?.GetComponent<SpinWatch>() is not { } watch) return false;
+        _forcing = manager.GetComponent<ForcedSpins>()
+            ?? throw new InvalidOperationException($"{EnvironmentVariable} needs the forcing aid on the table: start with --force");
+        _watch = watch;
+        _forcing.Forcing = ForcingFor(0);
+        watch.Started += _ =>
+        {
+            _started++;
+            _forcing.Forcing = ForcingFor(_started);
+        };
+        watch.Finished += _ => _finished++;
+        _tableRoots.UnionWith(scene.Roots);
+        return true;
+    }
+
+    /// <summary>An advert over the table: a persistent layer's control is reachable where the spin control is not.</summary>
+    bool AdvertUp(Scene scene, GameHost host)
+    {
+        Collect(scene, host, persistentOnly: true);
+        return _buttons.Count > 0;
+    }
+
+    /// <summary>A random reachable control of what lies over the table, or a press anywhere when there is none or by chance.</summary>
+    void PressSomething(GameHost host)
+    {
+        Collect(host.Scene, host, persistentOnly: false);
+        Vector2 at = _buttons.Count > 0 && _random.Next(3) > 0
+            ? _buttons[_random.Next(_buttons.Count)].VisibleBounds.Centre
+            : new Vector2(400, 225);
+        if (_buttons.Count == 0 || host.ButtonAt(at) is null or { CanFire: true })
+        {
+            host.Input.PressPointer(at);
+            host.Input.ReleasePointer(at);
+        }
+    }
+
+    void Collect(Scene scene, GameHost host, bool persistentOnly)
+    {
+        _buttons.Clear();
+        foreach (var root in scene.Roots)
+        {
+            if (root.IsDestroyed || !root.ActiveInHierarchy) continue;
+            if (persistentOnly ? !root.IsPersistent || root.GetComponent<Canvas>() is null : _tableRoots.Contains(root) && !root.IsPersistent) continue;
+            AddButtons(root, host);
+        }
+    }
+
+    void AddButtons(SceneObject node, GameHost host)
+    {
+        if (!node.ActiveInHierarchy) return;
+        if (node.GetComponent<Button>() is { CanFire: true } button && host.ButtonAt(button.VisibleBounds.Centre) == button)
+            _buttons.Add(button);
+        for (int i = 0; i < node.ChildCount; i++) AddButtons(node.GetChild(i), host);
+    }
+
+    static long ResidentMb(string field)
+    {
+        foreach (var line in File.ReadLines("/proc/self/status"))
+            if (line.StartsWith(field + ":", StringComparison.Ordinal))
+                return long.Parse(line.AsSpan(field.Length + 1).Trim().TrimEnd("kB").Trim(), CultureInfo.InvariantCulture) / 1024;
+        return 0;
+    }
+}
