@@ -29,6 +29,7 @@ public static class DesktopApp
     public const int StartWidth = 1280, StartHeight = 720;
     public const int MinimumWidth = 640, MinimumHeight = 360;
     public const double FrameSeconds = 1.0 / 60;
+    const int SoundWorkers = 2;
 
     public static int Run(LaunchOptions options, IReadOnlyList<string>? args = null)
     {
@@ -64,13 +65,14 @@ public static class DesktopApp
         var renderer = new SceneRenderer(textures, text, log);
         UploadFirstPictures(renderer, textures, loaded, rasterScale, times, log);
 
-        var host = BuildHost(options, dataDir, log, loaded, text, renderer);
+        var script = SessionScript.FromEnvironment(log);
+        var host = BuildHost(options, dataDir, log, loaded, text, renderer, script);
         var input = new RaylibInputReader(host.Input);
         // A signal ends the loop like closing the window does, so the preferences are written out.
         using var stop = new ShutdownSignals();
         var frames = new Frames(options, host, renderer, input, textures, loaded.Pictures,
             new PictureSharpener(loaded.Catalog, cache, rasterScale, log, options.Gallery ? null : StartAssets.IsRoundPicture), log, times)
-            { Opening = opening, Icon = icon, Script = SessionScript.FromEnvironment(log) };
+            { Opening = opening, Icon = icon, Script = script };
         try
         {
             return frames.Run(stop);
@@ -115,13 +117,19 @@ public static class DesktopApp
                 options.Gallery ? null : StartAssets.IsRoundPicture);
             var atlases = new FontAtlases(GameAssets.Font);
             atlases.BakeInBackground(StartFontSizes(windowScale, options.Gallery));
-            // The game's sounds synthesise once the first pictures are in, on half the cores, so they
-            // never hold up the first frame; the gallery makes each when first played. Synthesis
-            // leaves far more scratch memory behind than the clips it keeps: hand it back once.
+            // The game's sounds synthesise once the first pictures are in, on two cores, so they
+            // never hold up the first frame; the gallery makes each when first played. Each clip's
+            // synthesis needs many times the clip's size in scratch, so fewer at once keep the
+            // process's peak down (the intro comes first and is ready long before the menu plays it);
+            // what is left behind is handed back once.
             if (!options.Gallery)
                 _ = job.FirstReady
-                    .ContinueWith(_ => sounds.RenderAll(Math.Max(1, Environment.ProcessorCount / 2)), TaskScheduler.Default)
-                    .ContinueWith(_ => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true), TaskScheduler.Default);
+                    .ContinueWith(_ => sounds.RenderAll(SoundWorkers), TaskScheduler.Default)
+                    .ContinueWith(_ =>
+                    {
+                        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                        NativeHeap.Trim();
+                    }, TaskScheduler.Default);
             return new Loaded(catalog, job, atlases, sounds, prefs, settings);
         });
 
@@ -166,7 +174,7 @@ public static class DesktopApp
     }
 
     /// <summary>The platform's host with the game (or the gallery) registered and its first screen built.</summary>
-    static GameHost BuildHost(LaunchOptions options, string dataDir, ILog log, Loaded loaded, TextDrawer text, SceneRenderer renderer)
+    static GameHost BuildHost(LaunchOptions options, string dataDir, ILog log, Loaded loaded, TextDrawer text, SceneRenderer renderer, SessionScript? script)
     {
         var host = new GameHost(log)
         {
@@ -185,6 +193,7 @@ public static class DesktopApp
             return host;
         }
         IRandomSource random = options.Forcing == SpinForcing.Jackpot ? new EmeraldLoadedReels(new SystemRandomSource()) : new SystemRandomSource();
+        if (script is not null) random = script.Reels(new SystemRandomSource());
         var services = new GameServices(random, new SystemClock(), host.Preferences, log,
             loaded.Catalog, GameClips.Rendered(loaded.Sounds), loaded.Settings, options.Forcing, dataDir, deviceLanguage, HistoryFolder: dataDir);
         SelvaGame.Register(host, services);
@@ -293,7 +302,7 @@ public static class DesktopApp
             lastHeight = height;
         }
 
-        /// <summary>Pictures that arrive after the first frame, sharper ones for a larger window, the sound device once open and the window icon once drawn.</summary>
+        /// <summary>Pictures that arrive after the first frame, sharper ones for a larger window, round pictures no longer drawn, the sound device once open and the window icon once drawn.</summary>
         void BringInLateWork()
         {
             if (!pictures.IsDone)
@@ -307,6 +316,8 @@ public static class DesktopApp
                 // A sharper set is rasterised only once the start's set is all in, so the two never mix.
                 sharpener.Update(renderer.Letterbox.Scale, pacer.Now, textures);
             }
+            // A round's pictures leave the GPU soon after its screen; the driver's freed memory goes back too.
+            if (textures.ReleaseIdle(pacer.Now)) NativeHeap.Trim();
             if (Opening is { IsCompleted: true })
             {
                 audio = Opening.GetAwaiter().GetResult();

@@ -36,6 +36,7 @@ public static class Program
         if (Refuse(options, Console.Error, Environment.GetEnvironmentVariable, DisplayProbe.CanOpenX11) is { } refused)
             return refused;
 
+        NativeHeap.LimitArenas();
         StartupJit.Begin();
         return DesktopApp.Run(options, args);
     }

@@ -33,7 +33,11 @@ public sealed class PictureCache(string directory, AtomicFile? writer = null)
         return file.Exists && file.Length == HeaderSize + RasterPicture.ChainBytes(width, height, RasterPicture.FullChainLevels(width, height));
     }
 
-    public RasterPicture? TryRead(string name, string key, int width, int height)
+    /// <summary>
+    /// The entry, read into <paramref name="into"/> when that is large enough (a buffer the caller
+    /// reuses, which the picture then shares), else into a new array; null when missing or damaged.
+    /// </summary>
+    public RasterPicture? TryRead(string name, string key, int width, int height, byte[]? into = null)
     {
         string path = Path.Combine(Directory, key + ".px");
         try
@@ -49,8 +53,8 @@ public sealed class PictureCache(string directory, AtomicFile? writer = null)
             if (levels != RasterPicture.FullChainLevels(width, height)) return null;
             int size = RasterPicture.ChainBytes(width, height, levels);
             if (file.Length != HeaderSize + size) return null;
-            var pixels = new byte[size];
-            file.ReadExactly(pixels);
+            var pixels = into is not null && into.Length >= size ? into : new byte[size];
+            file.ReadExactly(pixels.AsSpan(0, size));
             return new RasterPicture(name, width, height, levels, pixels);
         }
         catch (IOException) { return null; }
@@ -74,7 +78,7 @@ public sealed class PictureCache(string directory, AtomicFile? writer = null)
                 BinaryPrimitives.WriteInt32LittleEndian(header[12..], picture.PixelHeight);
                 BinaryPrimitives.WriteInt32LittleEndian(header[16..], picture.Mipmaps);
                 file.Write(header);
-                file.Write(picture.Rgba);
+                file.Write(picture.Rgba.AsSpan(0, picture.ByteCount));
             });
             return true;
         }

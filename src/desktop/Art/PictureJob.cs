@@ -42,8 +42,9 @@ public sealed class PictureJob
                 bool cached;
                 if (isShelved?.Invoke(asset.Name) == true)
                 {
-                    cached = cache is not null && PictureLoader.Warm(asset, at, cache);
-                    _shelved.Enqueue((asset.Name, () => PictureLoader.Load(asset, at, cache, out _)));
+                    string? key = null;
+                    cached = cache is not null && PictureLoader.Warm(asset, at, cache, out key);
+                    _shelved.Enqueue((asset.Name, () => PictureLoader.LoadReusing(asset, at, cache, key)));
                 }
                 else
                 {
@@ -93,6 +94,8 @@ public sealed class PictureJob
         _drained = true;
         var report = _all.GetAwaiter().GetResult();
         GC.Collect(); // the pixel arrays just uploaded are the largest the game makes
+        SkiaSharp.SKGraphics.PurgeAllCaches(); // and the rasteriser's caches and scratch on every core are done with
+        NativeHeap.Trim();
         return report;
     }
 

@@ -111,26 +111,26 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         foreach (var source in _finished) Stop(source);
     }
 
-    ClipSound? Load(AudioClip clip)
+    /// <summary>
+    /// The clip's sound, made the first time it plays straight from the clip's own 16-bit samples:
+    /// the device converts them into its own copy, and nothing is allocated on the way.
+    /// </summary>
+    unsafe ClipSound? Load(AudioClip clip)
     {
         if (_sounds.TryGetValue(clip, out var known)) return known;
         ClipSound? loaded = null;
-        if (clip.Pcm16.Length > 0)
+        short[] pcm = clip.Pcm16;
+        if (pcm.Length > 0)
         {
-            byte[] wav = WavWriter.Encode(clip.Pcm16, clip.SampleRate, 1);
-            Wave wave = Raylib.LoadWaveFromMemory(".wav", wav);
-            if (Raylib.IsWaveValid(wave))
+            fixed (short* data = pcm)
             {
+                // raylib's first field counts frames; a mono clip has one sample a frame.
+                var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = data };
                 Sound sound = Raylib.LoadSoundFromWave(wave);
                 // An alias of an invalid sound crashes the audio thread, so only valid ones are kept.
                 if (Raylib.IsSoundValid(sound)) loaded = new ClipSound(sound);
                 else _log.Error($"Sound \"{clip.Name}\" could not be loaded.");
             }
-            else
-            {
-                _log.Error($"Sound \"{clip.Name}\" could not be decoded.");
-            }
-            Raylib.UnloadWave(wave);
         }
         _sounds[clip] = loaded;
         return loaded;

@@ -12,7 +12,7 @@ namespace Selva.Desktop.Diagnostics;
 /// menu, 100 spins at the table (SPACE, pressed again to hurry the reels), then one spin into each
 /// reachable round and award through the forcing aid (the frogs until they lead to the night pond),
 /// each round played by pressing its controls at random and then anywhere. It needs the forcing aid
-/// on the table (any --force) and logs one line when it is done. Input goes in through the same
+/// on the table (any --force) and logs one line when it is done. Enabled by SELVA_BENCH_SESSION=1. Input goes in through the same
 /// queue the window feeds, so the game cannot tell it from a player.
 /// </summary>
 public sealed class SessionScript(ILog log)
@@ -34,16 +34,25 @@ public sealed class SessionScript(ILog log)
     readonly List<Button> _buttons = [];
     SpinWatch? _watch;
     ForcedSpins? _forcing;
+    Slot? _slot;
+    Button? _spin;
     int _started, _finished;
     double _lastPress = double.NegativeInfinity, _idleSince = double.NaN;
-    bool _maxBet, _done;
+    SlotState _state;
+    bool _done;
 
+    readonly int _plainSpins = PlainSpins;
+
+    /// <summary>"1" plays the whole session; a larger number plays that many plain spins before the rounds instead.</summary>
     public static SessionScript? FromEnvironment(ILog log) =>
-        Environment.GetEnvironmentVariable(EnvironmentVariable) == "1" ? new SessionScript(log) : null;
+        int.TryParse(Environment.GetEnvironmentVariable(EnvironmentVariable), NumberStyles.None, CultureInfo.InvariantCulture, out int value) && value >= 1
+            ? new SessionScript(log, value == 1 ? PlainSpins : value) : null;
 
-    int Planned => PlainSpins + Rounds.Length;
+    SessionScript(ILog log, int plainSpins) : this(log) => _plainSpins = plainSpins;
 
-    SpinForcing ForcingFor(int spin) => spin < PlainSpins ? SpinForcing.None : spin - PlainSpins < Rounds.Length ? Rounds[spin - PlainSpins] : SpinForcing.None;
+    int Planned => _plainSpins + Rounds.Length;
+
+    SpinForcing ForcingFor(int spin) => spin < _plainSpins ? SpinForcing.None : spin - _plainSpins < Rounds.Length ? Rounds[spin - _plainSpins] : SpinForcing.None;
 
     /// <summary>Called every frame before the host's step.</summary>
     public void Feed(GameHost host)
@@ -58,16 +67,22 @@ public sealed class SessionScript(ILog log)
         if (scene.CurrentScreen != "Gameplay") return;
         if (_watch is null && !Attach(scene)) return;
 
-        var slot = scene.Require("m").RequireComponent<GameManager>().slot;
-        if (slot.getState() != SlotState.BET) _seen.Add(slot.getState().ToString());
-        bool covered = false;
-        foreach (var root in scene.Roots)
+        var slot = _slot!;
+        if (slot.getState() != _state)
         {
+            _state = slot.getState();
+            if (_state != SlotState.BET) _seen.Add(_state.ToString());
+        }
+        bool covered = false;
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var root = roots[i];
             if (_tableRoots.Contains(root) || root.IsDestroyed || !root.ActiveInHierarchy) continue;
             if (root.GetComponent<Canvas>() is null) continue;
             if (!root.IsPersistent) { covered = true; _seen.Add(root.Name); }
         }
-        var spin = host.Scene.Require("Manager").RequireComponent<gManager>().SpinButton!;
+        var spin = _spin!;
         bool spinReachable = spin.CanFire && host.ButtonAt(spin.VisibleBounds.Centre) == spin;
 
         if (_finished >= Planned && !covered && spinReachable && slot.getState() == SlotState.BET)
@@ -86,13 +101,29 @@ public sealed class SessionScript(ILog log)
             return;
         }
         if (slot.getCredit() < 10000) slot.addCredit(100000); // a long session is never refused for credit
-        if (ForcingFor(_started) == SpinForcing.Jackpot && !_maxBet)
+        if (ForcingFor(_started) == SpinForcing.Jackpot && !slot.isJackpotOn())
         {
-            _maxBet = true;
+            // Pressed until it takes: while the last spin's pay-out is still counted the key is refused.
             host.Input.PressKey(GameKey.MaxBet);
             return;
         }
         host.Input.PressKey(GameKey.Main); // spins when idle, hurries the reels while they turn
+    }
+
+    /// <summary>
+    /// The game's random source for a session: reels loaded with emeralds only for the spin forced
+    /// into a jackpot (no forced draw finds five emeralds among its tries otherwise), plain draws else.
+    /// </summary>
+    public IRandomSource Reels(IRandomSource plain)
+    {
+        var loaded = new EmeraldLoadedReels(plain);
+        return new Switched(() => _forcing?.Forcing == SpinForcing.Jackpot ? loaded : plain);
+    }
+
+    sealed class Switched(Func<IRandomSource> current) : IRandomSource
+    {
+        public int Range(int minInclusive, int maxExclusive) => current().Range(minInclusive, maxExclusive);
+        public float Range(float minInclusive, float maxInclusive) => current().Range(minInclusive, maxInclusive);
     }
 
     bool Due(GameHost host)
@@ -109,6 +140,8 @@ public sealed class SessionScript(ILog log)
         _forcing = manager.GetComponent<ForcedSpins>()
             ?? throw new InvalidOperationException($"{EnvironmentVariable} needs the forcing aid on the table: start with --force");
         _watch = watch;
+        _slot = scene.Require("m").RequireComponent<GameManager>().slot;
+        _spin = manager.RequireComponent<gManager>().SpinButton!;
         _forcing.Forcing = ForcingFor(0);
         watch.Started += _ =>
         {
@@ -144,8 +177,10 @@ public sealed class SessionScript(ILog log)
     void Collect(Scene scene, GameHost host, bool persistentOnly)
     {
         _buttons.Clear();
-        foreach (var root in scene.Roots)
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++)
         {
+            var root = roots[i];
             if (root.IsDestroyed || !root.ActiveInHierarchy) continue;
             if (persistentOnly ? !root.IsPersistent || root.GetComponent<Canvas>() is null : _tableRoots.Contains(root) && !root.IsPersistent) continue;
             AddButtons(root, host);
