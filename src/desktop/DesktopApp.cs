@@ -72,7 +72,7 @@ public static class DesktopApp
         using var stop = new ShutdownSignals();
         var frames = new Frames(options, host, renderer, input, textures, loaded.Pictures,
             new PictureSharpener(loaded.Catalog, cache, rasterScale, log, options.Gallery ? null : StartAssets.IsRoundPicture), log, times)
-            { Opening = opening, Icon = icon, Script = script };
+            { Opening = opening, Icon = icon, Script = script, Fonts = loaded.Fonts };
         try
         {
             return frames.Run(stop);
@@ -216,6 +216,9 @@ public static class DesktopApp
 
         public Task<RaylibAudioDevice?>? Opening { get; set; }
 
+        /// <summary>The font's atlases, whose unused sizes are let go.</summary>
+        public FontAtlases? Fonts { get; set; }
+
         /// <summary>A development session that plays by itself, for measuring; null in play.</summary>
         public SessionScript? Script { get; set; }
 
@@ -317,7 +320,8 @@ public static class DesktopApp
                 sharpener.Update(renderer.Letterbox.Scale, pacer.Now, textures);
             }
             // A round's pictures leave the GPU soon after its screen; the driver's freed memory goes back too.
-            if (textures.ReleaseIdle(pacer.Now)) NativeHeap.Trim();
+            bool released = textures.ReleaseIdle(pacer.Now);
+            if (Fonts?.ReleaseIdle(pacer.Now) == true || released) NativeHeap.Trim();
             if (Opening is { IsCompleted: true })
             {
                 audio = Opening.GetAwaiter().GetResult();
@@ -394,8 +398,9 @@ public static class DesktopApp
         log.Line(string.Create(CultureInfo.InvariantCulture,
             $"Frames: {stats.Count} measured, interval median {medianFrame:F2} ms p99 {p99Frame:F2} ms, " +
             $"whole frame to the end of the swap median {medianCpu:F2} ms p99 {p99Cpu:F2} ms ({cpuClock}; wall {medianWall:F2} / {p99Wall:F2} ms), own work median {medianWork:F3} ms p99 {p99Work:F3} ms (driver flush {medianFlush:F3} / {p99Flush:F3} ms); " +
-            $"{stats.AllocatedPerFrame ?? 0:F0} bytes allocated a frame, {drawCalls} draws a frame, {textures.Count} textures ({textures.Bytes / (1024 * 1024)} MB of pixels, {textures.Shelved} more shelved until first drawn), {fonts.Count} font atlases, peak resident {peakRss / (1024 * 1024)} MB " +
-            $"(now {anonymous / (1024 * 1024)} MB private + {mapped / (1024 * 1024)} MB of mapped libraries)"));
+            $"{stats.AllocatedPerFrame ?? 0:F0} bytes allocated a frame ({stats.SteadiestAllocatedPerFrame ?? 0:F0} in the steadiest second), {drawCalls} draws a frame, {textures.Count} textures ({textures.Bytes / (1024 * 1024)} MB of pixels, {textures.Shelved} more shelved until first drawn), {fonts.Count} font atlases, peak resident {peakRss / (1024 * 1024)} MB " +
+            $"(now {anonymous / (1024 * 1024)} MB private + {mapped / (1024 * 1024)} MB of mapped libraries; managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / (1024 * 1024)} MB, " +
+            $"{GC.GetGCMemoryInfo().TotalCommittedBytes / (1024 * 1024)} MB committed)"));
     }
 
     static long ReadStatusKilobytes(string field)

@@ -8,7 +8,7 @@ public class IdleTrackerTests
     [Fact]
     public void Only_names_unused_for_the_idle_time_are_taken_and_each_only_once()
     {
-        var tracker = new IdleTracker(idleSeconds: 3);
+        var tracker = new IdleTracker<string>(idleSeconds: 3);
         var idle = new List<string>();
         tracker.Touch("dice", 0);
         tracker.Touch("suns", 1);
@@ -32,7 +32,7 @@ public class IdleTrackerTests
     [Fact]
     public void Touching_a_known_name_allocates_nothing()
     {
-        var tracker = new IdleTracker(3);
+        var tracker = new IdleTracker<string>(3);
         var idle = new List<string>(4);
         tracker.Touch("a", 0);
         tracker.TakeIdle(1, idle);

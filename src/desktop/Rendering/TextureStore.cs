@@ -21,7 +21,7 @@ public sealed unsafe class TextureStore : IDisposable
     readonly PictureShelf _shelf = new();
     // The way back in of each shelved picture, kept while it is uploaded, and when it was last drawn.
     readonly Dictionary<string, Func<RasterPicture>> _ways = new(StringComparer.Ordinal);
-    readonly IdleTracker _drawn = new(IdleSeconds);
+    readonly IdleTracker<string> _drawn = new(IdleSeconds);
     readonly List<string> _idle = [];
     double _now, _lastLook;
 
