@@ -42,10 +42,9 @@ public static class DesktopApp
 
         float windowScale = Letterbox.Fit(StartWidth, StartHeight).Scale;
         float rasterScale = RasterScale.For(windowScale);
-        var cache = new PictureCache(PictureCache.DefaultDirectory());
+        var cache = new PictureCache(PictureCache.DefaultDirectory()) { ShippedDirectory = PictureCache.DefaultShippedDirectory() };
         var loading = StartLoading(options, dataDir, log, cache, windowScale, rasterScale);
 
-        var icon = WindowIcon.RenderInBackground(log);
         RaylibTraceLog.Attach(log);
         Task<RaylibAudioDevice?>? opening = RaylibAudioDevice.OpenInBackground(log);
         if (!OpenWindow(log)) return 1;
@@ -72,7 +71,7 @@ public static class DesktopApp
         using var stop = new ShutdownSignals();
         var frames = new Frames(options, host, renderer, input, textures, loaded.Pictures,
             new PictureSharpener(loaded.Catalog, cache, rasterScale, log, options.Gallery ? null : StartAssets.IsRoundPicture), log, times)
-            { Opening = opening, Icon = icon, Script = script, Fonts = loaded.Fonts };
+            { Opening = opening, Script = script, Fonts = loaded.Fonts };
         try
         {
             return frames.Run(stop);
@@ -100,8 +99,8 @@ public static class DesktopApp
 
     /// <summary>
     /// Everything up to the uploads needs no window, so it runs on workers while the window opens:
-    /// reading the catalogue, rasterising (the first screens' pictures first, the rest over the next
-    /// frames) and baking the font sizes the first screens use.
+    /// reading the catalogue, rasterising the first screens' pictures (the rest once the first frame
+    /// is drawn, arriving over the next frames) and baking the font sizes the first screens use.
     /// </summary>
     static Task<Loaded> StartLoading(LaunchOptions options, string dataDir, ILog log, PictureCache cache, float windowScale, float rasterScale) =>
         Task.Run(() =>
@@ -114,7 +113,7 @@ public static class DesktopApp
             // The game tells the rasteriser how large it draws the pictures it shows small.
             PictureSizes.Register(catalog);
             var job = new PictureJob(catalog, rasterScale, cache, options.Gallery ? null : StartAssets.IsFirstPicture,
-                options.Gallery ? null : StartAssets.IsRoundPicture);
+                options.Gallery ? null : StartAssets.IsRoundPicture, holdRest: !options.Gallery);
             var atlases = new FontAtlases(GameAssets.Font);
             atlases.BakeInBackground(StartFontSizes(windowScale, options.Gallery));
             // The game's sounds synthesise once the first pictures are in, on two cores, so they
@@ -165,7 +164,6 @@ public static class DesktopApp
 
     static void UploadFirstPictures(SceneRenderer renderer, TextureStore textures, Loaded loaded, float rasterScale, StartTimes times, ILog log)
     {
-        renderer.WarmUp();
         textures.Expect(loaded.Pictures.Names);
         var report = loaded.Pictures.UploadFirst(textures);
         times.PicturesMs = times.Started.Elapsed.TotalMilliseconds;
@@ -222,7 +220,7 @@ public static class DesktopApp
         /// <summary>A development session that plays by itself, for measuring; null in play.</summary>
         public SessionScript? Script { get; set; }
 
-        /// <summary>The window icon while it is still being drawn: the first frames do not wait for it.</summary>
+        /// <summary>The window icon while it is still being drawn, begun after the first frame.</summary>
         public Task<byte[]?>? Icon { get; set; }
 
         public int Run(ShutdownSignals stop)
@@ -270,6 +268,8 @@ public static class DesktopApp
                     log.Line(string.Create(CultureInfo.InvariantCulture, $"Start-up: first frame after {started.Elapsed.TotalMilliseconds:F0} ms (window open at {windowMs:F0} ms, fonts at {fontsMs:F0} ms, first pictures at {picturesMs:F0} ms)"));
                     // The wall clock too, so a script that noted when it launched the program counts the runtime's own start.
                     log.Line(string.Create(CultureInfo.InvariantCulture, $"Start-up: first frame drawn at {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()} ms Unix time"));
+                    pictures.ReleaseRest(); // the first screens' pictures are in: the rest may have the cores now
+                    Icon = WindowIcon.RenderInBackground(log); // nor does the window's icon hold up the first frame
                     first = false;
                 }
                 else if (host.Time > 1) // the first second still holds start-up work: late uploads, collections

@@ -84,6 +84,28 @@ public sealed class PictureCacheTests : IDisposable
         Assert.True(copy.Holds(key, 16, 8));
     }
 
+    // A build's shipped entries are read when the user's cache has none, and never written to.
+    [Fact]
+    public void Shipped_entries_are_read_when_the_cache_has_none_and_the_cache_s_own_come_first()
+    {
+        var asset = WriteSvg("#00ff00");
+        var shipped = new PictureCache(Path.Combine(_dir, "shipped"));
+        Assert.False(PictureLoader.Warm(asset, 2f, shipped, out string key));
+        var cache = new PictureCache(Path.Combine(_dir, "cache")) { ShippedDirectory = shipped.Directory };
+
+        Assert.True(cache.Holds(key, 16, 8));
+        var picture = PictureLoader.Load(asset, 2f, cache, out bool fromCache);
+        Assert.True(fromCache);
+        Assert.Equal([0, 255, 0, 255], picture.Rgba[..4]);
+        Assert.False(Directory.Exists(cache.Directory)); // read, not copied
+
+        // An entry of the cache's own wins over the shipped one.
+        var own = new RasterPicture("dot", 16, 8, picture.Mipmaps, new byte[picture.ByteCount]);
+        Assert.True(cache.TryWrite(key, own));
+        Assert.Equal([0, 0, 0, 0], cache.TryRead("dot", key, 16, 8)!.Rgba[..4]);
+        Assert.Equal([0, 255, 0, 255], shipped.TryRead("dot", key, 16, 8)!.Rgba[..4]);
+    }
+
     [Fact]
     public void The_shelf_keeps_the_latest_way_in_and_refuses_a_loader_that_brings_another_picture()
     {

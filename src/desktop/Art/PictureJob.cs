@@ -24,9 +24,14 @@ public sealed class PictureJob
     readonly Task<PictureLoadReport> _all;
     bool _drained;
 
+    readonly TaskCompletionSource _restGate = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    /// <param name="holdRest">The pictures after the first ones wait for <see cref="ReleaseRest"/>, so they do not
+    /// compete for the cores with the work before the first frame.</param>
     public PictureJob(PictureCatalog catalog, float scale, PictureCache? cache, Func<string, bool>? isFirst = null,
-        Func<string, bool>? isShelved = null)
+        Func<string, bool>? isShelved = null, bool holdRest = false)
     {
+        if (!holdRest) _restGate.SetResult();
         Scale = scale;
         var watch = Stopwatch.StartNew();
         int fromCache = 0;
@@ -55,12 +60,15 @@ public sealed class PictureJob
             return new PictureLoadReport(done + assets.Length, fromCache, watch.Elapsed);
         }
         _first = Task.Run(() => Load(first, 0));
-        _all = _first.ContinueWith(t => Load(rest, t.Result.Count), CancellationToken.None,
+        _all = Task.WhenAll(_first, _restGate.Task).ContinueWith(_ => Load(rest, _first.Result.Count), CancellationToken.None,
             TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
         Names = [.. catalog.Assets.Select(a => a.Name)];
     }
 
     public float Scale { get; }
+
+    /// <summary>Lets the pictures after the first ones load (the window calls it once its first frame is drawn).</summary>
+    public void ReleaseRest() => _restGate.TrySetResult();
 
     /// <summary>Every picture this job brings.</summary>
     public IReadOnlyList<string> Names { get; }

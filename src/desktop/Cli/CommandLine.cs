@@ -26,6 +26,8 @@ public static class CommandLine
           --force WHAT         development aid: force every spin into bonus1, bonus2, bonus4, bonus6,
                                jackpot (at 25 lines and bet 2 or more) or sena
           --render-icon DIR    write the icon as PNG files (256 and 512 pixels) into DIR and exit
+          --prebake-pictures DIR  write the first screens' pictures, rasterised at the usual
+                               scales, into DIR (a build's assets/pictures) and exit
           --version            print the version and exit
           --help               print this help and exit
         """;
@@ -61,7 +63,7 @@ public static class CommandLine
                     if (inlineValue is not null) return CommandLineResult.Fail($"option {name} takes no value");
                     options = options with { Gallery = true };
                     break;
-                case "--data-dir" or "--lang" or "--screenshot" or "--after" or "--force" or "--render-icon":
+                case "--data-dir" or "--lang" or "--screenshot" or "--after" or "--force" or "--render-icon" or "--prebake-pictures":
                     string? value = inlineValue;
                     if (value is null)
                     {
@@ -94,6 +96,9 @@ public static class CommandLine
                             break;
                         case "--render-icon":
                             options = options with { RenderIconDir = value };
+                            break;
+                        case "--prebake-pictures":
+                            options = options with { PrebakeDir = value };
                             break;
                         case "--screenshot":
                             options = options with { ScreenshotPath = value };
