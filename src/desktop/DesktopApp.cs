@@ -29,7 +29,7 @@ public static class DesktopApp
     public const int StartWidth = 1280, StartHeight = 720;
     public const int MinimumWidth = 640, MinimumHeight = 360;
     public const double FrameSeconds = 1.0 / 60;
-    const int SoundWorkers = 2;
+    const int SoundWorkers = 1;
 
     public static int Run(LaunchOptions options, IReadOnlyList<string>? args = null)
     {
@@ -116,7 +116,7 @@ public static class DesktopApp
                 options.Gallery ? null : StartAssets.IsRoundPicture, holdRest: !options.Gallery);
             var atlases = new FontAtlases(GameAssets.Font);
             atlases.BakeInBackground(StartFontSizes(windowScale, options.Gallery));
-            // The game's sounds synthesise once the first pictures are in, on two cores, so they
+            // The game's sounds synthesise once the first pictures are in, on one core, so they
             // never hold up the first frame; the gallery makes each when first played. Each clip's
             // synthesis needs many times the clip's size in scratch, so fewer at once keep the
             // process's peak down (the intro comes first and is ready long before the menu plays it);

@@ -74,14 +74,16 @@ public sealed class SessionScript(ILog log)
             if (_state != SlotState.BET) _seen.Add(_state.ToString());
         }
         bool covered = false;
+        string where = "table";
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++)
         {
             var root = roots[i];
             if (_tableRoots.Contains(root) || root.IsDestroyed || !root.ActiveInHierarchy) continue;
             if (root.GetComponent<Canvas>() is null) continue;
-            if (!root.IsPersistent) { covered = true; _seen.Add(root.Name); }
+            if (!root.IsPersistent) { covered = true; _seen.Add(root.Name); where = root.Name; }
         }
+        CountAllocations(where);
         var spin = _spin!;
         bool spinReachable = spin.CanFire && host.ButtonAt(spin.VisibleBounds.Centre) == spin;
 
@@ -91,7 +93,8 @@ public sealed class SessionScript(ILog log)
             if (host.Time - _idleSince < 1) return;
             _done = true;
             log.Line(string.Create(CultureInfo.InvariantCulture,
-                $"Session script: done, {_finished} spins, seen {string.Join(", ", _seen)}; resident {ResidentMb("VmRSS")} MB, peak {ResidentMb("VmHWM")} MB"));
+                $"Session script: done, {_finished} spins, seen {string.Join(", ", _seen)}; resident {ResidentMb("VmRSS")} MB, peak {ResidentMb("VmHWM")} MB; " +
+                $"bytes allocated a frame in the steadiest second of each: {string.Join(", ", _steadiest.Select(kv => string.Create(CultureInfo.InvariantCulture, $"{kv.Key} {kv.Value:F0}")))}"));
             return;
         }
         if (!Due(host)) return;
@@ -124,6 +127,31 @@ public sealed class SessionScript(ILog log)
     {
         public int Range(int minInclusive, int maxExclusive) => current().Range(minInclusive, maxExclusive);
         public float Range(float minInclusive, float maxInclusive) => current().Range(minInclusive, maxInclusive);
+    }
+
+    // Bytes the frame thread allocates a frame, by what is up: counted over windows of a second at
+    // 60 frames a second, a window begun again whenever what is up changes.
+    const int WindowFrames = 60;
+    readonly SortedDictionary<string, double> _steadiest = new(StringComparer.Ordinal);
+    string? _windowWhere;
+    long _windowStart;
+    int _windowFrames;
+
+    void CountAllocations(string where)
+    {
+        long now = GC.GetAllocatedBytesForCurrentThread();
+        if (where != _windowWhere)
+        {
+            _windowWhere = where;
+            _windowStart = now;
+            _windowFrames = 0;
+            return;
+        }
+        if (++_windowFrames < WindowFrames) return;
+        double perFrame = (double)(now - _windowStart) / _windowFrames;
+        _steadiest[where] = _steadiest.TryGetValue(where, out double least) ? Math.Min(least, perFrame) : perFrame;
+        _windowStart = now;
+        _windowFrames = 0;
     }
 
     bool Due(GameHost host)
