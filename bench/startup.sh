@@ -134,4 +134,4 @@ load=$(cut -d' ' -f1-3 /proc/loadavg)
        "peak resident at most 200 MB: $(verdict "$session_mb" 200)"
   echo "  ${session_line}"
   echo "  ${frames_line}"
-} | tee "$out/startup.txt"
+} | sed 's/ *$//' | tee "$out/startup.txt"

@@ -39,6 +39,7 @@ public sealed class SessionScript(ILog log)
     int _started, _finished;
     double _lastPress = double.NegativeInfinity, _idleSince = double.NaN;
     SlotState _state;
+    int _freeFrames;
     bool _done;
 
     readonly int _plainSpins = PlainSpins;
@@ -97,6 +98,9 @@ public sealed class SessionScript(ILog log)
                 $"bytes allocated a frame in the steadiest second of each: {string.Join(", ", _steadiest.Select(kv => string.Create(CultureInfo.InvariantCulture, $"{kv.Key} {kv.Value:F0}")))}"));
             return;
         }
+        // A spin is pressed only once the table has been free for a frame: the forcing aid sets the
+        // engine up in its update, which runs after the input of the frame in which the table frees.
+        _freeFrames = !covered && spinReachable && slot.getState() == SlotState.BET ? _freeFrames + 1 : 0;
         if (!Due(host)) return;
         if (covered || !spinReachable && slot.getState() != SlotState.BET || AdvertUp(scene, host))
         {
@@ -110,7 +114,8 @@ public sealed class SessionScript(ILog log)
             host.Input.PressKey(GameKey.MaxBet);
             return;
         }
-        host.Input.PressKey(GameKey.Main); // spins when idle, hurries the reels while they turn
+        if (_freeFrames == 1) { _lastPress = double.NegativeInfinity; return; } // pressed next frame
+        host.Input.PressKey(GameKey.Main); // spins when free, hurries the reels while they turn
     }
 
     /// <summary>
