@@ -62,7 +62,7 @@ public static class DesktopApp
         loaded.Fonts.TakeBackground();
         times.FontsMs = started.Elapsed.TotalMilliseconds;
         var renderer = new SceneRenderer(textures, text, log);
-        UploadFirstPictures(renderer, textures, loaded, rasterScale, times, log);
+        UploadFirstPictures(textures, loaded, rasterScale, times, log);
 
         var script = SessionScript.FromEnvironment(log);
         var host = BuildHost(options, dataDir, log, loaded, text, renderer, script);
@@ -162,7 +162,7 @@ public static class DesktopApp
         Raylib.SetTargetFPS(0);              // frames are paced below, polling input while waiting
     }
 
-    static void UploadFirstPictures(SceneRenderer renderer, TextureStore textures, Loaded loaded, float rasterScale, StartTimes times, ILog log)
+    static void UploadFirstPictures(TextureStore textures, Loaded loaded, float rasterScale, StartTimes times, ILog log)
     {
         textures.Expect(loaded.Pictures.Names);
         var report = loaded.Pictures.UploadFirst(textures);
