@@ -121,7 +121,7 @@ public sealed class PictureJob
         long start = Stopwatch.GetTimestamp();
         while (_ready.TryDequeue(out var picture))
         {
-            textures.Upload([picture]);
+            textures.Upload(picture);
             if (Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budgetMs) break;
         }
     }

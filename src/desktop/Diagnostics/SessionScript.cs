@@ -11,7 +11,8 @@ namespace Selva.Desktop.Diagnostics;
 /// A development session played by itself, for measuring the game after real play: PLAY on the
 /// menu, 100 spins at the table (SPACE, pressed again to hurry the reels), then one spin into each
 /// reachable round and award through the forcing aid (the frogs until they lead to the night pond),
-/// each round played by pressing its controls at random and then anywhere. It needs the forcing aid
+/// each round played by pressing its controls at random and then anywhere, each screen first left
+/// alone for a moment to measure it at rest. It needs the forcing aid
 /// on the table (any --force) and logs one line when it is done. Enabled by SELVA_BENCH_SESSION=1. Input goes in through the same
 /// queue the window feeds, so the game cannot tell it from a player.
 /// </summary>
@@ -85,6 +86,9 @@ public sealed class SessionScript(ILog log)
             if (!root.IsPersistent) { covered = true; _seen.Add(root.Name); where = root.Name; }
         }
         CountAllocations(where);
+        // Each screen is first left alone for a while, so its steadiest second is one at rest.
+        if (_rested.Add(where)) _restUntil = host.Time + RestSeconds;
+        if (host.Time < _restUntil) return;
         var spin = _spin!;
         bool spinReachable = spin.CanFire && host.ButtonAt(spin.VisibleBounds.Centre) == spin;
 
@@ -137,6 +141,9 @@ public sealed class SessionScript(ILog log)
     // Bytes the frame thread allocates a frame, by what is up: counted over windows of a second at
     // 60 frames a second, a window begun again whenever what is up changes.
     const int WindowFrames = 60;
+    const double RestSeconds = 2.5;
+    readonly HashSet<string> _rested = new(StringComparer.Ordinal);
+    double _restUntil;
     readonly SortedDictionary<string, double> _steadiest = new(StringComparer.Ordinal);
     string? _windowWhere;
     long _windowStart;

@@ -77,13 +77,15 @@ public sealed unsafe class TextureStore : IDisposable
 
     public void Upload(IEnumerable<RasterPicture> pictures)
     {
-        foreach (var picture in pictures)
-        {
-            // Uploaded for good: it no longer goes back on the shelf.
-            _ways.Remove(picture.Name);
-            _drawn.Forget(picture.Name);
-            UploadOne(picture);
-        }
+        foreach (var picture in pictures) Upload(picture);
+    }
+
+    public void Upload(RasterPicture picture)
+    {
+        // Uploaded for good: it no longer goes back on the shelf.
+        _ways.Remove(picture.Name);
+        _drawn.Forget(picture.Name);
+        UploadOne(picture);
     }
 
     void UploadOne(RasterPicture picture)
