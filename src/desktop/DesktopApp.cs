@@ -45,6 +45,7 @@ public static class DesktopApp
         var cache = new PictureCache(PictureCache.DefaultDirectory()) { ShippedDirectory = PictureCache.DefaultShippedDirectory() };
         var loading = StartLoading(options, dataDir, log, cache, windowScale, rasterScale);
 
+        var icon = WindowIcon.RenderInBackground(log);
         RaylibTraceLog.Attach(log);
         Task<RaylibAudioDevice?>? opening = RaylibAudioDevice.OpenInBackground(log);
         if (!OpenWindow(log)) return 1;
@@ -71,7 +72,7 @@ public static class DesktopApp
         using var stop = new ShutdownSignals();
         var frames = new Frames(options, host, renderer, input, textures, loaded.Pictures,
             new PictureSharpener(loaded.Catalog, cache, rasterScale, log, options.Gallery ? null : StartAssets.IsRoundPicture), log, times)
-            { Opening = opening, Script = script, Fonts = loaded.Fonts };
+            { Opening = opening, Icon = icon, Script = script, Fonts = loaded.Fonts };
         try
         {
             return frames.Run(stop);
@@ -220,7 +221,7 @@ public static class DesktopApp
         /// <summary>A development session that plays by itself, for measuring; null in play.</summary>
         public SessionScript? Script { get; set; }
 
-        /// <summary>The window icon while it is still being drawn, begun after the first frame.</summary>
+        /// <summary>The window icon while it is still being drawn: the first frames do not wait for it.</summary>
         public Task<byte[]?>? Icon { get; set; }
 
         public int Run(ShutdownSignals stop)
@@ -269,7 +270,6 @@ public static class DesktopApp
                     // The wall clock too, so a script that noted when it launched the program counts the runtime's own start.
                     log.Line(string.Create(CultureInfo.InvariantCulture, $"Start-up: first frame drawn at {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()} ms Unix time"));
                     pictures.ReleaseRest(); // the first screens' pictures are in: the rest may have the cores now
-                    Icon = WindowIcon.RenderInBackground(log); // nor does the window's icon hold up the first frame
                     first = false;
                 }
                 else if (host.Time > 1) // the first second still holds start-up work: late uploads, collections
