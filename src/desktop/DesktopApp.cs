@@ -29,6 +29,7 @@ public static class DesktopApp
     public const int StartWidth = 1280, StartHeight = 720;
     public const int MinimumWidth = 640, MinimumHeight = 360;
     public const double FrameSeconds = 1.0 / 60;
+    const int SoundWorkers = 1;
 
     public static int Run(LaunchOptions options, IReadOnlyList<string>? args = null)
     {
@@ -44,7 +45,7 @@ public static class DesktopApp
 
         float windowScale = Letterbox.Fit(StartWidth, StartHeight).Scale;
         float rasterScale = RasterScale.For(windowScale);
-        var cache = new PictureCache(PictureCache.DefaultDirectory(), new AtomicFile(FolderOps.System, log));
+        var cache = new PictureCache(PictureCache.DefaultDirectory(), new AtomicFile(FolderOps.System, log)) { ShippedDirectory = PictureCache.DefaultShippedDirectory() };
         var loading = StartLoading(options, dataDir, log, cache, windowScale, rasterScale, files);
 
         var icon = WindowIcon.RenderInBackground(log);
@@ -65,15 +66,16 @@ public static class DesktopApp
         loaded.Fonts.TakeBackground();
         times.FontsMs = started.Elapsed.TotalMilliseconds;
         var renderer = new SceneRenderer(textures, text, log);
-        UploadFirstPictures(renderer, textures, loaded, rasterScale, times, log);
+        UploadFirstPictures(textures, loaded, rasterScale, times, log);
 
-        var host = BuildHost(options, dataDir, log, loaded, text, renderer, files);
+        var script = SessionScript.FromEnvironment(log);
+        var host = BuildHost(options, dataDir, log, loaded, text, renderer, files, script);
         var input = new RaylibInputReader(host.Input);
         // A signal ends the loop like closing the window does, so the preferences are written out.
         using var stop = new ShutdownSignals();
         var frames = new Frames(options, host, renderer, input, textures, loaded.Pictures,
             new PictureSharpener(loaded.Catalog, cache, rasterScale, log, options.Gallery ? null : StartAssets.IsRoundPicture), log, times)
-            { Opening = opening, Icon = icon };
+            { Opening = opening, Icon = icon, Script = script, Fonts = loaded.Fonts };
         try
         {
             return frames.Run(stop);
@@ -103,8 +105,8 @@ public static class DesktopApp
 
     /// <summary>
     /// Everything up to the uploads needs no window, so it runs on workers while the window opens:
-    /// reading the catalogue, rasterising (the first screens' pictures first, the rest over the next
-    /// frames) and baking the font sizes the first screens use.
+    /// reading the catalogue, rasterising the first screens' pictures (the rest once the first frame
+    /// is drawn, arriving over the next frames) and baking the font sizes the first screens use.
     /// </summary>
     static Task<Loaded> StartLoading(LaunchOptions options, string dataDir, ILog log, PictureCache cache, float windowScale, float rasterScale, BackgroundWriter files) =>
         Task.Run(() =>
@@ -117,16 +119,22 @@ public static class DesktopApp
             // The game tells the rasteriser how large it draws the pictures it shows small.
             PictureSizes.Register(catalog);
             var job = new PictureJob(catalog, rasterScale, cache, options.Gallery ? null : StartAssets.IsFirstPicture,
-                options.Gallery ? null : StartAssets.IsRoundPicture);
+                options.Gallery ? null : StartAssets.IsRoundPicture, holdRest: !options.Gallery);
             var atlases = new FontAtlases(GameAssets.Font);
             atlases.BakeInBackground(StartFontSizes(windowScale, options.Gallery));
-            // The game's sounds synthesise once the first pictures are in, on half the cores, so they
-            // never hold up the first frame; the gallery makes each when first played. Synthesis
-            // leaves far more scratch memory behind than the clips it keeps: hand it back once.
+            // The game's sounds synthesise once the first pictures are in, on one core, so they
+            // never hold up the first frame; the gallery makes each when first played. Each clip's
+            // synthesis needs many times the clip's size in scratch, so fewer at once keep the
+            // process's peak down (the intro comes first and is ready long before the menu plays it);
+            // what is left behind is handed back once.
             if (!options.Gallery)
                 _ = job.FirstReady
-                    .ContinueWith(_ => sounds.RenderAll(Math.Max(1, Environment.ProcessorCount / 2)), TaskScheduler.Default)
-                    .ContinueWith(_ => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true), TaskScheduler.Default);
+                    .ContinueWith(_ => sounds.RenderAll(SoundWorkers), TaskScheduler.Default)
+                    .ContinueWith(_ =>
+                    {
+                        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                        NativeHeap.Trim();
+                    }, TaskScheduler.Default);
             return new Loaded(catalog, job, atlases, sounds, prefs, settings);
         });
 
@@ -160,9 +168,8 @@ public static class DesktopApp
         Raylib.SetTargetFPS(0);              // frames are paced below, polling input while waiting
     }
 
-    static void UploadFirstPictures(SceneRenderer renderer, TextureStore textures, Loaded loaded, float rasterScale, StartTimes times, ILog log)
+    static void UploadFirstPictures(TextureStore textures, Loaded loaded, float rasterScale, StartTimes times, ILog log)
     {
-        renderer.WarmUp();
         textures.Expect(loaded.Pictures.Names);
         var report = loaded.Pictures.UploadFirst(textures);
         times.PicturesMs = times.Started.Elapsed.TotalMilliseconds;
@@ -171,7 +178,7 @@ public static class DesktopApp
     }
 
     /// <summary>The platform's host with the game (or the gallery) registered and its first screen built.</summary>
-    static GameHost BuildHost(LaunchOptions options, string dataDir, ILog log, Loaded loaded, TextDrawer text, SceneRenderer renderer, BackgroundWriter files)
+    static GameHost BuildHost(LaunchOptions options, string dataDir, ILog log, Loaded loaded, TextDrawer text, SceneRenderer renderer, BackgroundWriter files, SessionScript? script)
     {
         var host = new GameHost(log)
         {
@@ -190,6 +197,7 @@ public static class DesktopApp
             return host;
         }
         IRandomSource random = options.Forcing == SpinForcing.Jackpot ? new EmeraldLoadedReels(new SystemRandomSource()) : new SystemRandomSource();
+        if (script is not null) random = script.Reels(new SystemRandomSource());
         var services = new GameServices(random, new SystemClock(), host.Preferences, log,
             loaded.Catalog, GameClips.Rendered(loaded.Sounds), loaded.Settings, options.Forcing, dataDir, deviceLanguage, HistoryFolder: dataDir, Files: files);
         SelvaGame.Register(host, services);
@@ -212,6 +220,12 @@ public static class DesktopApp
         RaylibAudioDevice? audio;
 
         public Task<RaylibAudioDevice?>? Opening { get; set; }
+
+        /// <summary>The font's atlases, whose unused sizes are let go.</summary>
+        public FontAtlases? Fonts { get; set; }
+
+        /// <summary>A development session that plays by itself, for measuring; null in play.</summary>
+        public SessionScript? Script { get; set; }
 
         /// <summary>The window icon while it is still being drawn: the first frames do not wait for it.</summary>
         public Task<byte[]?>? Icon { get; set; }
@@ -240,6 +254,7 @@ public static class DesktopApp
                 double dt = first ? 0 : Math.Min(now - previous, 0.25); // a long stall is not play time
                 double workStart = now;
                 Raylib.BeginDrawing();
+                Script?.Feed(host);
                 host.Step(dt);
                 audio?.Update();
                 // Which screen and layers are up, for whoever reads the log (the window smoke test follows the game by it).
@@ -259,6 +274,9 @@ public static class DesktopApp
                 if (first)
                 {
                     log.Line(string.Create(CultureInfo.InvariantCulture, $"Start-up: first frame after {started.Elapsed.TotalMilliseconds:F0} ms (window open at {windowMs:F0} ms, fonts at {fontsMs:F0} ms, first pictures at {picturesMs:F0} ms)"));
+                    // The wall clock too, so a script that noted when it launched the program counts the runtime's own start.
+                    log.Line(string.Create(CultureInfo.InvariantCulture, $"Start-up: first frame drawn at {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()} ms Unix time"));
+                    pictures.ReleaseRest(); // the first screens' pictures are in: the rest may have the cores now
                     first = false;
                 }
                 else if (host.Time > 1) // the first second still holds start-up work: late uploads, collections
@@ -294,7 +312,7 @@ public static class DesktopApp
             lastHeight = height;
         }
 
-        /// <summary>Pictures that arrive after the first frame, sharper ones for a larger window, the sound device once open and the window icon once drawn.</summary>
+        /// <summary>Pictures that arrive after the first frame, sharper ones for a larger window, round pictures no longer drawn, the sound device once open and the window icon once drawn.</summary>
         void BringInLateWork()
         {
             if (!pictures.IsDone)
@@ -308,6 +326,9 @@ public static class DesktopApp
                 // A sharper set is rasterised only once the start's set is all in, so the two never mix.
                 sharpener.Update(renderer.Letterbox.Scale, pacer.Now, textures);
             }
+            // A round's pictures leave the GPU soon after its screen; the driver's freed memory goes back too.
+            bool released = textures.ReleaseIdle(pacer.Now);
+            if (Fonts?.ReleaseIdle(pacer.Now) == true || released) NativeHeap.Trim();
             if (Opening is { IsCompleted: true })
             {
                 audio = Opening.GetAwaiter().GetResult();
@@ -385,8 +406,9 @@ public static class DesktopApp
         log.Line(string.Create(CultureInfo.InvariantCulture,
             $"Frames: {stats.Count} measured, interval median {medianFrame:F2} ms p99 {p99Frame:F2} ms, " +
             $"whole frame to the end of the swap median {medianCpu:F2} ms p99 {p99Cpu:F2} ms ({cpuClock}; wall {medianWall:F2} / {p99Wall:F2} ms), own work median {medianWork:F3} ms p99 {p99Work:F3} ms (driver flush {medianFlush:F3} / {p99Flush:F3} ms); " +
-            $"{stats.AllocatedPerFrame ?? 0:F0} bytes allocated a frame, {drawCalls} draws a frame, {textures.Count} textures ({textures.Bytes / (1024 * 1024)} MB of pixels, {textures.Shelved} more shelved until first drawn), {fonts.Count} font atlases, peak resident {peakRss / (1024 * 1024)} MB " +
-            $"(now {anonymous / (1024 * 1024)} MB private + {mapped / (1024 * 1024)} MB of mapped libraries)"));
+            $"{stats.AllocatedPerFrame ?? 0:F0} bytes allocated a frame ({stats.SteadiestAllocatedPerFrame ?? 0:F0} in the steadiest second), {drawCalls} draws a frame, {textures.Count} textures ({textures.Bytes / (1024 * 1024)} MB of pixels, {textures.Shelved} more shelved until first drawn), {fonts.Count} font atlases, peak resident {peakRss / (1024 * 1024)} MB " +
+            $"(now {anonymous / (1024 * 1024)} MB private + {mapped / (1024 * 1024)} MB of mapped libraries; managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / (1024 * 1024)} MB, " +
+            $"{GC.GetGCMemoryInfo().TotalCommittedBytes / (1024 * 1024)} MB committed)"));
     }
 
     static long ReadStatusKilobytes(string field)

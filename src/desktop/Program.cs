@@ -40,9 +40,17 @@ public static class Program
             return 0;
         }
 
+        // A build step: the pictures a first start shows, ready to ship beside the program.
+        if (options.PrebakeDir is { } prebakeDir)
+        {
+            Console.Out.WriteLine($"Pictures: {Selva.Desktop.Art.PicturePrebake.Write(prebakeDir)} written into {prebakeDir}");
+            return 0;
+        }
+
         if (Refuse(options, Console.Error, Environment.GetEnvironmentVariable, DisplayProbe.CanOpenX11) is { } refused)
             return refused;
 
+        NativeHeap.LimitArenas();
         StartupJit.Begin();
         return DesktopApp.Run(options, args);
     }

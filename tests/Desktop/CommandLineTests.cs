@@ -67,6 +67,7 @@ public class CommandLineTests
     [InlineData(new[] { "--force", "1" }, "--force")]
     [InlineData(new[] { "--version=1" }, "--version")]
     [InlineData(new[] { "--render-icon" }, "--render-icon")]
+    [InlineData(new[] { "--prebake-pictures" }, "--prebake-pictures")]
     public void A_bad_argument_is_refused_with_its_name(string[] args, string named)
     {
         var result = CommandLine.Parse(args);
@@ -79,7 +80,7 @@ public class CommandLineTests
     [Fact]
     public void The_usage_names_every_option()
     {
-        foreach (var option in new[] { "--data-dir", "--lang", "--screenshot", "--after", "--gallery", "--force", "--render-icon", "--version", "--help" })
+        foreach (var option in new[] { "--data-dir", "--lang", "--screenshot", "--after", "--gallery", "--force", "--render-icon", "--prebake-pictures", "--version", "--help" })
             Assert.Contains(option, CommandLine.Usage);
     }
 
@@ -91,5 +92,7 @@ public class CommandLineTests
         Assert.Null(version.Options);
         Assert.Equal("out/icons", CommandLine.Parse(["--render-icon", "out/icons"]).Options!.RenderIconDir);
         Assert.Null(CommandLine.Parse([]).Options!.RenderIconDir);
+        Assert.Equal("out/pictures", CommandLine.Parse(["--prebake-pictures", "out/pictures"]).Options!.PrebakeDir);
+        Assert.Null(CommandLine.Parse([]).Options!.PrebakeDir);
     }
 }

@@ -49,4 +49,23 @@ public class FrameStatsTests
         Assert.True(slept < 20, $"a 60 ms sleep counted {slept:F1} ms of processor time");
         Assert.True(worked >= 30, $"5 s of spinning counted only {worked:F1} ms");
     }
+
+    [Fact]
+    public void The_steadiest_second_shows_a_screen_at_rest_apart_from_the_frames_that_built_it()
+    {
+        var stats = new FrameStats();
+        stats.StartCountingAllocations();
+        Assert.Null(stats.SteadiestAllocatedPerFrame);
+        var kept = new List<byte[]>();
+        for (int i = 0; i < FrameStats.AllocationWindow; i++)
+        {
+            kept.Add(new byte[10_000]); // a screen being built
+            stats.Add(16, 1, 0, 1, 1);
+        }
+        Assert.InRange(stats.SteadiestAllocatedPerFrame!.Value, 10_000, 11_000);
+        for (int i = 0; i < FrameStats.AllocationWindow; i++) stats.Add(16, 1, 0, 1, 1); // at rest
+        Assert.InRange(stats.SteadiestAllocatedPerFrame!.Value, 0, 50); // the assertion above allocates a little
+        Assert.InRange(stats.AllocatedPerFrame!.Value, 4_900, 5_600);
+        GC.KeepAlive(kept);
+    }
 }

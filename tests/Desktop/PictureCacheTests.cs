@@ -59,6 +59,53 @@ public sealed class PictureCacheTests : IDisposable
         Assert.True(cache.Holds(key, 16, 8));
     }
 
+    // A shelved picture is read on the frame thread into one buffer that thread keeps.
+    [Fact]
+    public void A_picture_brought_in_again_reuses_the_thread_s_buffer_and_reads_the_same_pixels()
+    {
+        var asset = WriteSvg("#0000ff");
+        var cache = new PictureCache(Path.Combine(_dir, "cache"));
+        Assert.False(PictureLoader.Warm(asset, 2f, cache, out string key));
+        var expected = PictureLoader.Load(asset, 2f, null, out _);
+
+        var first = PictureLoader.LoadReusing(asset, 2f, cache, key);
+        var second = PictureLoader.LoadReusing(asset, 2f, cache, key);
+        Assert.Same(first.Rgba, second.Rgba);
+        Assert.Equal(expected.ByteCount, second.ByteCount);
+        Assert.Equal(expected.Rgba, second.Rgba[..second.ByteCount]);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        PictureLoader.LoadReusing(asset, 2f, cache, key);
+        // The record and the file's handle only: no pixel array (16 x 8 and its mipmaps are 680 bytes).
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 600);
+
+        // Written back, a picture in a longer buffer keeps only its own bytes.
+        var copy = new PictureCache(Path.Combine(_dir, "copy"));
+        Assert.True(copy.TryWrite(key, second));
+        Assert.True(copy.Holds(key, 16, 8));
+    }
+
+    // A build's shipped entries are read when the user's cache has none, and never written to.
+    [Fact]
+    public void Shipped_entries_are_read_when_the_cache_has_none_and_the_cache_s_own_come_first()
+    {
+        var asset = WriteSvg("#00ff00");
+        var shipped = new PictureCache(Path.Combine(_dir, "shipped"));
+        Assert.False(PictureLoader.Warm(asset, 2f, shipped, out string key));
+        var cache = new PictureCache(Path.Combine(_dir, "cache")) { ShippedDirectory = shipped.Directory };
+
+        Assert.True(cache.Holds(key, 16, 8));
+        var picture = PictureLoader.Load(asset, 2f, cache, out bool fromCache);
+        Assert.True(fromCache);
+        Assert.Equal([0, 255, 0, 255], picture.Rgba[..4]);
+        Assert.False(Directory.Exists(cache.Directory)); // read, not copied
+
+        // An entry of the cache's own wins over the shipped one.
+        var own = new RasterPicture("dot", 16, 8, picture.Mipmaps, new byte[picture.ByteCount]);
+        Assert.True(cache.TryWrite(key, own));
+        Assert.Equal([0, 0, 0, 0], cache.TryRead("dot", key, 16, 8)!.Rgba[..4]);
+        Assert.Equal([0, 255, 0, 255], shipped.TryRead("dot", key, 16, 8)!.Rgba[..4]);
+    }
+
     [Fact]
     public void The_shelf_keeps_the_latest_way_in_and_refuses_a_loader_that_brings_another_picture()
     {

@@ -8,6 +8,8 @@ namespace Selva.Desktop.Art;
 /// Rasterised pictures kept on disk between runs, keyed by the SVG's content and the pixel size,
 /// so that a start after the first one only reads files. Entries are written to a temporary name
 /// and renamed (an <see cref="AtomicFile"/>), so an interrupted write never leaves a torn entry behind.
+/// A build may ship entries of its own (<see cref="ShippedDirectory"/>, read only): the first
+/// screens' pictures at the usual scales, so that even a first start reads rather than rasterises them.
 /// </summary>
 public sealed class PictureCache(string directory, AtomicFile? writer = null)
 {
@@ -17,6 +19,21 @@ public sealed class PictureCache(string directory, AtomicFile? writer = null)
     const int HeaderSize = 20;
 
     public string Directory { get; } = directory;
+
+    /// <summary>Entries that came with the build, looked in when <see cref="Directory"/> has none; never written.</summary>
+    public string? ShippedDirectory { get; init; }
+
+    /// <summary>"pictures" in the game's assets: where a build keeps the entries it ships.</summary>
+    public static string DefaultShippedDirectory() => Path.Combine(Selva.Game.GameAssets.Root, "pictures");
+
+    /// <summary>The entry's file: the one written here, else the shipped one, else where it would be written.</summary>
+    string PathFor(string key)
+    {
+        string own = Path.Combine(Directory, key + ".px");
+        if (ShippedDirectory is null || File.Exists(own)) return own;
+        string shipped = Path.Combine(ShippedDirectory, key + ".px");
+        return File.Exists(shipped) ? shipped : own;
+    }
 
     public string KeyFor(SvgAsset asset, int width, int height)
     {
@@ -29,13 +46,17 @@ public sealed class PictureCache(string directory, AtomicFile? writer = null)
     /// <summary>Whether an entry of the right size is there, without reading its pixels.</summary>
     public bool Holds(string key, int width, int height)
     {
-        var file = new FileInfo(Path.Combine(Directory, key + ".px"));
+        var file = new FileInfo(PathFor(key));
         return file.Exists && file.Length == HeaderSize + RasterPicture.ChainBytes(width, height, RasterPicture.FullChainLevels(width, height));
     }
 
-    public RasterPicture? TryRead(string name, string key, int width, int height)
+    /// <summary>
+    /// The entry, read into <paramref name="into"/> when that is large enough (a buffer the caller
+    /// reuses, which the picture then shares), else into a new array; null when missing or damaged.
+    /// </summary>
+    public RasterPicture? TryRead(string name, string key, int width, int height, byte[]? into = null)
     {
-        string path = Path.Combine(Directory, key + ".px");
+        string path = PathFor(key);
         try
         {
             if (!File.Exists(path)) return null;
@@ -49,8 +70,8 @@ public sealed class PictureCache(string directory, AtomicFile? writer = null)
             if (levels != RasterPicture.FullChainLevels(width, height)) return null;
             int size = RasterPicture.ChainBytes(width, height, levels);
             if (file.Length != HeaderSize + size) return null;
-            var pixels = new byte[size];
-            file.ReadExactly(pixels);
+            var pixels = into is not null && into.Length >= size ? into : new byte[size];
+            file.ReadExactly(pixels.AsSpan(0, size));
             return new RasterPicture(name, width, height, levels, pixels);
         }
         catch (IOException) { return null; }
@@ -74,7 +95,7 @@ public sealed class PictureCache(string directory, AtomicFile? writer = null)
                 BinaryPrimitives.WriteInt32LittleEndian(header[12..], picture.PixelHeight);
                 BinaryPrimitives.WriteInt32LittleEndian(header[16..], picture.Mipmaps);
                 file.Write(header);
-                file.Write(picture.Rgba);
+                file.Write(picture.Rgba.AsSpan(0, picture.ByteCount));
             });
             return true;
         }

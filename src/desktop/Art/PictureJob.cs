@@ -24,9 +24,14 @@ public sealed class PictureJob
     readonly Task<PictureLoadReport> _all;
     bool _drained;
 
+    readonly TaskCompletionSource _restGate = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    /// <param name="holdRest">The pictures after the first ones wait for <see cref="ReleaseRest"/>, so they do not
+    /// compete for the cores with the work before the first frame.</param>
     public PictureJob(PictureCatalog catalog, float scale, PictureCache? cache, Func<string, bool>? isFirst = null,
-        Func<string, bool>? isShelved = null)
+        Func<string, bool>? isShelved = null, bool holdRest = false)
     {
+        if (!holdRest) _restGate.SetResult();
         Scale = scale;
         var watch = Stopwatch.StartNew();
         int fromCache = 0;
@@ -42,8 +47,9 @@ public sealed class PictureJob
                 bool cached;
                 if (isShelved?.Invoke(asset.Name) == true)
                 {
-                    cached = cache is not null && PictureLoader.Warm(asset, at, cache);
-                    _shelved.Enqueue((asset.Name, () => PictureLoader.Load(asset, at, cache, out _)));
+                    string? key = null;
+                    cached = cache is not null && PictureLoader.Warm(asset, at, cache, out key);
+                    _shelved.Enqueue((asset.Name, () => PictureLoader.LoadReusing(asset, at, cache, key)));
                 }
                 else
                 {
@@ -54,12 +60,15 @@ public sealed class PictureJob
             return new PictureLoadReport(done + assets.Length, fromCache, watch.Elapsed);
         }
         _first = Task.Run(() => Load(first, 0));
-        _all = _first.ContinueWith(t => Load(rest, t.Result.Count), CancellationToken.None,
+        _all = Task.WhenAll(_first, _restGate.Task).ContinueWith(_ => Load(rest, _first.Result.Count), CancellationToken.None,
             TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
         Names = [.. catalog.Assets.Select(a => a.Name)];
     }
 
     public float Scale { get; }
+
+    /// <summary>Lets the pictures after the first ones load (the window calls it once its first frame is drawn).</summary>
+    public void ReleaseRest() => _restGate.TrySetResult();
 
     /// <summary>Every picture this job brings.</summary>
     public IReadOnlyList<string> Names { get; }
@@ -93,6 +102,8 @@ public sealed class PictureJob
         _drained = true;
         var report = _all.GetAwaiter().GetResult();
         GC.Collect(); // the pixel arrays just uploaded are the largest the game makes
+        SkiaSharp.SKGraphics.PurgeAllCaches(); // and the rasteriser's caches and scratch on every core are done with
+        NativeHeap.Trim();
         return report;
     }
 
@@ -110,7 +121,7 @@ public sealed class PictureJob
         long start = Stopwatch.GetTimestamp();
         while (_ready.TryDequeue(out var picture))
         {
-            textures.Upload([picture]);
+            textures.Upload(picture);
             if (Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budgetMs) break;
         }
     }

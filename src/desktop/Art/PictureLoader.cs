@@ -34,21 +34,27 @@ public static class PictureLoader
     /// Makes sure the cache holds the picture at <paramref name="scale"/> without reading it back:
     /// rasterises and writes it only when it is missing. True when it was there already.
     /// </summary>
-    public static bool Warm(SvgAsset asset, float scale, PictureCache cache)
+    public static bool Warm(SvgAsset asset, float scale, PictureCache cache) => Warm(asset, scale, cache, out _);
+
+    /// <summary>Like <see cref="Warm(SvgAsset, float, PictureCache)"/>, giving the entry's key for reading it back later.</summary>
+    public static bool Warm(SvgAsset asset, float scale, PictureCache cache, out string key)
     {
         var (w, h) = SvgRasterizer.PixelSize(asset, scale);
-        string key = cache.KeyFor(asset, w, h);
+        key = cache.KeyFor(asset, w, h);
         if (cache.Holds(key, w, h)) return true;
         cache.TryWrite(key, SvgRasterizer.Rasterize(asset, scale));
         return false;
     }
 
-    /// <summary>One picture at <paramref name="scale"/> pixels per SVG pixel, from the cache when it holds it.</summary>
-    public static RasterPicture Load(SvgAsset asset, float scale, PictureCache? cache, out bool fromCache)
+    /// <summary>
+    /// One picture at <paramref name="scale"/> pixels per SVG pixel, from the cache when it holds it
+    /// (into <paramref name="into"/> when that is large enough).
+    /// </summary>
+    public static RasterPicture Load(SvgAsset asset, float scale, PictureCache? cache, out bool fromCache, byte[]? into = null)
     {
         var (w, h) = SvgRasterizer.PixelSize(asset, scale);
         string? key = cache?.KeyFor(asset, w, h);
-        RasterPicture? picture = key is null ? null : cache!.TryRead(asset.Name, key, w, h);
+        RasterPicture? picture = key is null ? null : cache!.TryRead(asset.Name, key, w, h, into);
         fromCache = picture is not null;
         if (picture is null)
         {
@@ -56,5 +62,23 @@ public static class PictureLoader
             if (key is not null) cache!.TryWrite(key, picture);
         }
         return picture;
+    }
+
+    [ThreadStatic] static byte[]? _scratch;
+
+    /// <summary>
+    /// A shelved picture brought in on the frame thread: read into one buffer that thread reuses, so
+    /// bringing in a round's pictures allocates nothing there once the buffer has grown to the largest.
+    /// The picture shares the buffer and is good until the thread's next call, which is why the caller
+    /// uploads it at once.
+    /// </summary>
+    public static RasterPicture LoadReusing(SvgAsset asset, float scale, PictureCache? cache, string? key)
+    {
+        var (w, h) = SvgRasterizer.PixelSize(asset, scale);
+        int size = RasterPicture.ChainBytes(w, h, RasterPicture.FullChainLevels(w, h));
+        if (_scratch is null || _scratch.Length < size) _scratch = new byte[size];
+        // The key was worked out when the picture was shelved: hashing the SVG again here would allocate.
+        if (cache is not null && key is not null && cache.TryRead(asset.Name, key, w, h, _scratch) is { } cached) return cached;
+        return Load(asset, scale, cache, out _, _scratch);
     }
 }

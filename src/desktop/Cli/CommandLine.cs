@@ -47,6 +47,7 @@ public static class CommandLine
             Gallery = parsed.Has(Declared.Gallery),
             Forcing = parsed.Get(Declared.Force, SpinForcing.None),
             RenderIconDir = parsed.Find(Declared.RenderIcon),
+            PrebakeDir = parsed.Find(Declared.Prebake),
         };
         if (parsed.Has(Declared.After) && options.ScreenshotPath is null)
             return CommandLineResult.Fail("option --after needs --screenshot");
@@ -89,6 +90,9 @@ public static class CommandLine
 
         internal static readonly Option<string> RenderIcon = Program.Root.Value("--render-icon", "DIR",
             "write the icon as PNG files (256 and 512 pixels) into DIR and exit;\na path ending in .icns gets the macOS icon file instead", "a folder, or a file ending in .icns", Readers.Text);
+
+        internal static readonly Option<string> Prebake = Program.Root.Value("--prebake-pictures", "DIR",
+            "write the first screens' pictures, rasterised at the usual\nscales, into DIR (a build's assets/pictures) and exit", "a folder", Readers.Text);
     }
 
     static bool ReadSeconds(string text, out double seconds) =>

@@ -19,6 +19,9 @@ public sealed record LaunchOptions
     /// <summary>A build step: write the icon's PNG files into this folder instead of opening a window.</summary>
     public string? RenderIconDir { get; init; }
 
+    /// <summary>A build step: write the first screens' pictures as shipped cache entries into this folder instead of opening a window.</summary>
+    public string? PrebakeDir { get; init; }
+
     /// <summary>A development aid: what every spin is forced into (a round, a jackpot or the sena).</summary>
     public Selva.Game.Table.SpinForcing Forcing { get; init; }
 

@@ -96,28 +96,6 @@ public sealed class SceneRenderer(TextureStore textures, TextDrawer text, ILog l
         LastFlushMs = System.Diagnostics.Stopwatch.GetElapsedTime(flush).TotalMilliseconds;
     }
 
-    /// <summary>
-    /// Draws one dark frame with every kind of draw the scene uses (a mipmapped picture, text, a
-    /// plain rectangle) while the pictures are still being rasterised. The driver prepares its
-    /// shaders on the first use of each kind, which would otherwise all land in the first real frame.
-    /// </summary>
-    public unsafe void WarmUp()
-    {
-        byte* pixels = stackalloc byte[4 * 4 * 4 + 2 * 2 * 4 + 4];
-        var image = new Raylib_cs.Image { Data = pixels, Width = 4, Height = 4, Mipmaps = 3, Format = PixelFormat.UncompressedR8G8B8A8 };
-        Texture2D texture = Raylib.LoadTextureFromImage(image);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Bars);
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, 4, 4), new Rectangle(0, 0, 2, 2), Vector2.Zero, 0, Color.Blank);
-        Raylib.DrawRectangle(0, 0, 1, 1, Color.Blank);
-        text.Draw("Selva", new Rectangle(0, 0, 4, 4), FontAtlases.MeasureSize, TextAlign.Left, VerticalAlign.Top, Color.Blank);
-        Raylib.EndBlendMode();
-        Raylib.EndDrawing();
-        Raylib.UnloadTexture(texture);
-    }
-
     /// <summary>Bakes, all at once and in parallel, the font sizes this frame needs that are not baked yet.</summary>
     void PrepareFonts(Letterbox box)
     {

@@ -72,6 +72,7 @@ public sealed unsafe class FontAtlases : IDisposable
     public Font Get(int pixelSize)
     {
         pixelSize = Math.Clamp(pixelSize, MinSize, MaxSize);
+        _used.Touch(pixelSize, _now);
         if (_atlases.TryGetValue(pixelSize, out Font font)) return font;
         TakeBackground();
         if (_atlases.TryGetValue(pixelSize, out font)) return font;
@@ -128,20 +129,45 @@ public sealed unsafe class FontAtlases : IDisposable
 
     /// <summary>
     /// The atlas comes as white with coverage in alpha; the renderer blends premultiplied, so the
-    /// colour channels must carry the coverage too.
+    /// colour channels must carry the coverage too. It stays grey and alpha, two bytes a pixel
+    /// instead of four: grey is drawn as all three colour channels, so coverage in both is the
+    /// premultiplied white the four-byte form held, at half the memory of the largest textures.
     /// </summary>
     static void Premultiply(ref Image image)
     {
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        if (image.Format != PixelFormat.UncompressedGrayAlpha) Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
         byte* p = (byte*)image.Data;
         int count = image.Width * image.Height;
-        for (int i = 0; i < count; i++, p += 4)
+        for (int i = 0; i < count; i++, p += 2)
+            p[0] = (byte)(p[0] * p[1] / 255);
+    }
+
+    /// <summary>How long an atlas may go unused before it is dropped; a size that comes back is baked again.</summary>
+    public const double IdleSeconds = 10;
+
+    readonly Selva.Desktop.Rendering.IdleTracker<int> _used = new(IdleSeconds);
+    readonly List<int> _idle = [];
+    double _now, _lastLook;
+
+    /// <summary>
+    /// Called once a frame with the time in seconds: atlases no text has used for
+    /// <see cref="IdleSeconds"/> are dropped (an award's large figures, a round's captions), all but
+    /// the measuring one. Window thread only.
+    /// </summary>
+    public bool ReleaseIdle(double now)
+    {
+        _now = now;
+        if (now - _lastLook < 1) return false;
+        _lastLook = now;
+        _used.TakeIdle(now, _idle);
+        bool any = false;
+        foreach (int size in _idle)
         {
-            byte a = p[3];
-            p[0] = (byte)(p[0] * a / 255);
-            p[1] = (byte)(p[1] * a / 255);
-            p[2] = (byte)(p[2] * a / 255);
+            if (size == MeasureSize || !_atlases.Remove(size, out var font)) continue;
+            Raylib.UnloadFont(font);
+            any = true;
         }
+        return any;
     }
 
     /// <summary>Drops every atlas but the measuring one; the sizes still in use are baked again on demand.</summary>

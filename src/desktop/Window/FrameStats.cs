@@ -28,7 +28,24 @@ public sealed class FrameStats(int capacity = 600)
     {
         _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
         _framesCounted = 0;
+        _windowStart = -1;
+        _windowFrames = 0;
+        _steadiest = null;
     }
+
+    /// <summary>Frames in each window of <see cref="SteadiestAllocatedPerFrame"/>: a second at 60 frames a second.</summary>
+    public const int AllocationWindow = 60;
+
+    long _windowStart = -1;
+    int _windowFrames;
+    double? _steadiest;
+
+    /// <summary>
+    /// Managed bytes a frame in the window of <see cref="AllocationWindow"/> frames that allocated
+    /// least: what a screen costs at rest, where the whole run's figure also holds the screens'
+    /// building. Null before one window is complete.
+    /// </summary>
+    public double? SteadiestAllocatedPerFrame => _steadiest;
 
     /// <summary>Managed bytes allocated per frame since counting started, or null before.</summary>
     public double? AllocatedPerFrame =>
@@ -49,7 +66,19 @@ public sealed class FrameStats(int capacity = 600)
         _frameWall[_next] = frameWallMs;
         _next = (_next + 1) % capacity;
         _framesCounted++;
+        if (_allocatedAtStart >= 0) CountWindow();
         _count = Math.Min(_count + 1, capacity);
+    }
+
+    void CountWindow()
+    {
+        long now = GC.GetAllocatedBytesForCurrentThread();
+        if (_windowStart < 0) _windowStart = _allocatedAtStart;
+        if (++_windowFrames < AllocationWindow) return;
+        double perFrame = (double)(now - _windowStart) / _windowFrames;
+        _steadiest = _steadiest is { } least ? Math.Min(least, perFrame) : perFrame;
+        _windowStart = now;
+        _windowFrames = 0;
     }
 
     public (double Median, double P99) Intervals => Percentiles(_intervals);

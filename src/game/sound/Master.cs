@@ -11,9 +11,6 @@ internal static class Master
     /// <summary>Music and the looping beds sit under the effects that play over them.</summary>
     public const float BedPeak = 0.56f;
 
-    /// <summary>Length of the smooth dip at a loop's seam that brings both ends to zero.</summary>
-    private const double SeamSeconds = 0.004;
-
     /// <summary>
     /// A one-shot: adds the room, trims the silent tail, fades the last 40 ms so the clip ends on
     /// zero without a step, and scales to <paramref name="peak"/>.
@@ -32,22 +29,14 @@ internal static class Master
 
     /// <summary>
     /// A loop: the room is run over two passes of the periodic mix and the second pass kept, so the
-    /// reverb tail at the start is the one the end leaves behind. A few milliseconds either side of
-    /// the seam dip smoothly to zero, so a cold start does not click either.
+    /// reverb tail at the start is the one the end leaves behind and the last sample runs on into
+    /// the first as any two neighbours do. The seam is left as it is: the device streams the loop
+    /// without a break, and only a voice's very start rises from zero.
     /// </summary>
     public static SoundClipData Loop(string name, SampleBuffer dry, double wet = 0.14, float peak = BedPeak)
     {
         if (!dry.Periodic) throw new ArgumentException("A loop needs a periodic buffer.", nameof(dry));
         float[] mix = ApplyRoom(dry.Data, dry.Rate, wet, warmup: dry.Data);
-        int seam = Math.Min(mix.Length / 4, (int)(SeamSeconds * dry.Rate));
-        for (int i = 0; i < seam; i++)
-        {
-            float w = (float)(0.5 - 0.5 * Math.Cos(Math.PI * i / seam));
-            mix[i] *= w;
-            mix[mix.Length - 1 - i] *= w;
-        }
-        mix[0] = 0;
-        mix[^1] = 0;
         return new SoundClipData(name, ToPcm(mix, peak), dry.Rate, loops: true);
     }
 

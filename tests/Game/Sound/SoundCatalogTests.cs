@@ -39,8 +39,13 @@ public sealed class SoundCatalogTests(RenderedCatalog rendered) : IClassFixture<
         int peak = clip.Samples.Max(s => Math.Abs((int)s));
         Assert.InRange(peak, 0.3 * FullScale, 0.9 * FullScale);
         Assert.DoesNotContain(clip.Samples, s => s is short.MinValue or short.MaxValue);
-        Assert.InRange(Math.Abs((int)clip.Samples[0]), 0, 0.01 * FullScale);
-        Assert.InRange(Math.Abs((int)clip.Samples[^1]), 0, 0.01 * FullScale);
+        // A one-shot begins and ends at rest; a loop runs through its seam unfaded, and the device's
+        // stream raises only a voice's very start from zero (LoopFeedTests).
+        if (!clip.Loops)
+        {
+            Assert.InRange(Math.Abs((int)clip.Samples[0]), 0, 0.01 * FullScale);
+            Assert.InRange(Math.Abs((int)clip.Samples[^1]), 0, 0.01 * FullScale);
+        }
         // No stuck offset: a DC bias would thump when the clip starts and stops.
         Assert.InRange(clip.Samples.Average(s => (double)s), -0.002 * FullScale, 0.002 * FullScale);
     }
@@ -64,10 +69,13 @@ public sealed class SoundCatalogTests(RenderedCatalog rendered) : IClassFixture<
     {
         short[] s = rendered.Catalog.Get(name).Samples;
 
-        // The wave comes to rest at the seam: within half a millisecond either side of the wrap
-        // it stays near zero, so neither the wrap nor a cold start can click.
+        // The wave runs on through the wrap: the step from the last sample to the first is no
+        // larger than the clip's own steps, so the wrap cannot click, and it is not faded there.
+        var steps = Enumerable.Range(1, s.Length - 1).Select(i => Math.Abs(s[i] - s[i - 1])).Order().ToArray();
+        int wrap = Math.Abs(s[0] - s[^1]);
+        Assert.True(wrap <= steps[(int)(steps.Length * 0.99)], $"{name}: a step of {wrap} at the seam");
         int seam = Enumerable.Range(-22, 44).Max(i => Math.Abs((int)s[(i + s.Length) % s.Length]));
-        Assert.True(seam <= 0.01 * FullScale, $"{name}: {seam} at the seam");
+        Assert.True(seam > 0.005 * FullScale, $"{name}: faded to {seam} at the seam");
         // And the pass keeps sounding into its seam instead of fading out before it.
         Assert.True(s[^2205..^300].Max(x => Math.Abs((int)x)) > 0.02 * FullScale, $"{name} falls silent before its seam");
     }
