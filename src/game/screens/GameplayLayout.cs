@@ -97,8 +97,11 @@ public static class GameplayLayout
 
         var lines = kit.Group(window, "LineParent", Vector2.Zero);
         g.LineParent = lines;
+        var badges = lines.AddComponent<LineBadges>();
+        badges.Badges = new SceneObject[PayLinePaths.Count][];
+        badges.Cores = new Image[PayLinePaths.Count][];
         for (int n = 0; n < PayLinePaths.Count; n++)
-            PayLine(kit, lines, n);
+            (badges.Badges[n], badges.Cores[n]) = PayLine(kit, lines, n);
 
         kit.Image(window, "Frame", TableArt.ReelFrame, ReelCentre, new Vector2(484, 264)).BlocksPointer = false;
 
@@ -126,9 +129,10 @@ public static class GameplayLayout
         return image;
     }
 
-    /// <summary>One overlay: a dark edge and a bright core along each segment of the line's path.</summary>
-    static void PayLine(LayoutKit kit, SceneObject parent, int n)
+    /// <summary>One overlay: a dark edge and a bright core along each segment of the line's path, and its numbered badges (shown with colour-safe lines).</summary>
+    static (SceneObject[] Badges, Image[] Cores) PayLine(LayoutKit kit, SceneObject parent, int n)
     {
+        var cores = new List<Image>();
         var line = kit.Group(parent, n.ToString(CultureInfo.InvariantCulture), Vector2.Zero);
         var points = PayLinePaths.Points(n);
         var colour = PayLinePaths.ColourOf(n);
@@ -144,9 +148,24 @@ public static class GameplayLayout
                 var segment = kit.Fill(line, $"{(layer == 0 ? "Edge" : "Core")}{i}", (from + to) / 2,
                     new Vector2(d.Length() + width, width), layer == 0 ? new Colour(0.02f, 0.06f, 0.04f, 0.8f) : colour);
                 segment.SceneObject.LocalRotation = -MathF.Atan2(d.Y, d.X) * 180 / MathF.PI;
+                if (layer == 1) cores.Add(segment);
             }
         }
+        SceneObject[] badges = [Badge(kit, line, LineBadges.StartBadge, n, points[0]), Badge(kit, line, LineBadges.EndBadge, n, points[^1])];
         line.SetActive(false);
+        return (badges, [.. cores]);
+    }
+
+    /// <summary>A small plate in the line's colour with the line's number on it, at one end of its path.</summary>
+    static SceneObject Badge(LayoutKit kit, SceneObject line, string name, int n, Vector2 at)
+    {
+        var badge = kit.Fill(line, name, at, new Vector2(18, 14), LinePalette.SafeColourOf(n));
+        badge.BlocksPointer = false;
+        var number = kit.Label(badge.SceneObject, "Number", (n + 1).ToString(CultureInfo.InvariantCulture), 10,
+            Palette.Night, new Vector2(0, 0.5f), new Vector2(16, 12));
+        number.ShrinkToFit = true;
+        badge.SceneObject.SetActive(false);
+        return badge.SceneObject;
     }
 
     static void BadLuckPanel(LayoutKit kit, SceneObject parent, gManager g)

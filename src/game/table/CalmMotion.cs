@@ -1,0 +1,31 @@
+using System.Numerics;
+using Selva.Game.Shell;
+using Selva.Platform;
+
+namespace Selva.Game.Table;
+
+/// <summary>
+/// What calm motion takes away from the object it sits on: rays are not drawn at all, and a pop or
+/// pulse stands still at its resting size. Checked each frame, so the switch holds at once.
+/// </summary>
+public sealed class CalmMotion : Component
+{
+    /// <summary>True for rays and other screen-wide light, hidden; false for a moving panel, held still.</summary>
+    public bool Hide;
+
+    protected override void Update()
+    {
+        bool calm = Access.CalmMotion(this);
+        if (Hide)
+        {
+            if (GetComponent<Image>() is { } image) image.Enabled = !calm;
+            return;
+        }
+        if (GetComponent<Animator>() is not { } animator) return;
+        animator.Enabled = !calm;
+        if (calm) SceneObject.LocalScale = Vector3.One;
+    }
+
+    /// <summary>While calm, the winning cells hold their lit picture instead of alternating.</summary>
+    public static bool Steady(Component component) => Access.CalmMotion(component);
+}
