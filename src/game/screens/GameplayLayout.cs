@@ -38,6 +38,8 @@ public static class GameplayLayout
         BadLuckPanel(kit, bet, g);
         SenaPanel(kit, bet, g);
         BottomBar(kit, bet, g);
+        bet.Child("TopBar").AddComponent<TextSize>();
+        bet.Child("BottomBar").AddComponent<TextSize>();
         Pictures(kit, g);
         BlackCat(kit, canvas, g);
         SettingsAndKeys(kit, bet, managerObject, g);

@@ -6,14 +6,19 @@ namespace Selva.Game.Table;
 
 /// <summary>
 /// What calm motion takes away from the object it sits on: rays are not drawn at all, and a pop or
-/// pulse stands still at its resting size. Checked each frame, so the switch holds at once.
+/// pulse stands still at its resting size. Checked each frame and as the object shows, so the switch holds at once and from the first frame.
 /// </summary>
 public sealed class CalmMotion : Component
 {
     /// <summary>True for rays and other screen-wide light, hidden; false for a moving panel, held still.</summary>
     public bool Hide;
 
-    protected override void Update()
+    protected override void Start() => Apply();
+    protected override void OnShown() => Apply();
+    // After the frame's animations, so a pop never shows its first step.
+    protected override void LateUpdate() => Apply();
+
+    private void Apply()
     {
         bool calm = Access.CalmMotion(this);
         if (Hide)
