@@ -4,21 +4,21 @@ namespace Selva.Game.Screens;
 
 /// <summary>
 /// The line colours for players who do not see the full range of colours: eight hues chosen to stay
-/// apart under red-green and blue-yellow deficiencies, differing in lightness too, and repeated every
-/// eight lines; the numbers at both ends of each line tell the repeats apart.
+/// apart under red-green and blue-yellow deficiencies, ordered so lines next in number differ in lightness
+/// too, and repeated every eight lines; the numbers at both ends of each line tell the repeats apart.
 /// </summary>
 public static class LinePalette
 {
     static readonly Colour[] Safe =
     [
-        Rgb(0xE6, 0x9F, 0x00),   // orange
-        Rgb(0x56, 0xB4, 0xE9),   // sky blue
-        Rgb(0x00, 0x9E, 0x73),   // bluish green
         Rgb(0xF0, 0xE4, 0x42),   // yellow
         Rgb(0x00, 0x72, 0xB2),   // blue
+        Rgb(0xE6, 0x9F, 0x00),   // orange
         Rgb(0xD5, 0x5E, 0x00),   // vermilion
-        Rgb(0xCC, 0x79, 0xA7),   // reddish purple
+        Rgb(0x56, 0xB4, 0xE9),   // sky blue
+        Rgb(0x00, 0x9E, 0x73),   // bluish green
         Rgb(0xFF, 0xFF, 0xFF),   // white
+        Rgb(0xCC, 0x79, 0xA7),   // reddish purple
     ];
 
     public static int Count => Safe.Length;

@@ -1,0 +1,89 @@
+using System.Globalization;
+using System.Numerics;
+using Selva.Game.Screens;
+using Selva.Game.Table;
+using Selva.Platform;
+using Selva.Tests.Game.Table;
+using static Selva.Tests.Game.Table.AutoplayTests;
+
+namespace Selva.Tests.Game.Access;
+
+public class LineBadgeTests
+{
+    static TableFixture WonSpin(bool safe, string spin)
+    {
+        var table = new TableFixture();
+        if (safe) table.Prefs.SetInt(Selva.Game.Shell.Access.SafeLinesKey, 1);
+        table.AtTable(lines: 25, bet: 1);
+        Script(table, spin);
+        Assert.True(table.Spin());
+        table.Headless.RunFor(1.5);   // the lines drawn
+        return table;
+    }
+
+    static List<int> Shown(TableFixture table) =>
+        Enumerable.Range(0, PayLinePaths.Count).Where(n => table.G.Overlay(n).ActiveInHierarchy).ToList();
+
+    [Theory]
+    [InlineData("W")]
+    [InlineData("M")]
+    public void Every_shown_winning_line_has_its_number_drawn_at_both_ends(string spin)
+    {
+        var table = WonSpin(safe: true, spin);
+        var shown = Shown(table);
+        Assert.NotEmpty(shown);
+        var drawn = new List<Component>();
+        table.Headless.Scene.CollectDrawables(drawn);
+        foreach (int n in shown)
+        {
+            var line = table.G.Overlay(n);
+            var ends = PayLinePaths.Points(n);
+            foreach (var (name, end) in new[] { (LineBadges.StartBadge, ends[0]), (LineBadges.EndBadge, ends[^1]) })
+            {
+                var badge = line.Child(name);
+                var number = badge.Child("Number").RequireComponent<TextLabel>();
+                Assert.Equal((n + 1).ToString(CultureInfo.InvariantCulture), number.Text);
+                Assert.Contains(number, drawn);
+                Assert.Contains(badge.RequireComponent<Image>(), drawn);
+                Assert.True(Vector2.Distance(end, new Vector2(badge.Position.X, badge.Position.Y)) < 0.5f,
+                    $"line {n + 1}'s {name} at {badge.Position}, its end at {end}");
+                Assert.Equal(LinePalette.SafeColourOf(n), badge.RequireComponent<Image>().Colour);
+            }
+            Assert.All(line.Children.Where(c => c.Name.StartsWith("Core", StringComparison.Ordinal)),
+                core => Assert.Equal(LinePalette.SafeColourOf(n), core.RequireComponent<Image>().Colour));
+        }
+    }
+
+    [Fact]
+    public void Without_the_switch_the_lines_keep_their_colours_and_show_no_badges()
+    {
+        var table = WonSpin(safe: false, "W");
+        var drawn = new List<Component>();
+        table.Headless.Scene.CollectDrawables(drawn);
+        foreach (int n in Shown(table))
+        {
+            var line = table.G.Overlay(n);
+            Assert.False(line.Child(LineBadges.StartBadge).ActiveInHierarchy);
+            Assert.False(line.Child(LineBadges.EndBadge).ActiveInHierarchy);
+            Assert.All(line.Children.Where(c => c.Name.StartsWith("Core", StringComparison.Ordinal)),
+                core => Assert.Equal(PayLinePaths.ColourOf(n), core.RequireComponent<Image>().Colour));
+        }
+
+        // Switched on over the table, the next frame shows them.
+        table.Prefs.SetInt(Selva.Game.Shell.Access.SafeLinesKey, 1);
+        table.Headless.Frame();
+        Assert.All(Shown(table), n => Assert.True(table.G.Overlay(n).Child(LineBadges.EndBadge).ActiveInHierarchy));
+    }
+
+    [Fact]
+    public void The_safe_colours_differ_in_lightness_as_well_as_hue()
+    {
+        // Relative luminance: neighbours in the set differ in it, so a line next in number never
+        // depends on hue alone.
+        static float Luminance(Colour c) => 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B;
+        for (int n = 0; n < LinePalette.Count; n++)
+            Assert.True(MathF.Abs(Luminance(LinePalette.SafeColourOf(n)) - Luminance(LinePalette.SafeColourOf((n + 1) % LinePalette.Count))) > 0.08f,
+                $"colours {n} and {n + 1}");
+        Assert.Equal(LinePalette.Count, Enumerable.Range(0, LinePalette.Count).Select(LinePalette.SafeColourOf).Distinct().Count());
+    }
+}
