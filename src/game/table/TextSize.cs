@@ -12,7 +12,7 @@ namespace Selva.Game.Table;
 public sealed class TextSize : Component
 {
     // Room kept between a grown box and the edges of the picture it lies on.
-    const float Margin = 8;
+    const float Margin = 10;
 
     private readonly Dictionary<TextLabel, (float Font, Vector2 Size)> _normal = [];
     private bool _large;
@@ -45,9 +45,12 @@ public sealed class TextSize : Component
         var grown = size * Access.LargeTextScale;
         if (label.SceneObject.Parent?.GetComponent<Image>() is { } under && under.Size != default)
         {
-            float inside = MathF.Abs(label.SceneObject.LocalPosition.Y) < under.Size.Y / 2 ? 1 : 0;
-            grown.X = MathF.Min(grown.X, MathF.Max(size.X, under.Size.X - Margin * inside));
-            if (inside == 1) grown.Y = MathF.Min(grown.Y, MathF.Max(size.Y, under.Size.Y - Margin));
+            // A label on its picture grows about its own centre, so an off-centre one has less room.
+            var at = label.SceneObject.LocalPosition;
+            bool inside = MathF.Abs(at.Y) < under.Size.Y / 2;
+            float roomX = under.Size.X - (inside ? Margin + 2 * MathF.Abs(at.X) : 0);
+            grown.X = MathF.Min(grown.X, MathF.Max(size.X, roomX));
+            if (inside) grown.Y = MathF.Min(grown.Y, MathF.Max(size.Y, under.Size.Y - Margin - 2 * MathF.Abs(at.Y)));
         }
         return grown;
     }
