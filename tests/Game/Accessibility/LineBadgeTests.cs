@@ -6,7 +6,7 @@ using Selva.Platform;
 using Selva.Tests.Game.Table;
 using static Selva.Tests.Game.Table.AutoplayTests;
 
-namespace Selva.Tests.Game.Access;
+namespace Selva.Tests.Game.Accessibility;
 
 public class LineBadgeTests
 {

@@ -4,7 +4,7 @@ using Selva.Platform;
 using Selva.Tests.Game.Table;
 using static Selva.Tests.Game.Table.AutoplayTests;
 
-namespace Selva.Tests.Game.Access;
+namespace Selva.Tests.Game.Accessibility;
 
 /// <summary>
 /// What a winning spin lights over a large area, sampled every frame: the winning cells (lit while
