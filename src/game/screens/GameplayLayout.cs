@@ -153,18 +153,19 @@ public static class GameplayLayout
                 if (layer == 1) cores.Add(segment);
             }
         }
-        SceneObject[] badges = [Badge(kit, line, LineBadges.StartBadge, n, points[0]), Badge(kit, line, LineBadges.EndBadge, n, points[^1])];
+        SceneObject[] badges = [Badge(kit, line, LineBadges.StartBadge, n, points[0], points[1]), Badge(kit, line, LineBadges.EndBadge, n, points[^1], points[^2])];
         line.SetActive(false);
         return (badges, [.. cores]);
     }
 
-    /// <summary>A small plate in the line's colour with the line's number on it, at one end of its path.</summary>
-    static SceneObject Badge(LayoutKit kit, SceneObject line, string name, int n, Vector2 at)
+    /// <summary>A small plate in the line's colour with the line's number on it, at one end of its path, clear of the window's frame.</summary>
+    static SceneObject Badge(LayoutKit kit, SceneObject line, string name, int n, Vector2 end, Vector2 next)
     {
-        var badge = kit.Fill(line, name, at, new Vector2(18, 14), LinePalette.SafeColourOf(n));
+        var at = end + Vector2.Normalize(next - end) * LineBadges.Inset;
+        var badge = kit.Fill(line, name, at, new Vector2(20, 16), LinePalette.SafeColourOf(n));
         badge.BlocksPointer = false;
-        var number = kit.Label(badge.SceneObject, "Number", (n + 1).ToString(CultureInfo.InvariantCulture), 10,
-            Palette.Night, new Vector2(0, 0.5f), new Vector2(16, 12));
+        var number = kit.Label(badge.SceneObject, "Number", (n + 1).ToString(CultureInfo.InvariantCulture), 12,
+            Palette.Night, new Vector2(0, 0.5f), new Vector2(18, 14));
         number.ShrinkToFit = true;
         badge.SceneObject.SetActive(false);
         return badge.SceneObject;

@@ -14,6 +14,9 @@ public sealed class LineBadges : Component
     public const string StartBadge = "BadgeStart";
     public const string EndBadge = "BadgeEnd";
 
+    /// <summary>How far in from each end of its path a badge sits, in design pixels: clear of the window's frame.</summary>
+    public const float Inset = 16;
+
     /// <summary>Per line: its two badges and the bright segments its colour is drawn with.</summary>
     public SceneObject[][] Badges = [];
     public Image[][] Cores = [];

@@ -12,7 +12,7 @@ namespace Selva.Game.Table;
 public sealed class TextSize : Component
 {
     // Room kept between a grown box and the edges of the picture it lies on.
-    const float Margin = 10;
+    const float Margin = 16;
 
     private readonly Dictionary<TextLabel, (float Font, Vector2 Size)> _normal = [];
     private bool _large;

@@ -38,15 +38,17 @@ public class LineBadgeTests
         {
             var line = table.G.Overlay(n);
             var ends = PayLinePaths.Points(n);
-            foreach (var (name, end) in new[] { (LineBadges.StartBadge, ends[0]), (LineBadges.EndBadge, ends[^1]) })
+            foreach (var (name, end, next) in new[] { (LineBadges.StartBadge, ends[0], ends[1]), (LineBadges.EndBadge, ends[^1], ends[^2]) })
             {
                 var badge = line.Child(name);
                 var number = badge.Child("Number").RequireComponent<TextLabel>();
                 Assert.Equal((n + 1).ToString(CultureInfo.InvariantCulture), number.Text);
                 Assert.Contains(number, drawn);
                 Assert.Contains(badge.RequireComponent<Image>(), drawn);
-                Assert.True(Vector2.Distance(end, new Vector2(badge.Position.X, badge.Position.Y)) < 0.5f,
-                    $"line {n + 1}'s {name} at {badge.Position}, its end at {end}");
+                // On the line's first (or last) segment, just inside the window.
+                var at = new Vector2(badge.Position.X, badge.Position.Y);
+                var expected = end + Vector2.Normalize(next - end) * LineBadges.Inset;
+                Assert.True(Vector2.Distance(expected, at) < 0.5f, $"line {n + 1}'s {name} at {at}, its end at {end}");
                 Assert.Equal(LinePalette.SafeColourOf(n), badge.RequireComponent<Image>().Colour);
             }
             Assert.All(line.Children.Where(c => c.Name.StartsWith("Core", StringComparison.Ordinal)),
