@@ -153,15 +153,14 @@ public static class GameplayLayout
                 if (layer == 1) cores.Add(segment);
             }
         }
-        SceneObject[] badges = [Badge(kit, line, LineBadges.StartBadge, n, points[0], points[1]), Badge(kit, line, LineBadges.EndBadge, n, points[^1], points[^2])];
+        SceneObject[] badges = [Badge(kit, line, LineBadges.StartBadge, n, LineBadges.Place(n, true, 0)), Badge(kit, line, LineBadges.EndBadge, n, LineBadges.Place(n, false, 0))];
         line.SetActive(false);
         return (badges, [.. cores]);
     }
 
     /// <summary>A small plate in the line's colour with the line's number on it, at one end of its path, clear of the window's frame.</summary>
-    static SceneObject Badge(LayoutKit kit, SceneObject line, string name, int n, Vector2 end, Vector2 next)
+    static SceneObject Badge(LayoutKit kit, SceneObject line, string name, int n, Vector2 at)
     {
-        var at = end + Vector2.Normalize(next - end) * LineBadges.Inset;
         var badge = kit.Fill(line, name, at, new Vector2(20, 16), LinePalette.SafeColourOf(n));
         badge.BlocksPointer = false;
         var number = kit.Label(badge.SceneObject, "Number", (n + 1).ToString(CultureInfo.InvariantCulture), 12,

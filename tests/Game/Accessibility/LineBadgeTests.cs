@@ -27,13 +27,21 @@ public class LineBadgeTests
     [Theory]
     [InlineData("W")]
     [InlineData("M")]
+    [InlineData("every line")]
     public void Every_shown_winning_line_has_its_number_drawn_at_both_ends(string spin)
     {
-        var table = WonSpin(safe: true, spin);
+        var table = WonSpin(safe: true, spin == "every line" ? "L" : spin);
+        if (spin == "every line")
+        {
+            // Every line drawn at once, as a win on all of them would: the most that can share an end.
+            for (int n = 0; n < PayLinePaths.Count; n++) table.G.Overlay(n).SetActive(true);
+            table.Headless.Frame();
+        }
         var shown = Shown(table);
         Assert.NotEmpty(shown);
         var drawn = new List<Component>();
         table.Headless.Scene.CollectDrawables(drawn);
+        var placed = new List<(int Line, RectF Bounds)>();
         foreach (int n in shown)
         {
             var line = table.G.Overlay(n);
@@ -45,16 +53,26 @@ public class LineBadgeTests
                 Assert.Equal((n + 1).ToString(CultureInfo.InvariantCulture), number.Text);
                 Assert.Contains(number, drawn);
                 Assert.Contains(badge.RequireComponent<Image>(), drawn);
-                // On the line's first (or last) segment, just inside the window.
+                // On the ray from the line's end along its first (or last) segment, just inside the window.
                 var at = new Vector2(badge.Position.X, badge.Position.Y);
-                var expected = end + Vector2.Normalize(next - end) * LineBadges.Inset;
-                Assert.True(Vector2.Distance(expected, at) < 0.5f, $"line {n + 1}'s {name} at {at}, its end at {end}");
+                var along = Vector2.Normalize(next - end);
+                float distance = Vector2.Dot(at - end, along);
+                Assert.True(Vector2.Distance(end + along * distance, at) < 0.5f && distance >= LineBadges.Inset - 0.5f,
+                    $"line {n + 1}'s {name} at {at}, off its end at {end}");
+                placed.Add((n + 1, badge.RequireComponent<Image>().Bounds));
                 Assert.Equal(LinePalette.SafeColourOf(n), badge.RequireComponent<Image>().Colour);
             }
             Assert.All(line.Children.Where(c => c.Name.StartsWith("Core", StringComparison.Ordinal)),
                 core => Assert.Equal(LinePalette.SafeColourOf(n), core.RequireComponent<Image>().Colour));
         }
+        // No badge hides another: lines ending together line their numbers up.
+        for (int i = 0; i < placed.Count; i++)
+            for (int j = i + 1; j < placed.Count; j++)
+                Assert.False(Overlap(placed[i].Bounds, placed[j].Bounds), $"badges of lines {placed[i].Line} and {placed[j].Line} overlap");
     }
+
+    static bool Overlap(RectF a, RectF b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
     [Fact]
     public void Without_the_switch_the_lines_keep_their_colours_and_show_no_badges()
