@@ -100,12 +100,19 @@ public static class GameplayLayout
         var lines = kit.Group(window, "LineParent", Vector2.Zero);
         g.LineParent = lines;
         var badges = lines.AddComponent<LineBadges>();
-        badges.Badges = new SceneObject[PayLinePaths.Count][];
+        badges.Lines = new SceneObject[PayLinePaths.Count];
         badges.Cores = new Image[PayLinePaths.Count][];
         for (int n = 0; n < PayLinePaths.Count; n++)
-            (badges.Badges[n], badges.Cores[n]) = PayLine(kit, lines, n);
+            (badges.Lines[n], badges.Cores[n]) = PayLine(kit, lines, n);
 
         kit.Image(window, "Frame", TableArt.ReelFrame, ReelCentre, new Vector2(484, 264)).BlocksPointer = false;
+
+        // Over every line and the frame, so no line crosses another's number.
+        var badgeParent = kit.Group(window, LineBadges.ParentName, Vector2.Zero);
+        badges.Badges = new SceneObject[PayLinePaths.Count][];
+        for (int n = 0; n < PayLinePaths.Count; n++)
+            badges.Badges[n] = [Badge(kit, badgeParent, LineBadges.StartBadge + n, n, LineBadges.Place(n, true, 0)),
+                                Badge(kit, badgeParent, LineBadges.EndBadge + n, n, LineBadges.Place(n, false, 0))];
 
         var leaves = kit.Group(window, "LeafParent", Vector2.Zero);
         g.LeafParent = leaves;
@@ -131,8 +138,8 @@ public static class GameplayLayout
         return image;
     }
 
-    /// <summary>One overlay: a dark edge and a bright core along each segment of the line's path, and its numbered badges (shown with colour-safe lines).</summary>
-    static (SceneObject[] Badges, Image[] Cores) PayLine(LayoutKit kit, SceneObject parent, int n)
+    /// <summary>One overlay: a dark edge and a bright core along each segment of the line's path.</summary>
+    static (SceneObject Line, Image[] Cores) PayLine(LayoutKit kit, SceneObject parent, int n)
     {
         var cores = new List<Image>();
         var line = kit.Group(parent, n.ToString(CultureInfo.InvariantCulture), Vector2.Zero);
@@ -153,15 +160,14 @@ public static class GameplayLayout
                 if (layer == 1) cores.Add(segment);
             }
         }
-        SceneObject[] badges = [Badge(kit, line, LineBadges.StartBadge, n, LineBadges.Place(n, true, 0)), Badge(kit, line, LineBadges.EndBadge, n, LineBadges.Place(n, false, 0))];
         line.SetActive(false);
-        return (badges, [.. cores]);
+        return (line, [.. cores]);
     }
 
     /// <summary>A small plate in the line's colour with the line's number on it, at one end of its path, clear of the window's frame.</summary>
-    static SceneObject Badge(LayoutKit kit, SceneObject line, string name, int n, Vector2 at)
+    static SceneObject Badge(LayoutKit kit, SceneObject parent, string name, int n, Vector2 at)
     {
-        var badge = kit.Fill(line, name, at, new Vector2(20, 16), LinePalette.SafeColourOf(n));
+        var badge = kit.Fill(parent, name, at, new Vector2(20, 16), LinePalette.SafeColourOf(n));
         badge.BlocksPointer = false;
         var number = kit.Label(badge.SceneObject, "Number", (n + 1).ToString(CultureInfo.InvariantCulture), 12,
             Palette.Night, new Vector2(0, 0.5f), new Vector2(18, 14));

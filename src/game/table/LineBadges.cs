@@ -9,13 +9,15 @@ namespace Selva.Game.Table;
 /// With colour-safe lines on, every line overlay takes its colour from the safe set and shows its
 /// number in a badge at each end, so a line is known by its number and not by its colour alone.
 /// Lines shown together that end at the same place line their badges up along the path instead of
-/// piling them on one spot. Sits on the lines' parent; the layout gives each line its two badges
-/// and its core segments.
+/// piling them on one spot. Sits on the lines' parent; the layout gives each line its core segments
+/// and its two badges, which show while their line does.
 /// </summary>
 public sealed class LineBadges : Component
 {
-    public const string StartBadge = "BadgeStart";
-    public const string EndBadge = "BadgeEnd";
+    public const string ParentName = "LineBadges";
+    /// <summary>The badges' names, followed by the line's index.</summary>
+    public const string StartBadge = "Start";
+    public const string EndBadge = "End";
 
     /// <summary>How far in from each end of its path the first badge sits, in design pixels: clear of the window's frame.</summary>
     public const float Inset = 16;
@@ -23,7 +25,8 @@ public sealed class LineBadges : Component
     /// <summary>How much further along each next badge at the same end sits.</summary>
     public const float Step = 22;
 
-    /// <summary>Per line: its two badges (start, end) and the bright segments its colour is drawn with.</summary>
+    /// <summary>Per line: its overlay, its two badges (start, end; drawn over every line) and the bright segments its colour is drawn with.</summary>
+    public SceneObject[] Lines = [];
     public SceneObject[][] Badges = [];
     public Image[][] Cores = [];
 
@@ -47,24 +50,24 @@ public sealed class LineBadges : Component
             {
                 var colour = LinePalette.ColourOf(n, safe);
                 foreach (var badge in Badges[n])
-                {
-                    badge.SetActive(safe);
                     if (badge.GetComponent<Image>() is { } back) back.Colour = colour;
-                }
                 if (n < Cores.Length)
                     foreach (var core in Cores[n]) core.Colour = colour;
             }
         }
-        if (safe) Spread();
+        Spread(safe);
     }
 
     /// <summary>The shown lines' badges, in line order, each one step further in than the one before at its end.</summary>
-    private void Spread()
+    private void Spread(bool safe)
     {
         var taken = new Dictionary<(int, int), int>();
         for (int n = 0; n < Badges.Length; n++)
         {
-            if (Badges[n].Length < 2 || Badges[n][0].Parent is not { ActiveSelf: true }) continue;
+            bool show = safe && n < Lines.Length && Lines[n].ActiveSelf;
+            foreach (var badge in Badges[n])
+                if (badge.ActiveSelf != show) badge.SetActive(show);
+            if (!show || Badges[n].Length < 2) continue;
             for (int side = 0; side < 2; side++)
             {
                 var first = Place(n, side == 0, 0);

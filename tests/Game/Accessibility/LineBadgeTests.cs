@@ -42,13 +42,14 @@ public class LineBadgeTests
         var drawn = new List<Component>();
         table.Headless.Scene.CollectDrawables(drawn);
         var placed = new List<(int Line, RectF Bounds)>();
+        int lastCore = drawn.FindLastIndex(d => d is Image { SceneObject.Name: var core } && core.StartsWith("Core", StringComparison.Ordinal));
         foreach (int n in shown)
         {
             var line = table.G.Overlay(n);
             var ends = PayLinePaths.Points(n);
             foreach (var (name, end, next) in new[] { (LineBadges.StartBadge, ends[0], ends[1]), (LineBadges.EndBadge, ends[^1], ends[^2]) })
             {
-                var badge = line.Child(name);
+                var badge = table.Headless.Find($"{LineBadges.ParentName}/{name}{n}");
                 var number = badge.Child("Number").RequireComponent<TextLabel>();
                 Assert.Equal((n + 1).ToString(CultureInfo.InvariantCulture), number.Text);
                 Assert.Contains(number, drawn);
@@ -60,6 +61,7 @@ public class LineBadgeTests
                 Assert.True(Vector2.Distance(end + along * distance, at) < 0.5f && distance >= LineBadges.Inset - 0.5f,
                     $"line {n + 1}'s {name} at {at}, off its end at {end}");
                 placed.Add((n + 1, badge.RequireComponent<Image>().Bounds));
+                Assert.True(drawn.IndexOf(badge.RequireComponent<Image>()) > lastCore, $"line {n + 1}'s {name} under a line");
                 Assert.Equal(LinePalette.SafeColourOf(n), badge.RequireComponent<Image>().Colour);
             }
             Assert.All(line.Children.Where(c => c.Name.StartsWith("Core", StringComparison.Ordinal)),
@@ -83,8 +85,8 @@ public class LineBadgeTests
         foreach (int n in Shown(table))
         {
             var line = table.G.Overlay(n);
-            Assert.False(line.Child(LineBadges.StartBadge).ActiveInHierarchy);
-            Assert.False(line.Child(LineBadges.EndBadge).ActiveInHierarchy);
+            Assert.False(table.Headless.Find($"{LineBadges.ParentName}/{LineBadges.StartBadge}{n}").ActiveInHierarchy);
+            Assert.False(table.Headless.Find($"{LineBadges.ParentName}/{LineBadges.EndBadge}{n}").ActiveInHierarchy);
             Assert.All(line.Children.Where(c => c.Name.StartsWith("Core", StringComparison.Ordinal)),
                 core => Assert.Equal(PayLinePaths.ColourOf(n), core.RequireComponent<Image>().Colour));
         }
@@ -92,7 +94,12 @@ public class LineBadgeTests
         // Switched on over the table, the next frame shows them.
         table.Prefs.SetInt(Selva.Game.Shell.Access.SafeLinesKey, 1);
         table.Headless.Frame();
-        Assert.All(Shown(table), n => Assert.True(table.G.Overlay(n).Child(LineBadges.EndBadge).ActiveInHierarchy));
+        Assert.All(Shown(table), n => Assert.True(table.Headless.Find($"{LineBadges.ParentName}/{LineBadges.EndBadge}{n}").ActiveInHierarchy));
+        // and a line hidden takes its numbers with it.
+        int hidden = Shown(table)[0];
+        table.G.Overlay(hidden).SetActive(false);
+        table.Headless.Frame();
+        Assert.False(table.Headless.Find($"{LineBadges.ParentName}/{LineBadges.StartBadge}{hidden}").ActiveInHierarchy);
     }
 
     [Fact]
