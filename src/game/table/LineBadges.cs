@@ -31,14 +31,22 @@ public sealed class LineBadges : Component
     public Image[][] Cores = [];
 
     private bool? _shown;
+    // How many badges are already at each end this frame: kept, so a frame allocates nothing.
+    private readonly Dictionary<(int, int), int> _taken = [];
 
     /// <summary>Where the <paramref name="k"/>-th badge at one end of line <paramref name="line"/> sits.</summary>
     public static Vector2 Place(int line, bool start, int k)
     {
-        var points = PayLinePaths.Points(line);
-        var (end, next) = start ? (points[0], points[1]) : (points[^1], points[^2]);
-        return end + Vector2.Normalize(next - end) * (Inset + Step * k);
+        var (end, inward) = Ends[2 * line + (start ? 0 : 1)];
+        return end + inward * (Inset + Step * k);
     }
+
+    // Each line's two ends and the way into the window from each: worked out once, as the paths never change.
+    private static readonly (Vector2 End, Vector2 Inward)[] Ends = [.. Enumerable.Range(0, PayLinePaths.Count).SelectMany(line =>
+    {
+        var points = PayLinePaths.Points(line);
+        return new[] { (points[0], Vector2.Normalize(points[1] - points[0])), (points[^1], Vector2.Normalize(points[^2] - points[^1])) };
+    })];
 
     protected override void Update()
     {
@@ -61,7 +69,8 @@ public sealed class LineBadges : Component
     /// <summary>The shown lines' badges, in line order, each one step further in than the one before at its end.</summary>
     private void Spread(bool safe)
     {
-        var taken = new Dictionary<(int, int), int>();
+        var taken = _taken;
+        taken.Clear();
         for (int n = 0; n < Badges.Length; n++)
         {
             bool show = safe && n < Lines.Length && Lines[n].ActiveSelf;

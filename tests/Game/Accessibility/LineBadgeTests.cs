@@ -114,3 +114,20 @@ public class LineBadgeTests
         Assert.Equal(LinePalette.Count, Enumerable.Range(0, LinePalette.Count).Select(LinePalette.SafeColourOf).Distinct().Count());
     }
 }
+
+public class AccessibilityCostTests
+{
+    [Fact]
+    public void The_table_with_every_switch_on_and_its_lines_numbered_allocates_nothing_per_frame()
+    {
+        var table = new Selva.Tests.Game.Bonus.BonusFixture();
+        var prefs = table.Headless.Get<Selva.Game.Shell.GameManager>(Selva.Game.Shell.GameManager.ObjectName).Services.Preferences;
+        foreach (var key in new[] { Selva.Game.Shell.Access.CalmMotionKey, Selva.Game.Shell.Access.SafeLinesKey, Selva.Game.Shell.Access.LargeTextKey })
+            prefs.SetInt(key, 1);
+        table.Headless.ClickOrFail("LinesButton");   // the lines played drawn, numbered
+        table.Headless.RunFor(0.5);
+        Assert.Contains(Enumerable.Range(0, PayLinePaths.Count),
+            n => table.Headless.Find($"{LineBadges.ParentName}/{LineBadges.StartBadge}{n}").ActiveInHierarchy);
+        Assert.Equal(0, Selva.Tests.Support.SteadyAllocation.Of(() => table.Headless.Frames(40)));
+    }
+}
