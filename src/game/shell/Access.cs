@@ -16,10 +16,14 @@ public static class Access
     /// <summary>How much larger the texts the player reads most are drawn with large text on.</summary>
     public const float LargeTextScale = 1.25f;
 
-    public static bool CalmMotion(Component component) => IsOn(component, CalmMotionKey);
-    public static bool SafeLines(Component component) => IsOn(component, SafeLinesKey);
-    public static bool LargeText(Component component) => IsOn(component, LargeTextKey);
+    public static bool CalmMotion(Component component) => CalmMotion(Preferences(component));
+    public static bool SafeLines(Component component) => SafeLines(Preferences(component));
+    public static bool LargeText(Component component) => LargeText(Preferences(component));
 
-    static bool IsOn(Component component, string key) =>
-        GameManager.Of(component).Services.Preferences.GetInt(key, 0) == 1;
+    // Each frame's readers keep the store and ask it directly, without finding the game's root again.
+    public static bool CalmMotion(IPreferences prefs) => prefs.GetInt(CalmMotionKey, 0) == 1;
+    public static bool SafeLines(IPreferences prefs) => prefs.GetInt(SafeLinesKey, 0) == 1;
+    public static bool LargeText(IPreferences prefs) => prefs.GetInt(LargeTextKey, 0) == 1;
+
+    public static IPreferences Preferences(Component component) => GameManager.Of(component).Services.Preferences;
 }

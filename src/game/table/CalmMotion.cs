@@ -10,6 +10,8 @@ namespace Selva.Game.Table;
 /// </summary>
 public sealed class CalmMotion : Component
 {
+    private IPreferences? _prefs;
+
     /// <summary>True for rays and other screen-wide light, hidden; false for a moving panel, held still.</summary>
     public bool Hide;
 
@@ -20,7 +22,7 @@ public sealed class CalmMotion : Component
 
     private void Apply()
     {
-        bool calm = Access.CalmMotion(this);
+        bool calm = Access.CalmMotion(_prefs ??= Access.Preferences(this));
         if (Hide)
         {
             if (GetComponent<Image>() is { } image) image.Enabled = !calm;

@@ -14,6 +14,8 @@ namespace Selva.Game.Table;
 /// </summary>
 public sealed class LineBadges : Component
 {
+    private IPreferences? _prefs;
+
     public const string ParentName = "LineBadges";
     /// <summary>The badges' names, followed by the line's index.</summary>
     public const string StartBadge = "Start";
@@ -50,7 +52,7 @@ public sealed class LineBadges : Component
 
     protected override void Update()
     {
-        bool safe = Access.SafeLines(this);
+        bool safe = Access.SafeLines(_prefs ??= Access.Preferences(this));
         if (_shown != safe)
         {
             _shown = safe;

@@ -11,6 +11,8 @@ namespace Selva.Game.Table;
 /// </summary>
 public sealed class TextSize : Component
 {
+    private IPreferences? _prefs;
+
     // Room kept between a grown box and the edges of the picture it lies on.
     const float Margin = 16;
 
@@ -19,7 +21,7 @@ public sealed class TextSize : Component
 
     protected override void Update()
     {
-        bool large = Access.LargeText(this);
+        bool large = Access.LargeText(_prefs ??= Access.Preferences(this));
         if (large == _large && (!large || _normal.Count > 0)) return;
         _large = large;
         Collect(SceneObject);
