@@ -1,5 +1,6 @@
 using System.Numerics;
 using Selva.Game.Bonus;
+using Selva.Game.Table;
 using Selva.Platform;
 
 namespace Selva.Game.Screens;
@@ -61,6 +62,7 @@ public static class AwardLayouts
         rays.Colour = Colour.White.WithAlpha(0.7f);
         rays.SceneObject.AddComponent<Animator>().AddState("Turn", new AnimationClip("Turn", 12, loop: true,
             Tween.Rotation(0, 360)));
+        rays.SceneObject.AddComponent<CalmMotion>().Hide = true;
 
         // Coins rain behind the panel, each on its own beat so the rain never moves in step.
         for (int i = 0; i < 9; i++)
@@ -77,6 +79,7 @@ public static class AwardLayouts
         var pulse = panel.SceneObject.AddComponent<Animator>();
         pulse.AddState("Pop", new AnimationClip("Pop", 0.5, loop: false,
             Tween.Scale(new Vector3(0.6f, 0.6f, 1), Vector3.One, 0, 0.5, ease: Ease.OutBack)));
+        panel.SceneObject.AddComponent<CalmMotion>();
 
         var heading = kit.Label(panel.SceneObject, "Title", title, 34, Palette.Gold, new Vector2(0, -66), new Vector2(340, 40));
         heading.ShrinkToFit = true;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Selva.Engine;
 using Selva.Game.Bonus;
+using Selva.Game.Table;
 using Selva.Platform;
 
 namespace Selva.Game.Screens;
@@ -66,6 +67,7 @@ public static class BonusScreenParts
         label.ShrinkToFit = true;
         var shown = kit.Label(plate.SceneObject, "Value", value, 22, Palette.Cream, new Vector2(0, 1), new Vector2(width - 16, 26));
         shown.ShrinkToFit = true;
+        plate.SceneObject.AddComponent<TextSize>();
         return shown;
     }
 

@@ -40,6 +40,8 @@ public static class GameplayLayout
         BadLuckOffLayout.Build(kit, bet);
         SenaPanel(kit, bet, g);
         BottomBar(kit, bet, g);
+        bet.Child("TopBar").AddComponent<TextSize>();
+        bet.Child("BottomBar").AddComponent<TextSize>();
         Pictures(kit, g);
         BlackCat(kit, canvas, g);
         SettingsAndKeys(kit, bet, managerObject, g);
@@ -101,10 +103,20 @@ public static class GameplayLayout
 
         var lines = kit.Group(window, "LineParent", Vector2.Zero);
         g.LineParent = lines;
+        var badges = lines.AddComponent<LineBadges>();
+        badges.Lines = new SceneObject[PayLinePaths.Count];
+        badges.Cores = new Image[PayLinePaths.Count][];
         for (int n = 0; n < PayLinePaths.Count; n++)
-            PayLine(kit, lines, n);
+            (badges.Lines[n], badges.Cores[n]) = PayLine(kit, lines, n);
 
         kit.Image(window, "Frame", TableArt.ReelFrame, ReelCentre, new Vector2(484, 264)).BlocksPointer = false;
+
+        // Over every line and the frame, so no line crosses another's number.
+        var badgeParent = kit.Group(window, LineBadges.ParentName, Vector2.Zero);
+        badges.Badges = new SceneObject[PayLinePaths.Count][];
+        for (int n = 0; n < PayLinePaths.Count; n++)
+            badges.Badges[n] = [Badge(kit, badgeParent, LineBadges.StartBadge + n, n, LineBadges.Place(n, true, 0)),
+                                Badge(kit, badgeParent, LineBadges.EndBadge + n, n, LineBadges.Place(n, false, 0))];
 
         var leaves = kit.Group(window, "LeafParent", Vector2.Zero);
         g.LeafParent = leaves;
@@ -131,8 +143,9 @@ public static class GameplayLayout
     }
 
     /// <summary>One overlay: a dark edge and a bright core along each segment of the line's path.</summary>
-    static void PayLine(LayoutKit kit, SceneObject parent, int n)
+    static (SceneObject Line, Image[] Cores) PayLine(LayoutKit kit, SceneObject parent, int n)
     {
+        var cores = new List<Image>();
         var line = kit.Group(parent, n.ToString(CultureInfo.InvariantCulture), Vector2.Zero);
         var points = PayLinePaths.Points(n);
         var colour = PayLinePaths.ColourOf(n);
@@ -148,9 +161,23 @@ public static class GameplayLayout
                 var segment = kit.Fill(line, $"{(layer == 0 ? "Edge" : "Core")}{i}", (from + to) / 2,
                     new Vector2(d.Length() + width, width), layer == 0 ? new Colour(0.02f, 0.06f, 0.04f, 0.8f) : colour);
                 segment.SceneObject.LocalRotation = -MathF.Atan2(d.Y, d.X) * 180 / MathF.PI;
+                if (layer == 1) cores.Add(segment);
             }
         }
         line.SetActive(false);
+        return (line, [.. cores]);
+    }
+
+    /// <summary>A small plate in the line's colour with the line's number on it, at one end of its path, clear of the window's frame.</summary>
+    static SceneObject Badge(LayoutKit kit, SceneObject parent, string name, int n, Vector2 at)
+    {
+        var badge = kit.Fill(parent, name, at, new Vector2(20, 16), LinePalette.SafeColourOf(n));
+        badge.BlocksPointer = false;
+        var number = kit.Label(badge.SceneObject, "Number", (n + 1).ToString(CultureInfo.InvariantCulture), 12,
+            Palette.Night, new Vector2(0, 0.5f), new Vector2(18, 14));
+        number.ShrinkToFit = true;
+        badge.SceneObject.SetActive(false);
+        return badge.SceneObject;
     }
 
     static void BadLuckPanel(LayoutKit kit, SceneObject parent, gManager g)

@@ -50,25 +50,28 @@ public static class SettingsLayout
         settings.OnLook = kit.Picture("ui/button_gold_normal");
         settings.OffLook = kit.Picture("ui/button_green_normal");
 
-        var panel = kit.Image(shade.SceneObject, "Panel", "ui/panel", Vector2.Zero, new Vector2(520, 380)).SceneObject;
-        Fit(kit.Label(panel, "Title", "SETTINGS|AJUSTES|AJUSTES", 26, Palette.Gold, new Vector2(0, -133), new Vector2(400, 30)));
+        var panel = kit.Image(shade.SceneObject, "Panel", "ui/panel", Vector2.Zero, new Vector2(520, 440)).SceneObject;
+        Fit(kit.Label(panel, "Title", "SETTINGS|AJUSTES|AJUSTES", 26, Palette.Gold, new Vector2(0, -160), new Vector2(400, 30)));
 
-        settings.SoundSwitch = Row(kit, panel, "Sound", "SOUND EFFECTS|EFEITOS SONOROS|EFECTOS DE SONIDO", -88, settings.OnSoundClick, GameKey.Sound);
-        settings.MusicSwitch = Row(kit, panel, "Music", "MUSIC|MÚSICA|MÚSICA", -46, settings.OnMusicClick, null);
-        settings.TurboSwitch = Row(kit, panel, "Turbo", "TURBO SPINS|GIROS TURBO|TIRADAS TURBO", -4, settings.OnTurboClick, null);
+        settings.SoundSwitch = Row(kit, panel, "Sound", "SOUND EFFECTS|EFEITOS SONOROS|EFECTOS DE SONIDO", -122, settings.OnSoundClick, GameKey.Sound);
+        settings.MusicSwitch = Row(kit, panel, "Music", "MUSIC|MÚSICA|MÚSICA", -88, settings.OnMusicClick, null);
+        settings.TurboSwitch = Row(kit, panel, "Turbo", "TURBO SPINS|GIROS TURBO|TIRADAS TURBO", -54, settings.OnTurboClick, null);
+        settings.CalmMotionSwitch = Row(kit, panel, "CalmMotion", "CALM MOTION|MOVIMENTO CALMO|MOVIMIENTO SUAVE", -20, settings.OnCalmMotionClick, null);
+        settings.SafeLinesSwitch = Row(kit, panel, "SafeLines", "COLOUR-SAFE LINES|LINHAS EM CORES SEGURAS|LÍNEAS EN COLORES SEGUROS", 14, settings.OnSafeLinesClick, null);
+        settings.LargeTextSwitch = Row(kit, panel, "LargeText", "LARGE TEXT|TEXTO GRANDE|TEXTO GRANDE", 48, settings.OnLargeTextClick, null);
 
-        Fit(kit.Label(panel, "LanguageCaption", "LANGUAGE|IDIOMA|IDIOMA", 18, Palette.Cream, new Vector2(-100, 34), new Vector2(240, 24), TextAlign.Left));
+        Fit(kit.Label(panel, "LanguageCaption", "LANGUAGE|IDIOMA|IDIOMA", 18, Palette.Cream, new Vector2(-100, 78), new Vector2(240, 24), TextAlign.Left));
         string[] names = ["SYSTEM|SISTEMA|SISTEMA", "ENGLISH", "PORTUGUÊS", "ESPAÑOL"];
         settings.LanguageButtons = new Button[names.Length];
         for (int i = 0; i < names.Length; i++)
         {
             int index = i;
-            settings.LanguageButtons[i] = Small(kit, panel, $"Language{i}", names[i], new Vector2(-165 + 110 * i, 74), new Vector2(102, 36), 14,
+            settings.LanguageButtons[i] = Small(kit, panel, $"Language{i}", names[i], new Vector2(-165 + 110 * i, 108), new Vector2(102, 32), 14,
                 () => settings.OnLanguageClick(index), null);
         }
 
-        Small(kit, panel, "KeysButton", "KEYS|TECLAS|TECLAS", new Vector2(-90, 124), new Vector2(150, 38), 18, settings.OnKeysClick, null);
-        Small(kit, panel, "CloseButton", "CLOSE|FECHAR|CERRAR", new Vector2(90, 124), new Vector2(150, 38), 18, settings.Close, GameKey.Back);
+        Small(kit, panel, "KeysButton", "KEYS|TECLAS|TECLAS", new Vector2(-90, 148), new Vector2(150, 34), 18, settings.OnKeysClick, null);
+        Small(kit, panel, "CloseButton", "CLOSE|FECHAR|CERRAR", new Vector2(90, 148), new Vector2(150, 34), 18, settings.Close, GameKey.Back);
 
         shade.SceneObject.SetActive(false);
         return settings;
@@ -117,7 +120,7 @@ public static class SettingsLayout
     static Button Row(LayoutKit kit, SceneObject panel, string name, string caption, float y, Action onClick, GameKey? key)
     {
         Fit(kit.Label(panel, $"{name}Caption", caption, 18, Palette.Cream, new Vector2(-100, y), new Vector2(240, 24), TextAlign.Left));
-        return Small(kit, panel, $"{name}Switch", SettingsPanel.Off, new Vector2(140, y), new Vector2(150, 36), 16, onClick, key);
+        return Small(kit, panel, $"{name}Switch", SettingsPanel.Off, new Vector2(140, y), new Vector2(150, 30), 16, onClick, key);
     }
 
     static Button Small(LayoutKit kit, SceneObject parent, string name, string text, Vector2 at, Vector2 size, float fontSize, Action onClick, GameKey? key)

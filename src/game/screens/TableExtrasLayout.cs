@@ -211,6 +211,7 @@ public static class TableExtrasLayout
         var rays = kit.Image(banner, "Rays", "ui/award_rays", Vector2.Zero, new Vector2(300, 300));
         rays.BlocksPointer = false;
         bigWin.Rays = rays.SceneObject;
+        rays.SceneObject.AddComponent<CalmMotion>().Hide = true;
         var ribbon = kit.Image(banner, "Ribbon", "ui/ribbon", new Vector2(0, -6), new Vector2(460, 92));
         ribbon.BlocksPointer = false;
         bigWin.Title = Fit(kit.Label(ribbon.SceneObject, "Title", "", 40, Palette.Gold, new Vector2(0, -4), new Vector2(330, 48)));

@@ -3,7 +3,7 @@ using Selva.Platform;
 namespace Selva.Game.Shell;
 
 /// <summary>
-/// The settings over the menu or the table: sound effects, music and turbo switches, the language,
+/// The settings over the menu or the table: sound effects, music, turbo and the accessibility switches, the language,
 /// and the way to the list of keys. Every switch is written to the preferences at once, so it takes
 /// effect at the next sound or spin and is there after a restart.
 /// </summary>
@@ -15,6 +15,9 @@ public sealed class SettingsPanel : OverlayPanel
     public Button? SoundSwitch;
     public Button? MusicSwitch;
     public Button? TurboSwitch;
+    public Button? CalmMotionSwitch;
+    public Button? SafeLinesSwitch;
+    public Button? LargeTextSwitch;
 
     /// <summary>The system's language first, then English, Portuguese and Spanish, as <see cref="LanguageCodes"/> orders them.</summary>
     public Button[] LanguageButtons = [];
@@ -52,6 +55,17 @@ public sealed class SettingsPanel : OverlayPanel
         Refresh();
     }
 
+    public void OnCalmMotionClick() => Flip(Access.CalmMotionKey);
+    public void OnSafeLinesClick() => Flip(Access.SafeLinesKey);
+    public void OnLargeTextClick() => Flip(Access.LargeTextKey);
+
+    private void Flip(string key)
+    {
+        Root.PlayButtonClick();
+        Switches.Toggle(Root, key);
+        Refresh();
+    }
+
     public void OnLanguageClick(int index)
     {
         Root.PlayButtonClick();
@@ -68,6 +82,9 @@ public sealed class SettingsPanel : OverlayPanel
         Show(SoundSwitch, Switches.IsOn(gm, GameManager.SoundKey));
         Show(MusicSwitch, Switches.IsOn(gm, GameManager.MusicKey));
         Show(TurboSwitch, Switches.IsOn(gm, GameManager.TurboKey));
+        Show(CalmMotionSwitch, Switches.IsOn(gm, Access.CalmMotionKey));
+        Show(SafeLinesSwitch, Switches.IsOn(gm, Access.SafeLinesKey));
+        Show(LargeTextSwitch, Switches.IsOn(gm, Access.LargeTextKey));
         var chosen = InForce(gm.LanguageChoice, gm.Services.DeviceLanguage ?? SystemLanguage.Detect(), Host.SystemLanguage);
         for (int i = 0; i < LanguageButtons.Length && i < LanguageCodes.Length; i++)
             Look(LanguageButtons[i], LanguageCodes[i] == chosen);

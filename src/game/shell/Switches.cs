@@ -4,17 +4,21 @@ namespace Selva.Game.Shell;
 
 /// <summary>
 /// The player's on/off preferences. Sound and music keep the saved convention (0 on, also when
-/// absent; 1 off); turbo is off unless set to 1, so a game that never saw the settings plays as before.
+/// absent; 1 off); turbo and the accessibility switches are off unless set to 1, so a game that never
+/// saw the settings plays as before.
 /// </summary>
 public static class Switches
 {
     public static bool IsOn(IPreferences prefs, string key) =>
-        key == GameManager.TurboKey ? prefs.GetInt(key, 0) == 1 : prefs.GetInt(key, 0) == 0;
+        OffUnlessSet(key) ? prefs.GetInt(key, 0) == 1 : prefs.GetInt(key, 0) == 0;
 
     public static bool IsOn(GameManager gm, string key) => IsOn(gm.Services.Preferences, key);
 
     public static void Set(IPreferences prefs, string key, bool on) =>
-        prefs.SetInt(key, key == GameManager.TurboKey ? (on ? 1 : 0) : (on ? 0 : 1));
+        prefs.SetInt(key, OffUnlessSet(key) ? (on ? 1 : 0) : (on ? 0 : 1));
+
+    static bool OffUnlessSet(string key) =>
+        key is GameManager.TurboKey or Access.CalmMotionKey or Access.SafeLinesKey or Access.LargeTextKey;
 
     public static void Toggle(GameManager gm, string key) => Set(gm.Services.Preferences, key, !IsOn(gm, key));
 }

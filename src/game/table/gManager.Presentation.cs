@@ -205,7 +205,7 @@ public sealed partial class gManager
         plate.Text = (shown + step).ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>The winning cells alternate between their large and normal pictures every half second.</summary>
+    /// <summary>The winning cells alternate between their large and normal pictures every half second (with calm motion, stay large).</summary>
     private IEnumerator PlayFlashing()
     {
         while (true)
@@ -217,7 +217,7 @@ public sealed partial class gManager
             }
             for (int i = 0; i < spLarge.Count; i++) WinSpr[i].Picture = spLarge[i];
             yield return Wait.Seconds(0.5);
-            for (int i = 0; i < spNormal.Count; i++) WinSpr[i].Picture = spNormal[i];
+            for (int i = 0; i < spNormal.Count; i++) WinSpr[i].Picture = CalmMotion.Steady(this) ? spLarge[i] : spNormal[i];
             yield return Wait.Seconds(0.5);
         }
     }

@@ -34,6 +34,7 @@ public class FocusOrderTests
         { "prize list", ["Canvas/BackButton", "Canvas/Hint"] },
         { "table", TableOrder },
         { "settings panel", [Settings + "SoundSwitch", Settings + "MusicSwitch", Settings + "TurboSwitch",
+                             Settings + "CalmMotionSwitch", Settings + "SafeLinesSwitch", Settings + "LargeTextSwitch",
                              Settings + "Language0", Settings + "Language1", Settings + "Language2", Settings + "Language3",
                              Settings + "KeysButton", Settings + "CloseButton"] },
         { "list of keys", ["SettingsLayer/HelpOverlay", "SettingsLayer/HelpOverlay/Panel/CloseButton"] },

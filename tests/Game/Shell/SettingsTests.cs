@@ -30,6 +30,9 @@ public sealed class SettingsTests : IDisposable
     [InlineData("Sound", GameManager.SoundKey, 1, "OFF")]
     [InlineData("Music", GameManager.MusicKey, 1, "OFF")]
     [InlineData("Turbo", GameManager.TurboKey, 1, "ON")]
+    [InlineData("CalmMotion", Access.CalmMotionKey, 1, "ON")]
+    [InlineData("SafeLines", Access.SafeLinesKey, 1, "ON")]
+    [InlineData("LargeText", Access.LargeTextKey, 1, "ON")]
     public void Each_switch_writes_its_key_at_once_and_is_there_after_a_restart(string name, string key, int written, string shown)
     {
         var game = Start();

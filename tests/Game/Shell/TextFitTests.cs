@@ -19,7 +19,9 @@ public class TextFitTests
     private static readonly string[] Languages = ["en", "pt", "es"];
 
     /// <summary>The screens as a player sees them, the table holding the widest values it can show.</summary>
-    private static readonly (string Name, Func<string, HeadlessHost> Open)[] Screens =
+    private static (string Name, Func<string, HeadlessHost> Open)[] Screens => [.. NormalText.Concat(LargeText())];
+
+    private static readonly (string Name, Func<string, HeadlessHost> Open)[] NormalText =
     [
         ("Splash", language =>
         {
@@ -54,7 +56,7 @@ public class TextFitTests
             headless.ClickOrFail("SettingsButton");
             // The player's own language chosen, so its button takes the chosen look.
             var chosen = $"Language{1 + Array.IndexOf(Languages, language)}";
-            foreach (var name in new[] { "SoundSwitch", "MusicSwitch", "TurboSwitch", chosen })
+            foreach (var name in new[] { "SoundSwitch", "MusicSwitch", "TurboSwitch", "CalmMotionSwitch", "SafeLinesSwitch", "LargeTextSwitch", chosen })
                 headless.ClickOrFail(name);
             Assert.Equal(language, headless.Language);
             return headless;
@@ -141,6 +143,36 @@ public class TextFitTests
             return fixture.Headless;
         }),
     ];
+
+    /// <summary>The screens whose plates and labels large text grows, shown again with it on.</summary>
+    private static IEnumerable<(string Name, Func<string, HeadlessHost> Open)> LargeText()
+    {
+        string[] grown = ["Gameplay", "Gameplay after a spin at the widest values", "Gameplay, autoplay running",
+            "Jaguar screen, its run over", "Roulette screen, stopped", "Dice screen, after the fall",
+            "Twelve suns, the round over", "Frogs, round 3 paid"];
+        foreach (var (name, open) in NormalText.Where(s => grown.Contains(s.Name)))
+            yield return (name + ", large text", language =>
+            {
+                var headless = open(language);
+                headless.Get<Selva.Game.Shell.GameManager>(Selva.Game.Shell.GameManager.ObjectName).Services.Preferences.SetInt(Selva.Game.Shell.Access.LargeTextKey, 1);
+                headless.Frame();
+                return headless;
+            });
+    }
+
+    [Fact]
+    public void Large_text_draws_the_table_plates_a_quarter_larger()
+    {
+        var shown = AllShown.Value;
+        foreach (var path in new[] { "BottomBar/CreditPlate/Value", "BottomBar/CreditPlate/Caption", "SpinButton/Text" })
+            foreach (var language in Languages)
+            {
+                var normal = shown.Single(s => s.Screen == "Gameplay" && s.Language == language && s.Label.SceneObject.PathName.EndsWith(path, StringComparison.Ordinal));
+                var large = shown.Single(s => s.Screen == "Gameplay, large text" && s.Language == language && s.Label.SceneObject.PathName.EndsWith(path, StringComparison.Ordinal));
+                Assert.Equal(normal.Label.FontSize * Selva.Game.Shell.Access.LargeTextScale, large.Label.FontSize, 3);
+                Assert.True(large.Label.DrawFontSize > normal.Label.DrawFontSize, $"{path} [{language}] drawn at {large.Label.DrawFontSize}, as at {normal.Label.DrawFontSize}");
+            }
+    }
 
     private static readonly FontFileMeasure Font = FontFileMeasure.Shipped();
 
@@ -254,10 +286,13 @@ public class TextFitTests
         foreach (var s in AllShown.Value.Where(s => s.Label.ShrinkToFit && s.Label.Size != default))
         {
             var label = s.Label;
-            var needed = Font.Measure(label.Text, label.FontSize);
+            // Large text asks a quarter more of a label than it needs to be read: it is squeezed
+            // only if it falls short of its normal size.
+            var asked = s.Screen.EndsWith(", large text", StringComparison.Ordinal) ? label.FontSize / Selva.Game.Shell.Access.LargeTextScale : label.FontSize;
+            var needed = Font.Measure(label.Text, asked);
             var ratio = MathF.Min(1, MathF.Min(label.Size.X / needed.X, label.Size.Y / needed.Y));
             if (ratio < MinShrink)
-                failures.AppendLine($"{s.Where}: needs {F(ratio * 100)} % of {F(label.FontSize)} " +
+                failures.AppendLine($"{s.Where}: needs {F(ratio * 100)} % of {F(asked)} " +
                     $"({F(needed.X)} wide in {F(label.Size.X)})");
         }
         Assert.True(failures.Length == 0, "Texts squeezed too small:\n" + failures);
