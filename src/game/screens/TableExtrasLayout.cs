@@ -41,6 +41,7 @@ public static class TableExtrasLayout
         HistoryPanel(kit, layer, history);
         Summary(kit, layer, summary);
         Banner(kit, bigWin);
+        PlayLimitsLayout.BuildTable(kit, manager);
     }
 
     static void AutoplayChoice(LayoutKit kit, SceneObject layer, AutoplayPanel choice)

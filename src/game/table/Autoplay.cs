@@ -7,7 +7,7 @@ using Selva.Platform;
 namespace Selva.Game.Table;
 
 /// <summary>Why an autoplay ended.</summary>
-public enum AutoplayStop { None, Done, Pressed, BonusOrAward, BigWin, LowBalance, Refused, Left }
+public enum AutoplayStop { None, Done, Pressed, BonusOrAward, BigWin, LowBalance, Refused, Left, Limit }
 
 /// <summary>
 /// Plays a chosen number of spins by itself, each through the spin control's own handler, exactly as
@@ -139,6 +139,16 @@ public sealed class Autoplay : Component
         {
             Stop(AutoplayStop.LowBalance);
             return;
+        }
+        // A reminder that comes up holds the spin under it; a limit ends the run.
+        switch (GetComponent<SpinGate>()?.Ask() ?? SpinVerdict.Go)
+        {
+            case SpinVerdict.Wait:
+                _spinOwed = true;
+                return;
+            case SpinVerdict.Refused:
+                Stop(AutoplayStop.Limit);
+                return;
         }
         uint hands = slot.hands;
         _spinning = true;

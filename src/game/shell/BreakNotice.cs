@@ -1,0 +1,34 @@
+using System.Globalization;
+using Selva.Platform;
+
+namespace Selva.Game.Shell;
+
+/// <summary>The menu's line during a break: until when the table stays closed. Empty otherwise.</summary>
+public sealed class BreakNotice : Component
+{
+    private TextLabel? _label;
+    private DateTime? _shown;
+    private string? _language;
+
+    protected override void Start()
+    {
+        _label = GetComponent<TextLabel>();
+        Show();
+    }
+
+    protected override void Update() => Show();
+
+    private void Show()
+    {
+        if (_label is null) return;
+        var until = PlayLimits.Of(this).BreakEnds;
+        // Whole minutes: the line is rewritten only when what it says changes.
+        var minute = until is { } u ? new DateTime(u.Ticks - u.Ticks % TimeSpan.TicksPerMinute) : (DateTime?)null;
+        if (minute == _shown && _language == Host.SystemLanguage) return;
+        _shown = minute;
+        _language = Host.SystemLanguage;
+        _label.Text = until is { } at
+            ? string.Format(CultureInfo.InvariantCulture, Translate.Pick(PlayLimitsPage.ClosedUntil, Translate.LanguageOf(Host.SystemLanguage)), PlayLimits.Format(at))
+            : "";
+    }
+}
