@@ -23,7 +23,7 @@ public sealed class BreakNotice : Component
         if (_label is null) return;
         var until = PlayLimits.Of(this).BreakEnds;
         // Whole minutes: the line is rewritten only when what it says changes.
-        var minute = until is { } u ? new DateTime(u.Ticks - u.Ticks % TimeSpan.TicksPerMinute) : (DateTime?)null;
+        var minute = until is { } u ? PlayLimits.UpToMinute(u) : (DateTime?)null;
         if (minute == _shown && _language == Host.SystemLanguage) return;
         _shown = minute;
         _language = Host.SystemLanguage;

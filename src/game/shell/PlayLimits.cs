@@ -121,7 +121,7 @@ public sealed class PlayLimits : Component
         var (now, raise) = Change(_settings.LossLimit, credits);
         _lossRaise = raise is null ? null : new WallWait(raise.Wait);
         _lossRaise?.Follow(UtcNow, Time);
-        Host.Log.Line(raise is null ? "Loss limit now " + Limit(now) : "Loss limit " + Limit(credits) + " from " + Format(Now.AddSeconds(raise.Wait.Seconds)));
+        Host.Log.Line(raise is null ? "Loss limit now " + Limit(now) : "Loss limit " + Limit(credits) + " from " + Format(RaiseHolds(loss: true)!.Value));
         Keep(_settings with { LossLimit = now, LossLimitRaise = raise });
     }
 
@@ -131,7 +131,7 @@ public sealed class PlayLimits : Component
         var (now, raise) = Change(_settings.TimeLimitMinutes, minutes);
         _timeRaise = raise is null ? null : new WallWait(raise.Wait);
         _timeRaise?.Follow(UtcNow, Time);
-        Host.Log.Line(raise is null ? "Time limit now " + Limit(now) : "Time limit " + Limit(minutes) + " from " + Format(Now.AddSeconds(raise.Wait.Seconds)));
+        Host.Log.Line(raise is null ? "Time limit now " + Limit(now) : "Time limit " + Limit(minutes) + " from " + Format(RaiseHolds(loss: false)!.Value));
         Keep(_settings with { TimeLimitMinutes = now, TimeLimitRaise = raise });
     }
 
@@ -144,10 +144,12 @@ public sealed class PlayLimits : Component
     }
 
     /// <summary>When a pending raise of the loss (or else time) limit holds, in the clock's terms.</summary>
-    public DateTime? RaiseHolds(bool loss) => (loss ? _lossRaise : _timeRaise) is { } wait ? Now.AddSeconds(wait.Remaining) : null;
+    public DateTime? RaiseHolds(bool loss) => (loss ? _lossRaise : _timeRaise) is { } wait ? InClockTerms(wait.EndsUtc) : null;
 
     /// <summary>When the break ends, in the clock's terms; null when there is none.</summary>
-    public DateTime? BreakEnds => _break is { Over: false } wait ? Now.AddSeconds(wait.Remaining) : null;
+    public DateTime? BreakEnds => _break is { Over: false } wait ? InClockTerms(wait.EndsUtc) : null;
+
+    private DateTime InClockTerms(DateTime utc) => Now.Kind == DateTimeKind.Utc ? utc : utc.ToLocalTime();
 
     /// <summary>Closes the table for <paramref name="seconds"/> from now; a break already longer stands.</summary>
     public void TakeBreak(long seconds)
@@ -170,7 +172,14 @@ public sealed class PlayLimits : Component
         return true;
     }
 
-    public static string Format(DateTime time) => time.ToString(DayAndTime, CultureInfo.InvariantCulture);
+    /// <summary>A time to the minute, rounded up: the table is never said to open before it does.</summary>
+    public static string Format(DateTime time) => UpToMinute(time).ToString(DayAndTime, CultureInfo.InvariantCulture);
+
+    public static DateTime UpToMinute(DateTime time)
+    {
+        long over = time.Ticks % TimeSpan.TicksPerMinute;
+        return over == 0 ? time : time.AddTicks(TimeSpan.TicksPerMinute - over);
+    }
 
     private static string Limit(int value) => value == 0 ? "off" : value.ToString(CultureInfo.InvariantCulture);
 

@@ -140,7 +140,7 @@ public sealed class PlayLimitsPage : OverlayPanel
 
     private static string Note(LimitRaise? raise, DateTime? holds, string unit, Translate.Language language) =>
         raise is null || holds is not { } at ? ""
-            : Format(RaiseNote, language, Value(raise.To, unit, language), at.ToString("HH:mm", CultureInfo.InvariantCulture));
+            : Format(RaiseNote, language, Value(raise.To, unit, language), PlayLimits.UpToMinute(at).ToString("HH:mm", CultureInfo.InvariantCulture));
 
     private static int Step(int[] steps, int current, int direction)
     {

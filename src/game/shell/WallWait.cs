@@ -23,6 +23,9 @@ public sealed class WallWait(KeptWait kept)
 
     public bool Over => Remaining <= 0;
 
+    /// <summary>When the wait ends by the wall clock, as kept: it moves only when the clocks part.</summary>
+    public DateTime EndsUtc => Kept.Began.AddSeconds(Kept.Seconds);
+
     /// <summary>Brings the wait up to wall time <paramref name="utcNow"/> and play time <paramref name="playTime"/>; true when <see cref="Kept"/> changed.</summary>
     public bool Follow(DateTime utcNow, double playTime)
     {

@@ -45,7 +45,8 @@ public sealed class RealityCheck : Component
         if (_limits is null || _summary is null) return false;
         double played = Played_();
         if (double.IsNaN(played) || !Due(played)) return false;
-        var figures = _summary.Figures;
+        // Play time adds up frame by frame: a check due at 15 minutes reads 15m00s, not a hair under.
+        var figures = _summary.Figures is var f ? f with { Seconds = Math.Round(f.Seconds, 3) } : default;
         Host.Log.Line("Reality check: " + figures.LogLine["Session: ".Length..]);
         Write(Played, figures.Duration);
         Write(Spins, figures.Spins);
