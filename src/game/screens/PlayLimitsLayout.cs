@@ -57,7 +57,7 @@ public static class PlayLimitsLayout
         var page = shade.SceneObject.AddComponent<PlayLimitsPage>();
         page.Settings = settings;
         var panel = kit.Image(shade.SceneObject, "Panel", "ui/panel", Vector2.Zero, new Vector2(620, 420)).SceneObject;
-        Fit(kit.Label(panel, "Title", "PLAY LIMITS|LIMITES DE JOGO|LÍMITES DE JUEGO", 26, Palette.Gold, new Vector2(0, -160), new Vector2(420, 30)));
+        Fit(kit.Label(panel, "Title", "PLAY LIMITS|LIMITES DE JOGO|LÍMITES DE JUEGO", 26, Palette.Gold, new Vector2(0, -146), new Vector2(420, 30)));
 
         page.RealityValue = Row(kit, panel, "Reality", "REALITY CHECK|LEMBRETE DE SESSÃO|RECORDATORIO DE SESIÓN", -114, page.OnRealityStep);
         page.LossValue = Row(kit, panel, "Loss", "SESSION LOSS LIMIT|LIMITE DE PERDAS DA SESSÃO|LÍMITE DE PÉRDIDAS DE LA SESIÓN", -70, page.OnLossStep);

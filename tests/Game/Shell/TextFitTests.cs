@@ -116,6 +116,7 @@ public class TextFitTests
         ("History detail, a round pending", language => TableExtras(language, "pending")),
         ("Session summary", language => TableExtras(language, "summary")),
         ("Big win banner", language => TableExtras(language, "banner")),
+        .. PlayLimitsFit.Screens(() => Font!),   // read when the screens open, after the font is loaded
     ];
 
     private static readonly FontFileMeasure Font = FontFileMeasure.Shipped();

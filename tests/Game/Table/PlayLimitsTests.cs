@@ -193,4 +193,33 @@ public class PlayLimitsTests
         table.Headless.RunFor(10);
         Assert.InRange(table.Slot.hands - hands, 1u, 5u);
     }
+
+    [Fact]
+    public void A_break_taken_at_the_table_stops_the_autoplay_and_leaves_through_the_session_figures_for_a_closed_table()
+    {
+        var table = Table(PlayLimitSettings.None);
+        Script(table, "LLLLLLLLLL");
+        table.Headless.ClickOrFail("AutoplayButton");
+        table.Headless.Frame();
+        table.Headless.ClickOrFail("AutoplayPanel/Panel/Spins10");
+        table.Headless.RunFor(1);
+
+        table.Headless.ClickOrFail("SettingsButton");
+        table.Headless.ClickOrFail("PlayLimitsButton");
+        table.Headless.ClickOrFail("PlayLimitsPage/Panel/Break0");
+        Assert.Equal("THE TABLE STAYS CLOSED UNTIL 2026-06-01 13:00", table.Headless.Text("PlayLimitsPage/Confirm/Panel/Until"));
+        table.Headless.ClickOrFail("PlayLimitsPage/Confirm/Panel/TakeBreakButton");
+        table.Headless.Frames(2);
+
+        Assert.Equal(AutoplayStop.Left, AutoplayTests.Of(table).LastStop);
+        Assert.False(table.Headless.Find("SettingsLayer/SettingsPanel").ActiveSelf);
+        Assert.True(table.Headless.Find("SessionSummary").ActiveSelf);
+        table.Headless.PointerPress(new System.Numerics.Vector2(30, 30));
+        table.Headless.Frame();
+        Assert.Equal("MainMenu", table.Headless.CurrentScreen);
+        Assert.Equal("TABLE CLOSED UNTIL 2026-06-01 13:00", table.Headless.Text("Canvas/Buttons/BreakNotice"));
+        Assert.True(table.Headless.Click("PlayButton"));
+        table.Headless.Frame();
+        Assert.Equal("MainMenu", table.Headless.CurrentScreen);
+    }
 }
