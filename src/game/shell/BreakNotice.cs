@@ -7,12 +7,14 @@ namespace Selva.Game.Shell;
 public sealed class BreakNotice : Component
 {
     private TextLabel? _label;
+    private PlayLimits? _limits;
     private DateTime? _shown;
     private string? _language;
 
     protected override void Start()
     {
         _label = GetComponent<TextLabel>();
+        _limits = PlayLimits.Of(this);
         Show();
     }
 
@@ -20,8 +22,8 @@ public sealed class BreakNotice : Component
 
     private void Show()
     {
-        if (_label is null) return;
-        var until = PlayLimits.Of(this).BreakEnds;
+        if (_label is null || _limits is null) return;
+        var until = _limits.BreakEnds;
         // Whole minutes: the line is rewritten only when what it says changes.
         var minute = until is { } u ? PlayLimits.UpToMinute(u) : (DateTime?)null;
         if (minute == _shown && _language == Host.SystemLanguage) return;

@@ -39,7 +39,9 @@ public sealed class PlayLimits : Component
     internal double RealityCheckVisit = double.NaN;
     internal int RealityCheckInterval;
 
-    private GameManager Root => GameManager.Of(this);
+    private GameManager? _root;
+
+    private GameManager Root => _root ??= GameManager.Of(this);
 
     /// <summary>The limits of the running game, read from its settings the first time they are asked for.</summary>
     public static PlayLimits Of(Component component)
@@ -47,6 +49,7 @@ public sealed class PlayLimits : Component
         var root = GameManager.Of(component);
         if (root.GetComponent<PlayLimits>() is { } limits) return limits;
         limits = root.SceneObject.AddComponent<PlayLimits>();
+        limits._root = root;
         limits.Load(root.Services.Settings.PlayLimits);
         return limits;
     }

@@ -24,12 +24,14 @@ public sealed class RealityCheck : Component
     private Manager? _manager;
     private SessionSummary? _summary;
     private PlayLimits? _limits;
+    private TableVisit? _visit;
 
     protected override void Start()
     {
         _manager = GetComponent<Manager>();
         _summary = GetComponent<SessionSummary>();
         _limits = PlayLimits.Of(this);
+        _visit = TableVisit.Of(this);
         Panel?.SetActive(false);
     }
 
@@ -43,7 +45,7 @@ public sealed class RealityCheck : Component
     {
         if (Showing) return true;
         if (_limits is null || _summary is null) return false;
-        double played = Played_();
+        double played = VisitSeconds();
         if (double.IsNaN(played) || !Due(played)) return false;
         // Play time adds up frame by frame: a check due at 15 minutes reads 15m00s, not a hair under.
         var figures = _summary.Figures is var f ? f with { Seconds = Math.Round(f.Seconds, 3) } : default;
@@ -61,19 +63,19 @@ public sealed class RealityCheck : Component
     {
         GameManager.Of(this).PlayButtonClick();
         Panel?.SetActive(false);
-        Schedule(Played_());
+        Schedule(VisitSeconds());
     }
 
     public void OnLeavePressed()
     {
         Panel?.SetActive(false);
-        Schedule(Played_());
+        Schedule(VisitSeconds());
         GetComponent<SessionSummary>()?.OnBackPressed();
     }
 
-    private double Played_()
+    private double VisitSeconds()
     {
-        var visit = TableVisit.Of(this);
+        var visit = _visit ??= TableVisit.Of(this);
         if (!double.Equals(_limits!.RealityCheckVisit, visit.Began))
         {
             _limits.RealityCheckVisit = visit.Began;

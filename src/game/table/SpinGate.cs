@@ -14,10 +14,10 @@ public sealed class SpinGate : Component
 {
     public SpinVerdict Ask()
     {
-        if (GetComponent<LimitStop>() is { } limits && limits.Refuses(GameManagerSlotStake())) return SpinVerdict.Refused;
+        if (GetComponent<LimitStop>() is { } limits && limits.Refuses(Stake())) return SpinVerdict.Refused;
         if (GetComponent<RealityCheck>() is { } check && check.OpenIfDue()) return SpinVerdict.Wait;
         return SpinVerdict.Go;
     }
 
-    private long GameManagerSlotStake() => Shell.GameManager.Of(this).slot.getBetPrice();
+    private long Stake() => Shell.GameManager.Of(this).slot.getBetPrice();
 }
