@@ -76,7 +76,7 @@ public sealed class RealityCheck : Component
     private double VisitSeconds()
     {
         var visit = _visit ??= TableVisit.Of(this);
-        if (!double.Equals(_limits!.RealityCheckVisit, visit.Began))
+        if (!_limits!.RealityCheckVisit.Equals(visit.Began))   // a new visit: its checks start over
         {
             _limits.RealityCheckVisit = visit.Began;
             _limits.NextRealityCheck = double.NaN;

@@ -222,4 +222,19 @@ public class PlayLimitsTests
         table.Headless.Frame();
         Assert.Equal("MainMenu", table.Headless.CurrentScreen);
     }
+
+    [Fact]
+    public void The_table_allocates_nothing_per_frame_with_every_reminder_and_limit_set()
+    {
+        var table = Table(PlayLimitSettings.None with
+        {
+            RealityCheckMinutes = 15, LossLimit = 1000, TimeLimitMinutes = 60,
+            TimeLimitRaise = new LimitRaise(0, new KeptWait(new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc), PlayLimitSettings.RaiseSeconds)),
+        });
+        table.Headless.RunFor(3);
+        var before = table.Headless.Log.Lines.Count;
+
+        Assert.Equal(0, Support.SteadyAllocation.Of(() => table.Headless.Frames(40)));
+        Assert.Equal(before, table.Headless.Log.Lines.Count);
+    }
 }
