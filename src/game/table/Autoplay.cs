@@ -14,7 +14,8 @@ public enum AutoplayStop { None, Done, Pressed, BonusOrAward, BigWin, LowBalance
 /// a press would. While it runs the spin control reads STOP with the spins left, and every stake
 /// control is locked; a press on it ends the run after the spin under way. It ends by itself on a
 /// spin that opens a bonus round or an award (whose screen then waits for the player), on a win of
-/// the chosen multiple of the stake, and when the balance no longer covers the stake. It waits while
+/// the chosen multiple of the stake, when the balance no longer covers the stake, and when a play
+/// limit refuses the next spin (<see cref="SpinGate"/>; a reality check holds it instead). It waits while
 /// anything covers the table (an advert, a panel) and goes on when it leaves; a look at the prize
 /// list pauses it until the table is back. It follows the table's events only.
 /// </summary>
