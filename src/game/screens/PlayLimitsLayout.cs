@@ -26,7 +26,7 @@ public static class PlayLimitsLayout
         var shade = Shade(kit, layer, "RealityCheck");
         check.Panel = shade;
         var panel = kit.Image(shade, "Panel", "ui/panel", new Vector2(0, -10), new Vector2(420, 300)).SceneObject;
-        Fit(kit.Label(panel, "Title", "REALITY CHECK|LEMBRETE DE SESSÃO|RECORDATORIO DE SESIÓN", 24, Palette.Gold, new Vector2(0, -108), new Vector2(340, 28)));
+        Fit(kit.Label(panel, "Title", "REALITY CHECK|LEMBRETE DE SESSÃO|RECORDATORIO DE SESIÓN", 24, Palette.Gold, new Vector2(0, -100), new Vector2(340, 28)));
         string[] captions = ["TIME PLAYED|TEMPO DE JOGO|TIEMPO DE JUEGO", "SPINS|GIROS|TIRADAS", "STAKED|APOSTADO|APOSTADO", "WON|GANHO|GANADO", "NET|SALDO|NETO"];
         var values = new TextLabel[captions.Length];
         for (int i = 0; i < captions.Length; i++)
