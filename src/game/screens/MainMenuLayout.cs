@@ -29,6 +29,7 @@ public static class MainMenuLayout
             new Vector2(160, 48), fontSize: 20);
         kit.Button(buttons, "AboutButton", "button_green", "ABOUT|SOBRE|ACERCA DE", new Vector2(170, 330), menu.OnAboutButtonClick,
             new Vector2(160, 48), fontSize: 20);
+        PlayLimitsLayout.BuildMenuNotice(kit, buttons, new Vector2(0, 374));
 
         kit.Button(canvas, "MoreGamesButton", "button_green", "MORE GAMES|MAIS JOGOS|MÁS JUEGOS", new Vector2(90, 28),
             menu.OnMoreGamesClick, new Vector2(150, 38), fontSize: 15);

@@ -31,6 +31,7 @@ public static class SettingsLayout
         corner.Panel = Panel(kit, layer);
         corner.Help = Help(kit, layer);
         corner.Panel.Help = corner.Help;
+        corner.Panel.Limits = PlayLimitsLayout.BuildPage(kit, layer, corner.Panel);
         return corner;
     }
 
@@ -70,8 +71,9 @@ public static class SettingsLayout
                 () => settings.OnLanguageClick(index), null);
         }
 
-        Small(kit, panel, "KeysButton", "KEYS|TECLAS|TECLAS", new Vector2(-90, 148), new Vector2(150, 34), 18, settings.OnKeysClick, null);
-        Small(kit, panel, "CloseButton", "CLOSE|FECHAR|CERRAR", new Vector2(90, 148), new Vector2(150, 34), 18, settings.Close, GameKey.Back);
+        Small(kit, panel, "KeysButton", "KEYS|TECLAS|TECLAS", new Vector2(-156, 148), new Vector2(136, 34), 18, settings.OnKeysClick, null);
+        Small(kit, panel, "PlayLimitsButton", "PLAY LIMITS|LIMITES DE JOGO|LÍMITES DE JUEGO", new Vector2(0, 148), new Vector2(136, 34), 16, settings.OnPlayLimitsClick, null);
+        Small(kit, panel, "CloseButton", "CLOSE|FECHAR|CERRAR", new Vector2(156, 148), new Vector2(136, 34), 18, settings.Close, GameKey.Back);
 
         shade.SceneObject.SetActive(false);
         return settings;

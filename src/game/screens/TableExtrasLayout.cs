@@ -43,6 +43,7 @@ public static class TableExtrasLayout
         Summary(kit, layer, summary);
         Banner(kit, bigWin);
         ReplayLayer(kit, replayer);
+        PlayLimitsLayout.BuildTable(kit, manager);
     }
 
     public const int ReplayOrder = 450;   // over every round's and award's screen, under the settings and the adverts

@@ -7,10 +7,10 @@ using Selva.Platform;
 namespace Selva.Game.Shell;
 
 /// <summary>
-/// Advert unit identifiers, the two web addresses and the player's language, from "settings.json" in
-/// the data folder when it exists; any value it leaves out keeps its built-in default. A file that
-/// is not a settings object is kept aside as <c>settings.json.corrupt-&lt;UTC time&gt;</c>, never
-/// written over: the addresses in it may be the player's own.
+/// Advert unit identifiers, the two web addresses, the player's language and play limits, from
+/// "settings.json" in the data folder when it exists; any value it leaves out keeps its built-in
+/// default. A file that is not a settings object is kept aside as
+/// <c>settings.json.corrupt-&lt;UTC time&gt;</c>, never written over: the addresses in it may be the player's own.
 /// </summary>
 public sealed record GameSettings
 {
@@ -23,6 +23,9 @@ public sealed record GameSettings
 
     /// <summary>"en", "pt" or "es" as the player chose it; null follows the system's language.</summary>
     public string? Language { get; init; }
+
+    /// <summary>The reminders, limits and break the player set.</summary>
+    public PlayLimitSettings PlayLimits { get; init; } = PlayLimitSettings.None;
 
     /// <summary>The languages the game has texts in.</summary>
     public static IReadOnlyList<string> Languages { get; } = ["en", "pt", "es"];
@@ -50,6 +53,7 @@ public sealed record GameSettings
                 MoreGamesUrl = NonEmpty(read.MoreGamesUrl, Defaults.MoreGamesUrl),
                 FollowUsUrl = NonEmpty(read.FollowUsUrl, Defaults.FollowUsUrl),
                 Language = KnownLanguage(read.Language),
+                PlayLimits = (read.PlayLimits ?? PlayLimitSettings.None).Checked(),
             };
         }
         catch (JsonException e)
@@ -72,22 +76,39 @@ public sealed record GameSettings
 
     /// <summary>
     /// Writes the player's language (null: the system's) into <paramref name="dataDir"/>'s settings file,
-    /// keeping every other value the file holds, the way the preferences are written (a temporary file
-    /// renamed over the old one). A file that is not a settings object is kept aside, with one line,
-    /// and a new one started. False, with one error line, when it cannot be written, or when a file
-    /// there can be neither read nor moved aside. With a <paramref name="writer"/> the new content is
-    /// handed to it and written in the background.
+    /// keeping every other value the file holds (see <see cref="Save"/>).
     /// </summary>
-    public static bool SaveLanguage(string dataDir, string? language, ILog log, BackgroundWriter? writer = null)
+    public static bool SaveLanguage(string dataDir, string? language, ILog log, BackgroundWriter? writer = null) =>
+        Save(dataDir, new Dictionary<string, JsonNode?> { [JsonName(nameof(Language))] = KnownLanguage(language) is { } code ? JsonValue.Create(code) : null },
+            "the language", log, writer);
+
+    /// <summary>Writes the play limits into <paramref name="dataDir"/>'s settings file, keeping every other value.</summary>
+    public static bool SavePlayLimits(string dataDir, PlayLimitSettings limits, ILog log, BackgroundWriter? writer = null) =>
+        Save(dataDir, new Dictionary<string, JsonNode?>
+        {
+            [JsonName(nameof(PlayLimits))] = JsonSerializer.SerializeToNode(limits, GameSettingsJson.Default.PlayLimitSettings),
+        }, "the play limits", log, writer);
+
+    /// <summary>
+    /// Sets the top-level <paramref name="values"/> (null removes one; names match in any case) in
+    /// <paramref name="dataDir"/>'s settings file, keeping every other value it holds, the way the
+    /// preferences are written (a temporary file renamed over the old one). The values are laid over
+    /// the content last handed to <paramref name="writer"/> when there is one, so that two saves in a
+    /// row never undo each other while the first is still on its way to the disk. A file that is not a
+    /// settings object is started afresh. False, with one error line naming <paramref name="what"/>,
+    /// when it cannot be written.
+    /// </summary>
+    public static bool Save(string dataDir, IReadOnlyDictionary<string, JsonNode?> values, string what, ILog log, BackgroundWriter? writer = null)
     {
         string path = Path.Combine(dataDir, FileName);
-        JsonObject values = [];
+        JsonObject kept = [];
         try
         {
-            if (File.Exists(path))
-                values = JsonNode.Parse(File.ReadAllText(path), documentOptions: new JsonDocumentOptions
-                    { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }) as JsonObject
-                    ?? throw new JsonException("the file holds no settings object");
+            var documentOptions = new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+            var node = writer?.LastHandedOver(path) is { } latest ? JsonNode.Parse(latest, documentOptions: documentOptions)
+                : File.Exists(path) ? JsonNode.Parse(File.ReadAllText(path), documentOptions: documentOptions) : null;
+            if (node is not null)
+                kept = node as JsonObject ?? throw new JsonException("the file holds no settings object");
         }
         catch (JsonException e)
         {
@@ -104,17 +125,19 @@ public sealed record GameSettings
             log.Error($"{path}: cannot save the language: the settings cannot be read ({e.Message}).");
             return false;
         }
-        foreach (var key in values.Select(p => p.Key).Where(k => k.Equals(nameof(Language), StringComparison.OrdinalIgnoreCase)).ToList())
-            values.Remove(key);
-        if (KnownLanguage(language) is { } code)
-            values["language"] = code;
+        foreach (var (name, value) in values)
+        {
+            foreach (var key in kept.Select(p => p.Key).Where(k => k.Equals(name, StringComparison.OrdinalIgnoreCase)).ToList())
+                kept.Remove(key);
+            if (value is not null) kept[name] = value.DeepClone();
+        }
         try
         {
             Directory.CreateDirectory(dataDir);
             void Content(Stream stream)
             {
                 using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
-                values.WriteTo(json);
+                kept.WriteTo(json);
             }
             if (writer is null) new AtomicFile(FolderOps.System, log).Write(path, path + ".tmp", Content);
             else
@@ -127,7 +150,7 @@ public sealed record GameSettings
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"{path}: cannot save the language ({e.Message}).");
+            log.Error($"{path}: cannot save {what} ({e.Message}).");
             return false;
         }
     }
@@ -152,10 +175,14 @@ public sealed record GameSettings
         }
     }
 
+    private static string JsonName(string property) => char.ToLowerInvariant(property[0]) + property[1..];
+
     private static string NonEmpty(string? value, string fallback) => string.IsNullOrWhiteSpace(value) ? fallback : value;
 }
 
 /// <summary>The settings' reader made at compile time: no reflection, so a trimmed build reads them as the tests do.</summary>
-[JsonSourceGenerationOptions(PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true)]
+[JsonSourceGenerationOptions(PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true,
+    PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase, DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull)]
 [JsonSerializable(typeof(GameSettings))]
+[JsonSerializable(typeof(PlayLimitSettings))]
 internal sealed partial class GameSettingsJson : JsonSerializerContext;

@@ -40,6 +40,7 @@ public sealed class MainMenu : Component
 
     public void OnPlayButtonClick()
     {
+        if (PlayLimits.Of(this).RefusesTable()) return;
         gm!.EnterGameButtonClick();
         LoadScreen("Gameplay");
     }

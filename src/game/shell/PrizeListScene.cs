@@ -12,7 +12,7 @@ public sealed class PrizeListScene : Component
     protected override void Update()
     {
         // The press that works the back control is not also a press "anywhere".
-        if (Input.PointerPressedThisFrame && Host.ButtonAt(Input.PointerPosition) is null)
+        if (Input.PointerPressedThisFrame && Host.ButtonAt(Input.PointerPosition) is null && !PlayLimits.Of(this).RefusesTable())
             LoadScreen("Gameplay");
     }
 

@@ -4,7 +4,7 @@ namespace Selva.Game.Shell;
 
 /// <summary>
 /// The settings over the menu or the table: sound effects, music, turbo and the accessibility switches, the language,
-/// and the way to the list of keys. Every switch is written to the preferences at once, so it takes
+/// and the ways to the list of keys and to the play limits. Every switch is written to the preferences at once, so it takes
 /// effect at the next sound or spin and is there after a restart.
 /// </summary>
 public sealed class SettingsPanel : OverlayPanel
@@ -29,6 +29,9 @@ public sealed class SettingsPanel : OverlayPanel
     public Picture? OffLook;
 
     public HelpOverlay? Help;
+
+    /// <summary>The page of reminders and limits.</summary>
+    public PlayLimitsPage? Limits;
 
     protected override void Start() => Refresh();
 
@@ -74,6 +77,8 @@ public sealed class SettingsPanel : OverlayPanel
     }
 
     public void OnKeysClick() => Help?.Open();
+
+    public void OnPlayLimitsClick() => Limits?.Open();
 
     /// <summary>Each switch and language button shows what holds now, in the language of now.</summary>
     public void Refresh()

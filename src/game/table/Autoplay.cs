@@ -7,14 +7,15 @@ using Selva.Platform;
 namespace Selva.Game.Table;
 
 /// <summary>Why an autoplay ended.</summary>
-public enum AutoplayStop { None, Done, Pressed, BonusOrAward, BigWin, LowBalance, Refused, Left }
+public enum AutoplayStop { None, Done, Pressed, BonusOrAward, BigWin, LowBalance, Refused, Left, Limit }
 
 /// <summary>
 /// Plays a chosen number of spins by itself, each through the spin control's own handler, exactly as
 /// a press would. While it runs the spin control reads STOP with the spins left, and every stake
 /// control is locked; a press on it ends the run after the spin under way. It ends by itself on a
 /// spin that opens a bonus round or an award (whose screen then waits for the player), on a win of
-/// the chosen multiple of the stake, and when the balance no longer covers the stake. It waits while
+/// the chosen multiple of the stake, when the balance no longer covers the stake, and when a play
+/// limit refuses the next spin (<see cref="SpinGate"/>; a reality check holds it instead). It waits while
 /// anything covers the table (an advert, a panel) and goes on when it leaves; a look at the prize
 /// list pauses it until the table is back. It follows the table's events only.
 /// </summary>
@@ -139,6 +140,16 @@ public sealed class Autoplay : Component
         {
             Stop(AutoplayStop.LowBalance);
             return;
+        }
+        // A reminder that comes up holds the spin under it; a limit ends the run.
+        switch (GetComponent<SpinGate>()?.Ask() ?? SpinVerdict.Go)
+        {
+            case SpinVerdict.Wait:
+                _spinOwed = true;
+                return;
+            case SpinVerdict.Refused:
+                Stop(AutoplayStop.Limit);
+                return;
         }
         uint hands = slot.hands;
         _spinning = true;

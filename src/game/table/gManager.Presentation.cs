@@ -25,6 +25,8 @@ public sealed partial class gManager
             return;
         }
         UpdateBadLuck(false);
+        if (GetComponent<SpinGate>() is { } gate && gate.Ask() != SpinVerdict.Go)
+            return;
         if (m!.performOneSpin() != 0)
         {
             gm!.PlayButtonClick();

@@ -21,6 +21,7 @@ public sealed class BackgroundWriter : IDisposable
         public readonly string Path = path;
         public string Temporary = "";
         public byte[]? Pending;
+        public byte[]? Latest;
         public long PendingNumber;
         public long Written;
         public long Failed;
@@ -60,12 +61,19 @@ public sealed class BackgroundWriter : IDisposable
             if (!_files.TryGetValue(path, out var file)) _files[path] = file = new FileSlot(path);
             file.Temporary = temporary;
             file.Pending = content;
+            file.Latest = content;
             file.PendingNumber = ++_numbers;
             _queue.Remove(file);
             _queue.Add(file);
             Monitor.PulseAll(_gate);
             return new Ticket(path, file.PendingNumber);
         }
+    }
+
+    /// <summary>The content last handed over for <paramref name="path"/>, on disk or still on its way; null when none was.</summary>
+    public byte[]? LastHandedOver(string path)
+    {
+        lock (_gate) return _files.TryGetValue(path, out var file) ? file.Latest : null;
     }
 
     /// <summary>Where <paramref name="ticket"/>'s content is: waiting, on disk (or replaced there by later content), or failed.</summary>

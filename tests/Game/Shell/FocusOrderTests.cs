@@ -36,7 +36,7 @@ public class FocusOrderTests
         { "settings panel", [Settings + "SoundSwitch", Settings + "MusicSwitch", Settings + "TurboSwitch",
                              Settings + "CalmMotionSwitch", Settings + "SafeLinesSwitch", Settings + "LargeTextSwitch",
                              Settings + "Language0", Settings + "Language1", Settings + "Language2", Settings + "Language3",
-                             Settings + "KeysButton", Settings + "CloseButton"] },
+                             Settings + "KeysButton", Settings + "PlayLimitsButton", Settings + "CloseButton"] },
         { "list of keys", ["SettingsLayer/HelpOverlay", "SettingsLayer/HelpOverlay/Panel/CloseButton"] },
         { "history panel", ["TableExtras/HistoryPanel/Panel/CloseButton"] },
         { "autoplay panel", [Autoplay + "Limit0", Autoplay + "Limit10", Autoplay + "Limit50", Autoplay + "Limit100",

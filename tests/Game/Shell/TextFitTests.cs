@@ -142,6 +142,7 @@ public class TextFitTests
             fixture.SpinInto(SlotState.BONUS1);
             return fixture.Headless;
         }),
+        .. PlayLimitsFit.Screens(() => Font!),   // read when the screens open, after the font is loaded
     ];
 
     /// <summary>The screens whose plates and labels large text grows, shown again with it on.</summary>

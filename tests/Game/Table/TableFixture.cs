@@ -24,13 +24,13 @@ internal sealed class TableFixture
     public MemoryPreferences Prefs { get; }
     public CountingAds Ads { get; }
 
-    public TableFixture(MemoryPreferences? prefs = null, string language = "en", string? historyFolder = null)
+    public TableFixture(MemoryPreferences? prefs = null, string language = "en", string? historyFolder = null, GameSettings? settings = null)
     {
         Prefs = prefs ?? new MemoryPreferences();
         Headless.Language = language;
         Ads = new CountingAds(Headless.Ads);
         Headless.Host.Ads = Ads;
-        var services = new GameServices(Random, Clock, Prefs, Headless.Log, Pictures, GameClips.Silent(), GameSettings.Defaults,
+        var services = new GameServices(Random, Clock, Prefs, Headless.Log, Pictures, GameClips.Silent(), settings ?? GameSettings.Defaults,
             HistoryFolder: historyFolder);
         SelvaGame.Register(Headless.Host, services);
         if (!Prefs.HasKey("PFLAGS"))
