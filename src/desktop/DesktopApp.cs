@@ -30,8 +30,12 @@ public static class DesktopApp
     public const int MinimumWidth = 640, MinimumHeight = 360;
     public const double FrameSeconds = 1.0 / 60;
 
-    public static int Run(LaunchOptions options, IReadOnlyList<string>? args = null)
+    public static int Run(LaunchOptions options, IReadOnlyList<string>? args = null, ShutdownSignals? signals = null, Task<string?>? glCheck = null)
     {
+        // A signal ends the loop like closing the window does, so the preferences are written out;
+        // one that came during the start ends it before its first frame.
+        using var ownSignals = signals is null ? new ShutdownSignals() : null;
+        var stop = signals ?? ownSignals!;
         var started = Stopwatch.StartNew();
         string dataDir = options.DataDir is { } given ? Path.GetFullPath(given) : PreferenceStore.DefaultFolder(Environment.GetEnvironmentVariable, GameAssets.AppName);
         // Before the log: a second copy must not touch the first one's files at all.
@@ -47,6 +51,7 @@ public static class DesktopApp
         var icon = WindowIcon.RenderInBackground(log);
         RaylibTraceLog.Attach(log);
         Task<RaylibAudioDevice?>? opening = RaylibAudioDevice.OpenInBackground(log);
+        if (GlProbe.Refuses(glCheck, log)) return GlProbe.MissingExitCode;
         if (!OpenWindow(log)) return 1;
         var times = new StartTimes(started) { WindowMs = started.Elapsed.TotalMilliseconds };
         if (AwaitLoading(loading, log) is not { } loaded)
@@ -66,8 +71,6 @@ public static class DesktopApp
 
         var host = BuildHost(options, dataDir, log, loaded, text, renderer);
         var input = new RaylibInputReader(host.Input);
-        // A signal ends the loop like closing the window does, so the preferences are written out.
-        using var stop = new ShutdownSignals();
         var frames = new Frames(options, host, renderer, input, textures, loaded.Pictures,
             new PictureSharpener(loaded.Catalog, cache, rasterScale, log, options.Gallery ? null : StartAssets.IsRoundPicture), log, times)
             { Opening = opening, Icon = icon };

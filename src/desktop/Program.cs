@@ -7,6 +7,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // First of all: a signal in the first instant must take the same clean way out as one in play.
+        using var signals = new ShutdownSignals();
         var parsed = CommandLine.Parse(args);
         if (parsed.HelpRequested)
         {
@@ -33,11 +35,14 @@ public static class Program
             return 0;
         }
 
+        // Asking the display for its OpenGL costs a context; it runs beside the start's other work
+        // and is waited for just before the window opens.
+        var glCheck = GlProbe.StartInBackground();
         if (Refuse(options, Console.Error, Environment.GetEnvironmentVariable, DisplayProbe.CanOpenX11) is { } refused)
             return refused;
 
         StartupJit.Begin();
-        return DesktopApp.Run(options, args);
+        return DesktopApp.Run(options, args, signals, glCheck);
     }
 
     /// <summary>

@@ -28,6 +28,7 @@ public static class CommandLine
           --render-icon DIR    write the icon as PNG files (256 and 512 pixels) into DIR and exit
           --version            print the version and exit
           --help               print this help and exit
+        exit codes: 0 played and closed, 1 a screenshot or the game's files failed, 2 a bad argument or no display, 3 the data folder in use, 4 no OpenGL 3.3
         """;
 
     static readonly string[] Languages = ["en", "pt", "es"];
