@@ -35,14 +35,22 @@ public static class Program
             return 0;
         }
 
-        // Asking the display for its OpenGL costs a context; it runs beside the start's other work
-        // and is waited for just before the window opens.
-        var glCheck = GlProbe.StartInBackground();
         if (Refuse(options, Console.Error, Environment.GetEnvironmentVariable, DisplayProbe.CanOpenX11) is { } refused)
             return refused;
 
-        StartupJit.Begin();
-        return DesktopApp.Run(options, args, signals, glCheck);
+        // Asking the display for its OpenGL costs a context; it runs beside the start's other work
+        // and is waited for just before the window opens.
+        var glCheck = GlProbe.StartInBackground();
+        try
+        {
+            StartupJit.Begin();
+            return DesktopApp.Run(options, args, signals, glCheck);
+        }
+        finally
+        {
+            // Every way out waits for it: a process ending while the driver loads on the probe's thread crashes in its teardown.
+            GlProbe.Settle(glCheck);
+        }
     }
 
     /// <summary>

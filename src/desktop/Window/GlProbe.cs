@@ -41,10 +41,23 @@ public static class GlProbe
     public static Task<string?> StartInBackground() => Task.Factory.StartNew(FindProblem, CancellationToken.None,
         TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
+    /// <summary>Lets a probe still running finish (bounded: a display that stopped answering must not hold the exit).</summary>
+    public static void Settle(Task<string?> check)
+    {
+        try { check.Wait(TimeSpan.FromSeconds(5)); }
+        catch (AggregateException) { } // its failure was reported, or does not matter, on the way out
+    }
+
     /// <summary>Waits for the probe; a shortfall is logged as its one error line, and the window must not open.</summary>
     public static bool Refuses(Task<string?>? check, ILog log)
     {
-        if (check?.GetAwaiter().GetResult() is not { } problem) return false;
+        string? problem;
+        try { problem = check?.GetAwaiter().GetResult(); }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            problem = null; // a probe that failed in itself knows nothing: the window library judges
+        }
+        if (problem is null) return false;
         log.Error(problem);
         return true;
     }
