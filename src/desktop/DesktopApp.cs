@@ -26,8 +26,8 @@ namespace Selva.Desktop;
 public static class DesktopApp
 {
     public const string Title = "Selva";
-    public const int StartWidth = 1280, StartHeight = 720;
-    public const int MinimumWidth = 640, MinimumHeight = 360;
+    public const int StartWidth = WindowSize.PreferredWidth, StartHeight = WindowSize.PreferredHeight;
+    public const int MinimumWidth = WindowSize.MinimumWidth, MinimumHeight = WindowSize.MinimumHeight;
     public const double FrameSeconds = 1.0 / 60;
 
     public static int Run(LaunchOptions options, IReadOnlyList<string>? args = null, ShutdownSignals? signals = null, Task<string?>? glCheck = null)
