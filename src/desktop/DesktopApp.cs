@@ -30,7 +30,8 @@ public static class DesktopApp
     public const int MinimumWidth = WindowSize.MinimumWidth, MinimumHeight = WindowSize.MinimumHeight;
     public const double FrameSeconds = 1.0 / 60;
 
-    public static int Run(LaunchOptions options, IReadOnlyList<string>? args = null, ShutdownSignals? signals = null, Task<string?>? glCheck = null)
+    public static int Run(LaunchOptions options, IReadOnlyList<string>? args = null, ShutdownSignals? signals = null, Task<string?>? glCheck = null,
+        ScreenArea? workArea = null)
     {
         // A signal ends the loop like closing the window does, so the preferences are written out;
         // one that came during the start ends it before its first frame.
@@ -43,7 +44,6 @@ public static class DesktopApp
         using var heldFolder = folderLock;
         using var log = new DesktopLog(dataDir, DesktopLog.RunHeader(DateTimeOffset.UtcNow, GameVersion.Text, args ?? []));
 
-        ScreenArea? workArea = WorkArea.Read();
         var startSize = WindowSize.Start(workArea);
         float windowScale = Letterbox.Fit(startSize.Width, startSize.Height).Scale;
         float rasterScale = RasterScale.For(windowScale);

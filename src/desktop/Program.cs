@@ -38,13 +38,15 @@ public static class Program
         if (Refuse(options, Console.Error, Environment.GetEnvironmentVariable, DisplayProbe.CanOpenX11) is { } refused)
             return refused;
 
+        // The work area first, so that only one thread at a time asks the display anything.
+        ScreenArea? workArea = WorkArea.Read();
         // Asking the display for its OpenGL costs a context; it runs beside the start's other work
         // and is waited for just before the window opens.
         var glCheck = GlProbe.StartInBackground();
         try
         {
             StartupJit.Begin();
-            return DesktopApp.Run(options, args, signals, glCheck);
+            return DesktopApp.Run(options, args, signals, glCheck, workArea);
         }
         finally
         {

@@ -18,6 +18,7 @@ static unsafe class GlxProbe
     const int GlVersion = 0x1F02, GlRenderer = 0x1F01;
 
     static int s_errors;
+    static IntPtr s_kept;
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     static int CountError(IntPtr display, IntPtr errorEvent)
@@ -33,7 +34,6 @@ static unsafe class GlxProbe
         if (!TryLoad(["libGL.so.1", "libGL.so"], out IntPtr gl)) return new GlFinding(GlVerdict.NoLibrary);
 
         var xOpen = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr>)Export(x11, "XOpenDisplay");
-        var xClose = (delegate* unmanaged[Cdecl]<IntPtr, int>)Export(x11, "XCloseDisplay");
         var xDefaultScreen = (delegate* unmanaged[Cdecl]<IntPtr, int>)Export(x11, "XDefaultScreen");
         var xSync = (delegate* unmanaged[Cdecl]<IntPtr, int, int>)Export(x11, "XSync");
         var xFree = (delegate* unmanaged[Cdecl]<IntPtr, int>)Export(x11, "XFree");
@@ -99,7 +99,10 @@ static unsafe class GlxProbe
         {
             xSync(display, 0);
             xSetErrorHandler(previous);
-            xClose(display);
+            // Left open for the life of the process: closing it tears the driver's screen down
+            // while the window library connects, and now and then (a few starts in a hundred)
+            // that connection then failed and the library crashed.
+            s_kept = display;
         }
     }
 
