@@ -60,7 +60,13 @@ public static unsafe class WorkArea
         var xFree = (delegate* unmanaged[Cdecl]<IntPtr, int>)Export(x11, "XFree");
 
         IntPtr name = Marshal.StringToCoTaskMemUTF8(displayName);
-        IntPtr display = xOpen(name);
+        IntPtr display = IntPtr.Zero;
+        // On a machine loaded far past its cores a connection was now and then refused once; the display check has already opened it.
+        for (int attempt = 0; attempt < 3 && display == IntPtr.Zero; attempt++)
+        {
+            if (attempt > 0) Thread.Sleep(20);
+            display = xOpen(name);
+        }
         Marshal.FreeCoTaskMem(name);
         if (display == IntPtr.Zero) return null;
         try
