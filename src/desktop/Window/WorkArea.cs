@@ -46,6 +46,8 @@ public static unsafe class WorkArea
 
     static ScreenArea? Usable(ScreenArea area) => area.Width > 0 && area.Height > 0 ? area : null;
 
+    static ScreenArea Narrowed(ScreenArea area, ScreenArea by) => Usable(area.Intersect(by)) ?? area;
+
     static ScreenArea? ReadX11(string displayName)
     {
         if (!NativeLibrary.TryLoad("libX11.so.6", out IntPtr x11) && !NativeLibrary.TryLoad("libX11.so", out x11)) return null;
@@ -74,7 +76,8 @@ public static unsafe class WorkArea
             int screen = xDefaultScreen(display);
             nuint root = xRoot(display);
             var area = new ScreenArea(0, 0, xWidth(display, screen), xHeight(display, screen));
-            if (PrimaryMonitor(display, root) is { } monitor) area = area.Intersect(monitor);
+            // Each narrowing counts only where it leaves something: an odd answer falls back to the wider area.
+            if (PrimaryMonitor(display, root) is { } monitor) area = Narrowed(area, monitor);
 
             nuint atom;
             fixed (byte* atomName = "_NET_WORKAREA"u8)
@@ -90,7 +93,7 @@ public static unsafe class WorkArea
                     if (type == XaCardinal && format == 32 && count >= 4)
                     {
                         var values = (nint*)data;
-                        area = area.Intersect(new ScreenArea((int)values[0], (int)values[1], (int)values[2], (int)values[3]));
+                        area = Narrowed(area, new ScreenArea((int)values[0], (int)values[1], (int)values[2], (int)values[3]));
                     }
                     xFree((IntPtr)data);
                 }
