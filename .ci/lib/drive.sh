@@ -126,6 +126,38 @@ press_until_in() {
   drive_fail "$TRIES clicks at ($1, $2) did not bring \"$4\" into $3"
 }
 
+# A spin on the table may open a bonus round or an award over it ("Layer: … shown"): the awards
+# go back by themselves, a round waits for the player's presses.
+rounds_open() { [ "$(seen '^Layer: [A-Za-z0-9]+ shown$')" -gt "$(seen '^Layer: [A-Za-z0-9]+ gone$')" ]; }
+
+# presented N: waits until the N-th spin has been presented: paid out, or a round or award shown.
+presented() {
+  local deadline=$((SECONDS + STEP_SECONDS))
+  until [ "$(seen '^Paying Bonus Amount$')" -ge "$1" ] || rounds_open; do
+    kill -0 "$GAME_PID" 2>/dev/null || drive_fail "the game ended before spin $1 was presented"
+    [ "$SECONDS" -ge "$deadline" ] && drive_fail "spin $1 was not presented within $STEP_SECONDS s"
+    sleep 0.1
+  done
+}
+
+# paid_out N: waits until the N-th spin has been paid out, playing any round it opened by pressing
+# across the middle of the screen (its suns, frogs, dice; then "anywhere") until the round has gone.
+paid_out() {
+  local deadline=$((SECONDS + 120)) points=("200 150" "400 150" "600 150" "300 230" "500 230" "200 300" "400 300" "600 300") next=0
+  until [ "$(seen '^Paying Bonus Amount$')" -ge "$1" ]; do
+    kill -0 "$GAME_PID" 2>/dev/null || drive_fail "the game ended before spin $1 was paid out"
+    [ "$SECONDS" -ge "$deadline" ] && drive_fail "spin $1 was not paid out within 120 s"
+    if rounds_open; then
+      # shellcheck disable=SC2086 # a point is two words
+      press ${points[$((next % ${#points[@]}))]}
+      next=$((next + 1))
+      sleep 0.7
+    else
+      sleep 0.1
+    fi
+  done
+}
+
 # game_end: waits for the game to finish by itself and gives its exit code.
 game_end() {
   local rc=0
