@@ -141,9 +141,12 @@ presented() {
 }
 
 # paid_out N: waits until the N-th spin has been paid out, playing any round it opened by pressing
-# across the middle of the screen (its suns, frogs, dice; then "anywhere") until the round has gone.
+# across the middle of the screen (the twelve suns' places, then where frogs and dice sit, and
+# "anywhere") until the round has gone.
 paid_out() {
-  local deadline=$((SECONDS + 120)) points=("200 150" "400 150" "600 150" "300 230" "500 230" "200 300" "400 300" "600 300") next=0
+  local deadline=$((SECONDS + 120)) points=(
+    "105 158" "223 158" "341 158" "459 158" "577 158" "695 158" "105 274" "223 274" "341 274" "459 274" "577 274" "695 274"
+    "400 150" "300 230" "500 230" "200 300" "400 300" "600 300") next=0
   until [ "$(seen '^Paying Bonus Amount$')" -ge "$1" ]; do
     kill -0 "$GAME_PID" 2>/dev/null || drive_fail "the game ended before spin $1 was paid out"
     [ "$SECONDS" -ge "$deadline" ] && drive_fail "spin $1 was not paid out within 120 s"
