@@ -26,13 +26,18 @@ namespace Selva.Desktop;
 public static class DesktopApp
 {
     public const string Title = "Selva";
-    public const int StartWidth = 1280, StartHeight = 720;
-    public const int MinimumWidth = 640, MinimumHeight = 360;
+    public const int StartWidth = WindowSize.PreferredWidth, StartHeight = WindowSize.PreferredHeight;
+    public const int MinimumWidth = WindowSize.MinimumWidth, MinimumHeight = WindowSize.MinimumHeight;
     public const double FrameSeconds = 1.0 / 60;
     const int SoundWorkers = 1;
 
-    public static int Run(LaunchOptions options, IReadOnlyList<string>? args = null)
+    public static int Run(LaunchOptions options, IReadOnlyList<string>? args = null, ShutdownSignals? signals = null, Task<string?>? glCheck = null,
+        ScreenArea? workArea = null)
     {
+        // A signal ends the loop like closing the window does, so the preferences are written out;
+        // one that came during the start ends it before its first frame.
+        using var ownSignals = signals is null ? new ShutdownSignals() : null;
+        var stop = signals ?? ownSignals!;
         var started = Stopwatch.StartNew();
         string dataDir = options.DataDir is { } given ? Path.GetFullPath(given) : PreferenceStore.DefaultFolder(Environment.GetEnvironmentVariable, GameAssets.AppName);
         // Before the log: a second copy must not touch the first one's files at all.
@@ -43,7 +48,8 @@ public static class DesktopApp
         // Disposed last: what the quit wrote is on disk before the program ends.
         using var files = new BackgroundWriter(new AtomicFile(FolderOps.System, log));
 
-        float windowScale = Letterbox.Fit(StartWidth, StartHeight).Scale;
+        var startSize = WindowSize.Start(workArea);
+        float windowScale = Letterbox.Fit(startSize.Width, startSize.Height).Scale;
         float rasterScale = RasterScale.For(windowScale);
         var cache = new PictureCache(PictureCache.DefaultDirectory(), new AtomicFile(FolderOps.System, log)) { ShippedDirectory = PictureCache.DefaultShippedDirectory() };
         var loading = StartLoading(options, dataDir, log, cache, windowScale, rasterScale, files);
@@ -51,7 +57,8 @@ public static class DesktopApp
         var icon = WindowIcon.RenderInBackground(log);
         RaylibTraceLog.Attach(log);
         Task<RaylibAudioDevice?>? opening = RaylibAudioDevice.OpenInBackground(log);
-        if (!OpenWindow(log)) return 1;
+        if (GlProbe.Refuses(glCheck, log)) return GlProbe.MissingExitCode;
+        if (!OpenWindow(log, startSize, workArea)) return 1;
         var times = new StartTimes(started) { WindowMs = started.Elapsed.TotalMilliseconds };
         if (AwaitLoading(loading, log) is not { } loaded)
         {
@@ -71,8 +78,6 @@ public static class DesktopApp
         var script = SessionScript.FromEnvironment(log);
         var host = BuildHost(options, dataDir, log, loaded, text, renderer, files, script);
         var input = new RaylibInputReader(host.Input);
-        // A signal ends the loop like closing the window does, so the preferences are written out.
-        using var stop = new ShutdownSignals();
         var frames = new Frames(options, host, renderer, input, textures, loaded.Pictures,
             new PictureSharpener(loaded.Catalog, cache, rasterScale, log, options.Gallery ? null : StartAssets.IsRoundPicture), log, times)
             { Opening = opening, Icon = icon, Script = script, Fonts = loaded.Fonts };
@@ -138,14 +143,37 @@ public static class DesktopApp
             return new Loaded(catalog, job, atlases, sounds, prefs, settings);
         });
 
-    static bool OpenWindow(ILog log)
+    static bool OpenWindow(ILog log, (int Width, int Height) size, ScreenArea? workArea)
     {
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(StartWidth, StartHeight, Title);
-        if (Raylib.IsWindowReady()) return true;
-        log.Error("selva: the window could not be opened.");
-        return false;
+        Raylib.InitWindow(size.Width, size.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            log.Error("selva: the window could not be opened.");
+            return false;
+        }
+        // Where the work area could not be read first (macOS), the monitor the window opened on stands in for it.
+        if (workArea is null && MonitorArea() is { } monitor && WindowSize.Start(monitor) is var fit && fit != size)
+        {
+            Raylib.SetWindowSize(fit.Width, fit.Height);
+            (size, workArea) = (fit, monitor);
+        }
+        log.Line(WindowSizeLine(size, workArea));
+        return true;
     }
+
+    static ScreenArea? MonitorArea()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int width = Raylib.GetMonitorWidth(monitor), height = Raylib.GetMonitorHeight(monitor);
+        return width > 0 && height > 0 ? new ScreenArea(0, 0, width, height) : null;
+    }
+
+    /// <summary>Which size the window asked for and why, for whoever reads the log.</summary>
+    static string WindowSizeLine((int Width, int Height) size, ScreenArea? workArea) =>
+        workArea is { } work
+            ? $"Window: {size.Width}x{size.Height} asked for, in a work area of {work.Width}x{work.Height}"
+            : $"Window: {size.Width}x{size.Height} asked for (the work area is unknown)";
 
     /// <summary>The workers' results; null, with one error line, when the game's files cannot be read.</summary>
     static Loaded? AwaitLoading(Task<Loaded> loading, ILog log)
@@ -263,7 +291,7 @@ public static class DesktopApp
                 if (host.FrameMarked) presses.Add(workMs);
 
                 bool shoot = options.ScreenshotPath is not null && host.Time >= options.ScreenshotAfterSeconds - 1e-9;
-                if (shoot && !SaveScreenshot(options.ScreenshotPath!, log)) exitCode = 1;
+                if (shoot && !SaveScreenshot(options.ScreenshotPath!, log, renderer.OwnSurface)) exitCode = 1;
                 Raylib.EndDrawing();
                 // EndDrawing polled the input; each poll is read exactly once, before the next one
                 // clears raylib's queue of pressed keys and its button edges.
@@ -293,6 +321,8 @@ public static class DesktopApp
         }
 
         int lastWidth = -1, lastHeight = -1;
+        readonly WindowSurface surface = new();
+        long frameIndex;
 
         /// <summary>F11's fullscreen, and a window of a new size refitting the design's letterbox.</summary>
         void FollowWindow()
@@ -303,6 +333,16 @@ public static class DesktopApp
                 Raylib.ToggleBorderlessWindowed();
             }
             int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+            // The library's own figure can be stale (a resize during the window's making is lost): the surface decides.
+            var own = surface.IsDue(frameIndex++) ? WindowSurface.Override((width, height), surface.Measure()) : renderer.OwnSurface;
+            if (own != renderer.OwnSurface)
+            {
+                renderer.OwnSurface = own;
+                log.Line(own is { } real
+                    ? $"Window: drawn at {real.Width}x{real.Height}, the size it has (the window library had {width}x{height})"
+                    : $"Window: drawn at {width}x{height}");
+            }
+            if (own is { } size) (width, height) = size;
             if (width == lastWidth && height == lastHeight) return;
             var box = Letterbox.Fit(width, height);
             renderer.Letterbox = box;
@@ -362,7 +402,7 @@ public static class DesktopApp
         return design.Select(s => FontAtlases.Normalise(s * windowScale)).Append(FontAtlases.MeasureSize);
     }
 
-    static bool SaveScreenshot(string path, ILog log)
+    static bool SaveScreenshot(string path, ILog log, (int Width, int Height)? surface)
     {
         string full = Path.GetFullPath(path);
         if (ScreenshotTarget.PrepareFolder(path) is { } problem)
@@ -371,7 +411,7 @@ public static class DesktopApp
             return false;
         }
         // TakeScreenshot keeps only the file name and writes into the working folder; this keeps the path.
-        var image = Raylib.LoadImageFromScreen();
+        var image = WindowSurface.ReadScreen(surface);
         int colours = SampledColours(image);
         bool ok = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);

@@ -7,6 +7,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // First of all: a signal in the first instant must take the same clean way out as one in play.
+        using var signals = new ShutdownSignals();
         var parsed = CommandLine.Parse(args);
         if (parsed.HelpRequested)
         {
@@ -50,9 +52,22 @@ public static class Program
         if (Refuse(options, Console.Error, Environment.GetEnvironmentVariable, DisplayProbe.CanOpenX11) is { } refused)
             return refused;
 
-        NativeHeap.LimitArenas();
-        StartupJit.Begin();
-        return DesktopApp.Run(options, args);
+        // The work area first, so that only one thread at a time asks the display anything.
+        ScreenArea? workArea = WorkArea.Read();
+        // Asking the display for its OpenGL costs a context; it runs beside the start's other work
+        // and is waited for just before the window opens.
+        var glCheck = GlProbe.StartInBackground();
+        try
+        {
+            NativeHeap.LimitArenas();
+            StartupJit.Begin();
+            return DesktopApp.Run(options, args, signals, glCheck, workArea);
+        }
+        finally
+        {
+            // Every way out waits for it: a process ending while the driver loads on the probe's thread crashes in its teardown.
+            GlProbe.Settle(glCheck);
+        }
     }
 
     /// <summary>

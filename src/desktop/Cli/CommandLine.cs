@@ -62,7 +62,8 @@ public static class CommandLine
             Epilogue =
             {
                 "exit status: 0 done, 1 the window or the screenshot failed, 2 a bad option or a start",
-                "refused (data folder, display), 3 the data folder is in use by another game",
+                "refused (data folder, display), 3 the data folder is in use by another game or cannot be",
+                "locked, 4 no OpenGL 3.3 (the display's OpenGL is too old, or it has none)",
             },
         };
 

@@ -32,6 +32,12 @@ public sealed class SceneRenderer(TextureStore textures, TextDrawer text, ILog l
     /// <summary>Where the design area sits in the window; the window loop keeps it current.</summary>
     public Letterbox Letterbox { get; set; } = Letterbox.Fit(1280, 720);
 
+    /// <summary>
+    /// The window's real size where the window library's figure is stale; the frame then sets its
+    /// own viewport and flips its scissor rectangles by this height. Null when the library is right.
+    /// </summary>
+    public (int Width, int Height)? OwnSurface { get; set; }
+
     public int DrawCalls { get; private set; }
 
     /// <summary>
@@ -44,9 +50,12 @@ public sealed class SceneRenderer(TextureStore textures, TextDrawer text, ILog l
     {
         DrawCalls = 0;
         var box = Letterbox;
+        var own = OwnSurface;
+        if (own is { } surface) WindowSurface.ApplyViewport(surface);
+        int? flipHeight = own?.Height;
         Raylib.ClearBackground(Bars);
         var frame = Scissor.Of(box);
-        frame.Begin();
+        frame.Begin(flipHeight);
 
         Camera? camera = scene.MainCamera;
         var background = camera?.Background ?? NoCameraBackground;
@@ -73,7 +82,7 @@ public sealed class SceneRenderer(TextureStore textures, TextDrawer text, ILog l
             // Set only before something is drawn, and only when the pixels differ: each change flushes the batch.
             if (scissor != applied)
             {
-                scissor.Begin();
+                scissor.Begin(flipHeight);
                 applied = scissor;
             }
             switch (_drawables[i])

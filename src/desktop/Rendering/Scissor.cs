@@ -35,6 +35,20 @@ readonly record struct Scissor(int X, int Y, int Width, int Height)
         return new Scissor(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
     }
 
-    /// <summary>Clips what follows to this rectangle, replacing the previous one (the batch so far is flushed first).</summary>
-    public void Begin() => Raylib.BeginScissorMode(X, Y, Width, Height);
+    /// <summary>
+    /// Clips what follows to this rectangle, replacing the previous one (the batch so far is
+    /// flushed first). The driver counts rows from the bottom: by the surface's own height where
+    /// the window library's is stale, else the library turns it over itself.
+    /// </summary>
+    public void Begin(int? surfaceHeight = null)
+    {
+        if (surfaceHeight is not { } height)
+        {
+            Raylib.BeginScissorMode(X, Y, Width, Height);
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(X, height - (Y + Height), Width, Height);
+    }
 }
