@@ -113,17 +113,7 @@ public static class PlayLimitsLayout
         return button;
     }
 
-    static SceneObject Shade(LayoutKit kit, SceneObject layer, string name)
-    {
-        var shade = kit.Fill(layer, name, new Vector2(400, 225), new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), Palette.Night.WithAlpha(0.75f));
-        shade.BlocksPointer = true;
-        shade.SceneObject.SetActive(false);
-        return shade.SceneObject;
-    }
+    static SceneObject Shade(LayoutKit kit, SceneObject layer, string name) => TableExtrasLayout.Shade(kit, layer, name);
 
-    static TextLabel Fit(TextLabel label)
-    {
-        label.ShrinkToFit = true;
-        return label;
-    }
+    static TextLabel Fit(TextLabel label) => TableExtrasLayout.Fit(label);
 }

@@ -237,7 +237,7 @@ public static class TableExtrasLayout
     // ---- pieces ------------------------------------------------------------------------------
 
     /// <summary>A shade over the whole table that stops every press (and so every key) to what lies under it.</summary>
-    static SceneObject Shade(LayoutKit kit, SceneObject layer, string name)
+    internal static SceneObject Shade(LayoutKit kit, SceneObject layer, string name)
     {
         var shade = kit.Fill(layer, name, new Vector2(400, 225), new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), Palette.Night.WithAlpha(0.75f));
         shade.BlocksPointer = true;
@@ -245,7 +245,7 @@ public static class TableExtrasLayout
         return shade.SceneObject;
     }
 
-    static TextLabel Fit(TextLabel label)
+    internal static TextLabel Fit(TextLabel label)
     {
         label.ShrinkToFit = true;
         return label;
