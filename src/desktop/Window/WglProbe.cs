@@ -60,8 +60,9 @@ static unsafe class WglProbe
     public static GlFinding Run()
     {
         if (!NativeLibrary.TryLoad("opengl32.dll", out _)) return new GlFinding(GlVerdict.NoLibrary);
-        // A static control needs no class of our own; it is never shown.
-        IntPtr window = CreateWindowExW(0, "STATIC", "Selva", 0, 0, 0, 16, 16, IntPtr.Zero, IntPtr.Zero, IntPtr.Zero, IntPtr.Zero);
+        // A static control needs no class of our own; it is never shown, and its title is not the game's,
+        // so nothing looking for the game's window by its title can take it for that.
+        IntPtr window = CreateWindowExW(0, "STATIC", "Selva OpenGL check", 0, 0, 0, 16, 16, IntPtr.Zero, IntPtr.Zero, IntPtr.Zero, IntPtr.Zero);
         if (window == IntPtr.Zero) return new GlFinding(GlVerdict.Unknown);
         IntPtr dc = GetDC(window);
         IntPtr plain = IntPtr.Zero;
