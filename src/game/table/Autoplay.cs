@@ -133,7 +133,7 @@ public sealed class Autoplay : Component
     protected override void LateUpdate()
     {
         if (!_spinOwed || !_idle) return;
-        if (_cover?.Refresh() ?? _events!.Covered) return;
+        if (_cover?.Refresh(again: true) ?? _events!.Covered) return;
         _spinOwed = false;
         var slot = GameManager.Of(this).slot;
         if (slot.getCredit() < slot.getBetPrice())

@@ -12,22 +12,40 @@ public sealed class TableCover : Component
 {
     private gManager? _table;
     private Manager? _manager;
+    private long _lookedAt = -1;
+    private bool _covered;
 
     protected override void Start()
     {
         _table = GetComponent<gManager>();
         _manager = GetComponent<Manager>();
+        _manager!.Events.CoverProbe = () => Refresh();
         Refresh();
     }
 
-    protected override void LateUpdate() => Refresh();
+    protected override void OnDestroy()
+    {
+        if (_manager is not null) _manager.Events.CoverProbe = null;
+    }
 
-    /// <summary>Looks again now and tells a change; true while the table is covered.</summary>
-    public bool Refresh()
+    protected override void LateUpdate()
+    {
+        if (_manager is { Events.HasCoverListeners: true }) Refresh();
+    }
+
+    /// <summary>
+    /// Looks and tells a change; true while the table is covered. Once a frame, unless asked to look
+    /// <paramref name="again"/>: something may have been laid over the table since (an advert at the
+    /// end of a spin's presentation).
+    /// </summary>
+    public bool Refresh(bool again = false)
     {
         if (_manager is null) return false;
-        _manager.Events.SetCovered(IsCovered());
-        return _manager.Events.Covered;
+        if (!again && _lookedAt == Host.FrameCount) return _covered;
+        _lookedAt = Host.FrameCount;
+        _covered = IsCovered();
+        _manager.Events.SetCovered(_covered);
+        return _covered;
     }
 
     private bool IsCovered()

@@ -43,7 +43,14 @@ public sealed class TableEvents
     /// <summary>Something was laid over the table (true) or taken away (false): an advert, a panel, the prize list.</summary>
     public event Action<bool>? CoverChanged;
 
-    public bool Covered { get; private set; }
+    /// <summary>Whether something covers the table now; worked out when asked, at most once a frame.</summary>
+    public bool Covered => CoverProbe is { } probe ? probe() : _covered;
+
+    // Who can look: the table's cover watch. Looking costs a walk of the scene's controls, so it is
+    // done every frame only while someone listens for the change.
+    internal Func<bool>? CoverProbe;
+    internal bool HasCoverListeners => CoverChanged is not null;
+    private bool _covered;
 
     internal void OnSpinStarted(SpinRecord outcome) => SpinStarted?.Invoke(outcome);
     internal void OnColumnStopped(int column) => ColumnStopped?.Invoke(column);
@@ -59,8 +66,8 @@ public sealed class TableEvents
 
     internal void SetCovered(bool covered)
     {
-        if (covered == Covered) return;
-        Covered = covered;
+        if (covered == _covered) return;
+        _covered = covered;
         CoverChanged?.Invoke(covered);
     }
 }
