@@ -43,15 +43,18 @@ public static class Report
         text.AppendLine(Inv, $"paid total     {t.TotalPaid}");
         text.AppendLine(Inv, $"balances       start {t.StartBalance}  end {t.EndBalance}  topped up {t.TopUps} (neither stake nor win)");
         text.AppendLine();
-        text.AppendLine("return to player      RTP %    std err %   95 % interval");
-        Row(text, "total", Estimate.Of(t.Spins, t.TotalPaid, t.TotalSquares, price));
+        text.AppendLine("long-run return       RTP %    std err %   95 % interval");
+        Row(text, "total", LongRun.Total(t, result.Stake));
         for (int s = 0; s < Sources.Count; s++)
-            Row(text, Sources.Names[s], Estimate.Of(t.Spins, t.Paid[s], t.PaidSquares[s], price));
+            Row(text, Sources.Names[s], LongRun.Of(t, result.Stake, (Source)s));
+        text.AppendLine("  (" + LongRun.Method + ")");
+        text.AppendLine();
+        FreshInstall(text, t, result.Stake, run.Streams);
         text.AppendLine();
 
         var total = Estimate.Of(t.Spins, t.TotalPaid, t.TotalSquares, price);
         text.AppendLine(Inv, $"hit frequency  {Percent(t.Hits, t.Spins)} %  ({OneIn(t.Hits, t.Spins)})  spins that pay anything");
-        text.AppendLine(Inv, $"volatility     {total.StdDev:F3} stakes  (standard deviation of the return per spin)");
+        text.AppendLine(Inv, $"volatility     {total.StdDev:F3} stakes  (standard deviation of a spin's win as played)");
         text.AppendLine();
         text.AppendLine("how often               count      1 in");
         var e = t.Engine;
@@ -77,6 +80,26 @@ public static class Report
             text.AppendLine(line);
     }
 
+    /// <summary>What a new install pays over its first spins: each stream starts as one, with the pools at their reset values and a new card.</summary>
+    private static void FreshInstall(StringBuilder text, Tally t, Stake stake, int streams)
+    {
+        text.AppendLine("fresh install: the return over a new install's first spins (each stream starts as one; its own pools and card)");
+        text.AppendLine("  first spins   installs     RTP %    std err %   95 % interval");
+        for (int m = 0; m < Tally.FreshSpins.Length; m++)
+        {
+            long first = Tally.FreshSpins[m], installs = t.FreshInstalls[m];
+            if (installs < 2)
+            {
+                text.AppendLine(Inv, $"  {first,-11} {installs,10}   not reached: a stream plays {t.Spins / Math.Max(1, streams)} spins (fewer streams or more spins reach it)");
+                continue;
+            }
+            var e = RunFile.Fresh(t, m, stake.Price);
+            text.AppendLine(Inv, $"  {first,-11} {installs,10} {e.Mean * 100,9:F4} {e.StdError * 100,10:F4}   [{e.Low * 100:F4}, {e.High * 100:F4}]");
+        }
+        var played = Estimate.Of(t.Spins, t.TotalPaid, t.TotalSquares, stake.Price);
+        text.AppendLine(Inv, $"  as played: the run's own payouts, every stream to its end, {played.Mean * 100:F4} % (the pools' and card's last cycles unpaid)");
+    }
+
     private static void Displayed(StringBuilder text, Tally t, Stake stake)
     {
         var weights = Sheet.OneLineGame.WeightsOf(stake.Bet);
@@ -99,19 +122,21 @@ public static class Report
 
     private static void Table(StringBuilder text, RunRecord run)
     {
-        text.AppendLine("lines  bet       spins     RTP %   ± 95 %   hit %   volatility  rounds 1 in  jackpots");
+        text.AppendLine("lines  bet       spins  long-run %   ± 95 %   hit %   volatility  rounds 1 in  jackpots");
         long spins = 0;
         double seconds = 0;
         foreach (var r in run.Results)
         {
             var t = r.Tally;
-            var total = Estimate.Of(t.Spins, t.TotalPaid, t.TotalSquares, r.Stake.Price);
+            var total = LongRun.Total(t, r.Stake);
+            double volatility = Estimate.Of(t.Spins, t.TotalPaid, t.TotalSquares, r.Stake.Price).StdDev;
             long rounds = t.Engine.CountBonus.Sum() - t.Engine.CountBonus[2];
             text.AppendLine(Inv,
-                $"{r.Stake.Lines,5} {r.Stake.Bet,4} {t.Spins,11} {total.Mean * 100,9:F3} {total.HalfWidth * 100,8:F3} {Percent(t.Hits, t.Spins),7} {total.StdDev,12:F3} {OneInNumber(rounds, t.Spins),12} {t.Jackpot1Hits + t.Jackpot2Hits,9}");
+                $"{r.Stake.Lines,5} {r.Stake.Bet,4} {t.Spins,11} {total.Mean * 100,11:F3} {total.HalfWidth * 100,8:F3} {Percent(t.Hits, t.Spins),7} {volatility,12:F3} {OneInNumber(rounds, t.Spins),12} {t.Jackpot1Hits + t.Jackpot2Hits,9}");
             spins += t.Spins;
             seconds += r.Seconds;
         }
+        text.AppendLine("(" + LongRun.Method + ")");
         text.AppendLine(Inv, $"speed  {Speed(spins, seconds)} on {run.Threads} threads, {seconds:F2} s");
     }
 

@@ -55,7 +55,7 @@ public static class RunCheck
             // A precision target may stop a run early; otherwise a shard plays exactly its streams' spins.
             if (run.UntilPrecision is null ? spins != planned : spins < 0 || spins > planned)
                 return $"{r.Stake}: spins {spins} is not the {planned} of its shards";
-            if (FindProblem(r.Tally, r.Stake.Price) is { } problem)
+            if (FindProblem(r.Tally, r.Stake) is { } problem)
                 return $"{r.Stake}: {problem}";
         }
         return null;
@@ -72,8 +72,9 @@ public static class RunCheck
     }
 
     /// <summary>The identities every tally of real spins keeps, and the bounds its sums cannot pass.</summary>
-    public static string? FindProblem(Tally t, int price)
+    public static string? FindProblem(Tally t, Stake stake)
     {
+        int price = stake.Price;
         var e = t.Engine;
         long[] counts = [t.Spins, t.Stake, t.TopUps, t.StartBalance, t.EndBalance, t.TotalPaid, t.Hits, t.LargestWin,
             t.LongestDry, t.Jackpot1Hits, t.Jackpot2Hits, .. t.Paid, .. t.Classes,
@@ -116,6 +117,28 @@ public static class RunCheck
         // A spin's win is the sum of its sources' payments, none negative, so its square is at least theirs.
         if (sourceSquares > t.TotalSquares)
             return "the sources' squares add up to more than totalSquares";
+        return LongRunProblem(t, stake);
+    }
+
+    /// <summary>The long-run sum follows from the others exactly; its squares and the installs' sums keep the same bounds as the paid sums.</summary>
+    private static string? LongRunProblem(Tally t, Stake stake)
+    {
+        long expected = LongRun.ExpectedPaid(t, stake);
+        if (t.LongRunPaid != expected)
+            return $"longRunPaid {t.LongRunPaid} is not the {expected} its other sums give";
+        long largest = checked(LongRun.Scale * t.LargestWin + LongRun.Feed(stake) + LongRun.Reset(Source.Jackpot1));
+        if (SquaresProblem(t.LongRunSquares, t.LongRunPaid, t.Spins, largest))
+            return $"longRunSquares {t.LongRunSquares} is not possible for {t.LongRunPaid} in {t.Spins} spins";
+        for (int m = 0; m < Tally.FreshSpins.Length; m++)
+        {
+            long installs = t.FreshInstalls[m], first = Tally.FreshSpins[m];
+            string field = $"the fresh installs at {first} spins";
+            if (installs < 0 || t.FreshPaid[m] < 0 || installs > t.Spins / first || m > 0 && installs > t.FreshInstalls[m - 1])
+                return $"{field}: {installs} installs is not possible in {t.Spins} spins";
+            if (installs == 0 ? t.FreshPaid[m] != 0 || t.FreshSquares[m] != 0
+                    : SquaresProblem(t.FreshSquares[m], t.FreshPaid[m], installs, checked(t.LargestWin * first)) || t.FreshPaid[m] > t.TotalPaid)
+                return $"{field}: paid {t.FreshPaid[m]} and its squares are not possible for {installs} installs";
+        }
         return null;
     }
 

@@ -9,7 +9,10 @@ namespace Selva.Sim;
 /// </summary>
 public static class RunFile
 {
-    public const string Format = "selva-sim/1";
+    public const string Format = "selva-sim/2";
+
+    /// <summary>The format before the long-run and fresh-install sums: read only to say so.</summary>
+    public const string OlderFormat = "selva-sim/1";
 
     public static void Write(RunRecord run, string path)
     {
@@ -54,9 +57,26 @@ public static class RunFile
         w.WriteNumber("seconds", r.Seconds);
 
         w.WriteStartObject("figures");
+        w.WriteString("method", LongRun.Method);
+        WriteEstimate(w, "total", LongRun.Total(t, r.Stake));
+        for (int s = 0; s < Sources.Count; s++)
+            WriteEstimate(w, Sources.Keys[s], LongRun.Of(t, r.Stake, (Source)s));
+        w.WriteStartObject("asPlayed");
         WriteEstimate(w, "total", Estimate.Of(t.Spins, t.TotalPaid, t.TotalSquares, price));
         for (int s = 0; s < Sources.Count; s++)
             WriteEstimate(w, Sources.Keys[s], Estimate.Of(t.Spins, t.Paid[s], t.PaidSquares[s], price));
+        w.WriteEndObject();
+        w.WriteStartArray("freshInstall");
+        for (int m = 0; m < Tally.FreshSpins.Length; m++)
+        {
+            w.WriteStartObject();
+            w.WriteNumber("firstSpins", Tally.FreshSpins[m]);
+            w.WriteNumber("installs", t.FreshInstalls[m]);
+            if (t.FreshInstalls[m] > 0)
+                WriteEstimate(w, "return", Fresh(t, m, price));
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
         w.WriteNumber("hitFrequency", t.Spins == 0 ? 0 : (double)t.Hits / t.Spins);
         w.WriteNumber("volatility", Estimate.Of(t.Spins, t.TotalPaid, t.TotalSquares, price).StdDev);
         w.WriteNumber("spinsPerSecond", r.Seconds > 0 ? t.Spins / r.Seconds : 0);
@@ -84,6 +104,14 @@ public static class RunFile
         w.WriteNumber("longestDry", t.LongestDry);
         w.WriteNumber("jackpot1Hits", t.Jackpot1Hits);
         w.WriteNumber("jackpot2Hits", t.Jackpot2Hits);
+        w.WriteNumber("longRunPaid", t.LongRunPaid);
+        w.WriteString("longRunSquares", t.LongRunSquares.ToString(CultureInfo.InvariantCulture));
+        Longs(w, "freshInstalls", t.FreshInstalls);
+        Longs(w, "freshPaid", t.FreshPaid);
+        w.WriteStartArray("freshSquares");
+        foreach (var q in t.FreshSquares)
+            w.WriteStringValue(q.ToString(CultureInfo.InvariantCulture));
+        w.WriteEndArray();
         if (t.Displayed.Length > 0)
             Longs(w, "displayed", t.Displayed);
         var e = t.Engine;
@@ -111,6 +139,8 @@ public static class RunFile
                 w.WriteNumber("spins", p.Spins);
                 w.WriteNumber("paid", p.Paid);
                 w.WriteString("squares", p.Squares.ToString(CultureInfo.InvariantCulture));
+                w.WriteNumber("longRunPaid", p.LongRunPaid);
+                w.WriteString("longRunSquares", p.LongRunSquares.ToString(CultureInfo.InvariantCulture));
                 w.WriteEndObject();
             }
             w.WriteEndArray();
@@ -118,6 +148,10 @@ public static class RunFile
 
         w.WriteEndObject();
     }
+
+    /// <summary>The return of the installs over their first spins: each install is one sample, so the error is the spread between them.</summary>
+    public static Estimate Fresh(Tally t, int milestone, int price) =>
+        Estimate.Of(t.FreshInstalls[milestone], t.FreshPaid[milestone], t.FreshSquares[milestone], (double)Tally.FreshSpins[milestone] * price);
 
     private static void WriteEstimate(Utf8JsonWriter w, string name, Estimate e)
     {
@@ -175,7 +209,10 @@ public static class RunFile
     {
         using var doc = JsonDocument.Parse(stream);
         var root = doc.RootElement;
-        if (root.GetProperty("format").GetString() != Format)
+        string? format = root.GetProperty("format").GetString();
+        if (format == OlderFormat)
+            throw new FormatException($"format {OlderFormat} comes from an older selva-sim, without the long-run sums: play the shard again with this one");
+        if (format != Format)
             throw new FormatException($"format is not {Format}");
         var results = new List<StakeResult>();
         foreach (var s in root.GetProperty("stakes").EnumerateArray())
@@ -214,7 +251,17 @@ public static class RunFile
             LongestDry = j.GetProperty("longestDry").GetInt64(),
             Jackpot1Hits = j.GetProperty("jackpot1Hits").GetInt64(),
             Jackpot2Hits = j.GetProperty("jackpot2Hits").GetInt64(),
+            LongRunPaid = j.GetProperty("longRunPaid").GetInt64(),
+            LongRunSquares = Big(j.GetProperty("longRunSquares")),
         };
+        ReadLongs(j.GetProperty("freshInstalls"), t.FreshInstalls);
+        ReadLongs(j.GetProperty("freshPaid"), t.FreshPaid);
+        var freshSquares = j.GetProperty("freshSquares");
+        if (freshSquares.GetArrayLength() != t.FreshSquares.Length)
+            throw new FormatException($"freshSquares: expected {t.FreshSquares.Length} values, found {freshSquares.GetArrayLength()}");
+        int f = 0;
+        foreach (var q in freshSquares.EnumerateArray())
+            t.FreshSquares[f++] = Big(q);
         var paid = j.GetProperty("paid");
         var squares = j.GetProperty("paidSquares");
         for (int s = 0; s < Sources.Count; s++)
@@ -251,7 +298,8 @@ public static class RunFile
         var path = new List<Checkpoint>();
         if (stake.TryGetProperty("path", out var points))
             foreach (var p in points.EnumerateArray())
-                path.Add(new Checkpoint(p.GetProperty("spins").GetInt64(), p.GetProperty("paid").GetInt64(), Big(p.GetProperty("squares"))));
+                path.Add(new Checkpoint(p.GetProperty("spins").GetInt64(), p.GetProperty("paid").GetInt64(), Big(p.GetProperty("squares")),
+                    p.GetProperty("longRunPaid").GetInt64(), Big(p.GetProperty("longRunSquares"))));
         return path;
     }
 

@@ -31,7 +31,8 @@ public sealed record RunRecord(
         if (paths.Any(p => p.Count == 0 || p.Count != paths[0].Count))
             return [];
         return [.. Enumerable.Range(0, paths[0].Count).Select(i => new Checkpoint(
-            checked(paths.Sum(p => p[i].Spins)), checked(paths.Sum(p => p[i].Paid)), paths.Aggregate(UInt128.Zero, (a, p) => checked(a + p[i].Squares))))];
+            checked(paths.Sum(p => p[i].Spins)), checked(paths.Sum(p => p[i].Paid)), paths.Aggregate(UInt128.Zero, (a, p) => checked(a + p[i].Squares)),
+            checked(paths.Sum(p => p[i].LongRunPaid)), paths.Aggregate(UInt128.Zero, (a, p) => checked(a + p[i].LongRunSquares))))];
     }
 
     /// <summary>

@@ -40,8 +40,9 @@ public static class SimProgram
         {
             if (options.Sheet)
                 return PrintSheet(options, output, error);
-            // A report to look at wants the shown icons and the path of the return as well.
-            if (options.HtmlPath is not null)
+            // A report to look at wants the shown icons and the path of the return as well; so does a
+            // run file, which a merge may turn into that report later.
+            if (options.HtmlPath is not null || options.JsonPath is not null && !options.Merge)
                 options = options with { CountDisplayed = true, KeepPath = options.Stakes.Count == 1 };
             var run = options.Merge ? MergeFiles(options.MergeFiles) : Run(options, ProgressBar.TerminalAttached);
             output.Write(Report.Text(run));

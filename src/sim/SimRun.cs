@@ -9,8 +9,8 @@ public sealed record StakeResult(Stake Stake, Tally Tally, double Seconds)
     public IReadOnlyList<Checkpoint> Path { get; init; } = [];
 }
 
-/// <summary>Spins, paid sum and sum of squares of a stake's streams together, part-way through a run.</summary>
-public readonly record struct Checkpoint(long Spins, long Paid, UInt128 Squares);
+/// <summary>Spins, paid sum and sum of squares of a stake's streams together, part-way through a run, and the long-run sums beside them.</summary>
+public readonly record struct Checkpoint(long Spins, long Paid, UInt128 Squares, long LongRunPaid, UInt128 LongRunSquares);
 
 /// <summary>
 /// Plays a run: for each stake, a fixed set of streams (independent of the thread count), which
@@ -92,7 +92,7 @@ public sealed class SimRun
             if (o.KeepPath)
             {
                 var sofar = Sum(streams);
-                path.Add(new Checkpoint(sofar.Spins, sofar.TotalPaid, sofar.TotalSquares));
+                path.Add(new Checkpoint(sofar.Spins, sofar.TotalPaid, sofar.TotalSquares, sofar.LongRunPaid, sofar.LongRunSquares));
             }
 
             if (o.UntilPrecision is { } whole)
@@ -100,7 +100,7 @@ public sealed class SimRun
                 // N shards of equal size, each within √N × P, merge to within P.
                 double precision = whole * Math.Sqrt(o.Shard.Count);
                 var sofar = Sum(streams);
-                var total = Estimate.Of(sofar.Spins, sofar.TotalPaid, sofar.TotalSquares, stake.Price);
+                var total = LongRun.Total(sofar, stake);
                 if (sofar.Spins > 1 && total.HalfWidth * 100 < precision)
                     break;
             }

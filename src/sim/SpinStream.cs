@@ -19,6 +19,7 @@ public sealed class SpinStream
     private readonly bool _countDisplayed;
     private readonly uint _price;
     private readonly long[] _bounds;
+    private readonly long _feed;
     private long _dry;
     private readonly long[] _roundPaid = new long[6];
 
@@ -46,13 +47,34 @@ public sealed class SpinStream
         if (_slot.getLines() != stake.Lines || _slot.getBet() != stake.Bet)
             throw new InvalidOperationException($"the engine took the stake as {_slot.getLines()} x {_slot.getBet()}");
         _bounds = [.. Tally.ClassBounds.Select(b => (long)b * _price)];
+        _feed = LongRun.Feed(stake);
         Tally.StartBalance = Tally.EndBalance = _slot.getCredit();
     }
 
     public Slot Engine => _slot;
 
-    /// <summary>Plays <paramref name="spins"/> more spins, each with its bonus round resolved.</summary>
+    /// <summary>Plays <paramref name="spins"/> more spins, each with its bonus round resolved; notes what a new install has paid at its milestones.</summary>
     public void Run(long spins, ref long progress)
+    {
+        var t = Tally;
+        while (spins > 0)
+        {
+            int m = 0;
+            while (m < Tally.FreshSpins.Length && Tally.FreshSpins[m] <= t.Spins)
+                m++;
+            long chunk = m < Tally.FreshSpins.Length ? Math.Min(spins, Tally.FreshSpins[m] - t.Spins) : spins;
+            Play(chunk, ref progress);
+            spins -= chunk;
+            if (m < Tally.FreshSpins.Length && t.Spins == Tally.FreshSpins[m])
+            {
+                t.FreshInstalls[m] = 1;
+                t.FreshPaid[m] = t.TotalPaid;
+                t.FreshSquares[m] = (UInt128)(ulong)t.TotalPaid * (ulong)t.TotalPaid;
+            }
+        }
+    }
+
+    private void Play(long spins, ref long progress)
     {
         var slot = _slot;
         var d = slot.data;
@@ -62,6 +84,7 @@ public sealed class SpinStream
         long lastSena = slot.creditOutSena, lastBadLuck = slot.creditOutBadLuck;
         long dry = _dry;
         long done = 0;
+        long feed = _feed;
 
         for (long i = 0; i < spins; i++)
         {
@@ -81,13 +104,23 @@ public sealed class SpinStream
             long line = slot.creditOutSlot - lastSlot;
             lastSlot += line;
             long win = line;
+            // The long-run amount, in hundredths: the jackpots as feed and reset, the sena left to its exact figure.
+            long longRun = feed;
             t.Paid[(int)Source.Line] += line;
             t.PaidSquares[(int)Source.Line] += (ulong)line * (ulong)line;
             if (slot.creditOutJackpot != lastJackpot)
-                win += RareSource(t, ref lastJackpot, slot.creditOutJackpot,
-                    slot.payJackpot == 2 ? Source.Jackpot2 : Source.Jackpot1);
+            {
+                var jackpot = slot.payJackpot == 2 ? Source.Jackpot2 : Source.Jackpot1;
+                long paid = RareSource(t, ref lastJackpot, slot.creditOutJackpot, jackpot);
+                win += paid;
+                longRun += LongRun.Reset(jackpot) - LongRun.Scale * paid;
+            }
             if (slot.creditOutSena != lastSena)
-                win += RareSource(t, ref lastSena, slot.creditOutSena, Source.Sena);
+            {
+                long paid = RareSource(t, ref lastSena, slot.creditOutSena, Source.Sena);
+                win += paid;
+                longRun -= LongRun.Scale * paid;
+            }
             if (slot.creditOutBadLuck != lastBadLuck)
                 win += RareSource(t, ref lastBadLuck, slot.creditOutBadLuck, Source.BadLuck);
             if (d.state != SlotState.BET)
@@ -99,6 +132,9 @@ public sealed class SpinStream
             t.Hits += win != 0 ? 1 : 0;
             t.TotalPaid += win;
             t.TotalSquares += (ulong)win * (ulong)win;
+            longRun += LongRun.Scale * win;
+            t.LongRunPaid += longRun;
+            t.LongRunSquares += (ulong)longRun * (ulong)longRun;
             t.LargestWin = Math.Max(t.LargestWin, win);
             int c = win != 0 ? 1 : 0;
             foreach (long bound in _bounds)

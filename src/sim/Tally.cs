@@ -31,6 +31,18 @@ public sealed class Tally
     public long Jackpot1Hits;
     public long Jackpot2Hits;
 
+    /// <summary>Per spin, in hundredths of a credit, what the spin adds to the long-run return (see <see cref="LongRun"/>), and its square.</summary>
+    public long LongRunPaid;
+    public UInt128 LongRunSquares;
+
+    /// <summary>The first spins of a new install whose return the fresh-install view gives.</summary>
+    public static readonly long[] FreshSpins = [1_000, 10_000, 100_000];
+
+    /// <summary>[milestone]: streams that reached it, what they had paid by then, and the squares of those sums (one install each).</summary>
+    public readonly long[] FreshInstalls = new long[3];
+    public readonly long[] FreshPaid = new long[3];
+    public readonly UInt128[] FreshSquares = new UInt128[3];
+
     /// <summary>[reel × 10 + icon]: cells shown by the accepted grids; empty when the run did not count them.</summary>
     public long[] Displayed = [];
 
@@ -61,6 +73,14 @@ public sealed class Tally
             LongestDry = Math.Max(LongestDry, other.LongestDry);
             Jackpot1Hits += other.Jackpot1Hits;
             Jackpot2Hits += other.Jackpot2Hits;
+            LongRunPaid += other.LongRunPaid;
+            LongRunSquares += other.LongRunSquares;
+            for (int m = 0; m < FreshSpins.Length; m++)
+            {
+                FreshInstalls[m] += other.FreshInstalls[m];
+                FreshPaid[m] += other.FreshPaid[m];
+                FreshSquares[m] += other.FreshSquares[m];
+            }
             Engine.Add(other.Engine);
         }
             if (other.Displayed.Length > 0)
@@ -79,5 +99,7 @@ public sealed class Tally
         && TotalPaid == o.TotalPaid && TotalSquares == o.TotalSquares && Hits == o.Hits
         && Classes.SequenceEqual(o.Classes) && LargestWin == o.LargestWin && LongestDry == o.LongestDry
         && Jackpot1Hits == o.Jackpot1Hits && Jackpot2Hits == o.Jackpot2Hits && Displayed.SequenceEqual(o.Displayed)
+        && LongRunPaid == o.LongRunPaid && LongRunSquares == o.LongRunSquares && FreshInstalls.SequenceEqual(o.FreshInstalls)
+        && FreshPaid.SequenceEqual(o.FreshPaid) && FreshSquares.SequenceEqual(o.FreshSquares)
         && Engine.SameAs(o.Engine);
 }

@@ -38,11 +38,11 @@ internal static class Charts
     }
 
     /// <summary>The total return after each part of the run, with its 95 % band, over the spins on a log scale.</summary>
-    public static string Convergence(IReadOnlyList<Checkpoint> path, int price, double? exact)
+    public static string Convergence(IReadOnlyList<Checkpoint> path, Stake stake, double? exact)
     {
         const int W = 760, H = 300, left = 70, right = 20, top = 30, bottom = 45;
         var svg = new Svg(W, H, "the total return converging, with its 95 % band");
-        var points = path.Where(p => p.Spins > 1).Select(p => (p.Spins, E: Estimate.Of(p.Spins, p.Paid, p.Squares, price))).ToList();
+        var points = path.Where(p => p.Spins > 1).Select(p => (p.Spins, E: LongRun.Total(p.Spins, p.LongRunPaid, p.LongRunSquares, stake))).ToList();
         if (points.Count < 2)
         {
             svg.Text(W / 2.0, H / 2.0, "the run kept no path (too short, or merged from files without one)", "middle", 13, Palette.Muted);
@@ -149,7 +149,7 @@ internal static class Charts
         const int cellW = 62, cellH = 20, left = 60, top = 46;
         int W = left + 10 * cellW + 20, H = top + 25 * cellH + 20;
         var svg = new Svg(W, H, "total return of every stake");
-        var rtp = results.ToDictionary(r => r.Stake, r => Estimate.Of(r.Tally.Spins, r.Tally.TotalPaid, r.Tally.TotalSquares, r.Stake.Price).Mean);
+        var rtp = results.ToDictionary(r => r.Stake, r => LongRun.Total(r.Tally, r.Stake).Mean);
         double lo = rtp.Values.Min(), hi = rtp.Values.Max();
         svg.Text(left, 16, "total return, %, of every stake: lines down, bet per line across", size: 12, fill: Palette.Muted);
         for (int b = 1; b <= 10; b++)

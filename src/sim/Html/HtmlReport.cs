@@ -30,34 +30,53 @@ public static class HtmlReport
         h.Append("</p>");
 
         if (run.Results.Count == 1)
-            Stake(h, run.Results[0], run.Picks);
+            Stake(h, run, run.Results[0]);
         else
             Stakes(h, run.Results);
         h.Append("</body></html>\n");
         return h.ToString();
     }
 
-    private static void Stake(StringBuilder h, StakeResult r, Picks picks)
+    private static void Stake(StringBuilder h, RunRecord run, StakeResult r)
     {
+        var picks = run.Picks;
         var t = r.Tally;
         int price = r.Stake.Price;
         h.Append(Inv, $"<p class=\"meta\">{r.Stake.Lines} lines × bet {r.Stake.Bet} = {price} credits a spin · {t.Spins} spins</p>");
         double? exact = r.Stake.Lines == 1 ? OneLineGame.Total(OneLineGame.Of(r.Stake.Bet).Returns(picks)).ToDouble() : null;
 
         h.Append("<h2>Return by source</h2>");
-        var rows = new List<(string, Estimate)> { ("total", Estimate.Of(t.Spins, t.TotalPaid, t.TotalSquares, price)) };
+        var rows = new List<(string, Estimate)> { ("total", LongRun.Total(t, r.Stake)) };
         for (int s = 0; s < Sources.Count; s++)
-            rows.Add((Sources.Names[s], Estimate.Of(t.Spins, t.Paid[s], t.PaidSquares[s], price)));
+            rows.Add((Sources.Names[s], LongRun.Of(t, r.Stake, (Source)s)));
         h.Append(Charts.Returns(rows));
-        h.Append("<table><tr><th>source</th><th>return %</th><th>std err %</th><th>95 % interval</th></tr>");
+        h.Append("<table><tr><th>source</th><th>long-run return %</th><th>std err %</th><th>95 % interval</th></tr>");
         foreach (var (name, est) in rows)
             h.Append(Inv, $"<tr><td>{Svg.Esc(name)}</td><td>{est.Mean * 100:F4}</td><td>{est.StdError * 100:F4}</td><td>[{est.Low * 100:F4}, {est.High * 100:F4}]</td></tr>");
         h.Append("</table>");
+        h.Append("<p class=\"meta\">").Append(Svg.Esc(LongRun.Method)).Append("</p>");
         if (exact is { } x)
             h.Append(Inv, $"<p class=\"meta\">exact total at one line: {x * 100:F4} %</p>");
 
+        h.Append("<h2>A fresh install</h2>");
+        h.Append("<p class=\"meta\">The return over a new install's first spins: each stream starts as one, with the pools at their reset values and a new sena card.</p>");
+        h.Append("<table><tr><th>first spins</th><th>installs</th><th>return %</th><th>std err %</th><th>95 % interval</th></tr>");
+        for (int m = 0; m < Tally.FreshSpins.Length; m++)
+        {
+            if (t.FreshInstalls[m] < 2)
+            {
+                h.Append(Inv, $"<tr><td>{Tally.FreshSpins[m]}</td><td>{t.FreshInstalls[m]}</td><td colspan=\"3\">not reached: the streams are shorter</td></tr>");
+                continue;
+            }
+            var f = RunFile.Fresh(t, m, price);
+            h.Append(Inv, $"<tr><td>{Tally.FreshSpins[m]}</td><td>{t.FreshInstalls[m]}</td><td>{f.Mean * 100:F4}</td><td>{f.StdError * 100:F4}</td><td>[{f.Low * 100:F4}, {f.High * 100:F4}]</td></tr>");
+        }
+        var played = Estimate.Of(t.Spins, t.TotalPaid, t.TotalSquares, price);
+        h.Append(Inv, $"<tr><td>as played</td><td>{run.Streams}</td><td>{played.Mean * 100:F4}</td><td colspan=\"2\">every stream to its end; the pools' and card's last cycles unpaid</td></tr>");
+        h.Append("</table>");
+
         h.Append("<h2>The return converging</h2>");
-        h.Append(Charts.Convergence(r.Path, price, exact));
+        h.Append(Charts.Convergence(r.Path, r.Stake, exact));
 
         h.Append("<h2>Wins per spin, in stakes</h2>");
         h.Append(Charts.Wins(t));
@@ -105,11 +124,11 @@ public static class HtmlReport
     {
         h.Append("<h2>Every stake's return</h2>");
         h.Append(Charts.StakeGrid(results));
-        h.Append("<table><tr><th>stake</th><th>spins</th><th>return %</th><th>± 95 %</th><th>hit %</th></tr>");
+        h.Append("<table><tr><th>stake</th><th>spins</th><th>long-run return %</th><th>± 95 %</th><th>hit %</th></tr>");
         foreach (var r in results)
         {
             var t = r.Tally;
-            var e = Estimate.Of(t.Spins, t.TotalPaid, t.TotalSquares, r.Stake.Price);
+            var e = LongRun.Total(t, r.Stake);
             h.Append(Inv, $"<tr><td>{r.Stake.Lines} × {r.Stake.Bet}</td><td>{t.Spins}</td><td>{e.Mean * 100:F3}</td><td>{e.HalfWidth * 100:F3}</td><td>{(t.Spins == 0 ? 0 : (double)t.Hits / t.Spins * 100):F2}</td></tr>");
         }
         h.Append("</table>");
