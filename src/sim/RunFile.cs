@@ -171,146 +171,130 @@ public static class RunFile
         w.WriteEndArray();
     }
 
-    /// <summary>Reads a file written by <see cref="Write(RunRecord, string)"/>; throws with the file's name on anything else.</summary>
+    /// <summary>Reads a file written by <see cref="Write(RunRecord, string)"/>; throws with the file's name and the field on anything else.</summary>
     public static RunRecord Read(string path)
     {
+        byte[] bytes = RegularFile.Read(path, LargestFile);
         try
         {
-            using var file = File.OpenRead(path);
-            return Read(Bounded(file, path));
+            return Read(new MemoryStream(bytes));
         }
-        catch (Exception e) when (e is JsonException or KeyNotFoundException or FormatException or InvalidOperationException
-            or OverflowException or ArgumentException)
+        catch (FormatException e)
         {
-            throw new InvalidDataException($"{path}: not a selva-sim run file ({e.Message.ReplaceLineEndings(" ")})", e);
+            throw new InvalidDataException($"{path}: not a selva-sim run file ({e.Message})", e);
         }
     }
 
     /// <summary>The most a run file may hold: all 250 stakes take well under a megabyte.</summary>
     public const int LargestFile = 16 << 20;
 
-    /// <summary>The file's bytes, read no further than <see cref="LargestFile"/>, so that /dev/zero or a huge file is refused rather than read without end.</summary>
-    private static MemoryStream Bounded(Stream file, string path)
-    {
-        var bytes = new MemoryStream();
-        var buffer = new byte[81920];
-        int read;
-        while ((read = file.Read(buffer, 0, buffer.Length)) > 0)
-        {
-            if (bytes.Length + read > LargestFile)
-                throw new InvalidDataException($"{path}: not a selva-sim run file (larger than {LargestFile >> 20} MiB)");
-            bytes.Write(buffer, 0, read);
-        }
-        bytes.Position = 0;
-        return bytes;
-    }
-
+    /// <summary>Reads a run; a <see cref="FormatException"/> names what is wrong in the file's own words.</summary>
     public static RunRecord Read(Stream stream)
     {
-        using var doc = JsonDocument.Parse(stream);
-        var root = doc.RootElement;
-        string? format = root.GetProperty("format").GetString();
-        if (format == OlderFormat)
-            throw new FormatException($"format {OlderFormat} comes from an older selva-sim, without the long-run sums: play the shard again with this one");
-        if (format != Format)
-            throw new FormatException($"format is not {Format}");
-        var results = new List<StakeResult>();
-        foreach (var s in root.GetProperty("stakes").EnumerateArray())
-            results.Add(new StakeResult(new Stake(s.GetProperty("lines").GetInt32(), s.GetProperty("bet").GetInt32()),
-                ReadTally(s.GetProperty("sums")), s.GetProperty("seconds").GetDouble()) { Path = ReadPath(s) });
-        var until = root.GetProperty("untilPrecision");
-        return new RunRecord(
-            ulong.Parse(root.GetProperty("seed").GetString()!, CultureInfo.InvariantCulture),
-            root.GetProperty("spinsPerStake").GetInt64(),
-            root.GetProperty("streams").GetInt32(),
-            root.GetProperty("picks").GetString() switch
-            {
-                "random" => Picks.Random, "best" => Picks.Best, "worst" => Picks.Worst, _ => Picks.InOrder,
-            },
-            until.ValueKind == JsonValueKind.Null ? null : until.GetDouble(),
-            root.GetProperty("shardCount").GetInt32(),
-            [.. root.GetProperty("shardIndices").EnumerateArray().Select(x => x.GetInt32())],
-            root.GetProperty("threads").GetInt32(),
-            root.GetProperty("seconds").GetDouble(),
-            results);
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(stream);
+        }
+        catch (JsonException e)
+        {
+            throw new FormatException($"not JSON at line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}");
+        }
+        using (doc)
+        {
+            var root = new JsonField(doc.RootElement, "");
+            string format = root["format"].String();
+            if (format == OlderFormat)
+                throw new FormatException($"format {OlderFormat} comes from an older selva-sim, without the long-run sums: play the shard again with this one");
+            if (format != Format)
+                throw new FormatException($"format {format}, not {Format}");
+            var results = new List<StakeResult>();
+            foreach (var s in root["stakes"].Items())
+                results.Add(new StakeResult(new Stake(s["lines"].Int(), s["bet"].Int()), ReadTally(s["sums"]), s["seconds"].Double()) { Path = ReadPath(s) });
+            var until = root["untilPrecision"];
+            var seed = root["seed"];
+            return new RunRecord(
+                ulong.TryParse(seed.String(), NumberStyles.None, CultureInfo.InvariantCulture, out ulong v) ? v : throw new FormatException("seed is not a whole number 0 to 2^64 - 1 in quotes"),
+                root["spinsPerStake"].Long(),
+                root["streams"].Int(),
+                root["picks"].String() switch
+                {
+                    "in-order" => Picks.InOrder, "random" => Picks.Random, "best" => Picks.Best, "worst" => Picks.Worst,
+                    var other => throw new FormatException($"picks {other} is not in-order, random, best or worst"),
+                },
+                until.IsNull ? null : until.Double(),
+                root["shardCount"].Int(),
+                [.. root["shardIndices"].Items().Select(x => x.Int())],
+                root["threads"].Int(),
+                root["seconds"].Double(),
+                results);
+        }
     }
 
-    private static Tally ReadTally(JsonElement j)
+    private static Tally ReadTally(JsonField j)
     {
         var t = new Tally
         {
-            Spins = j.GetProperty("spins").GetInt64(),
-            Stake = j.GetProperty("stake").GetInt64(),
-            TopUps = j.GetProperty("topUps").GetInt64(),
-            StartBalance = j.GetProperty("startBalance").GetInt64(),
-            EndBalance = j.GetProperty("endBalance").GetInt64(),
-            TotalPaid = j.GetProperty("totalPaid").GetInt64(),
-            TotalSquares = Big(j.GetProperty("totalSquares")),
-            Hits = j.GetProperty("hits").GetInt64(),
-            LargestWin = j.GetProperty("largestWin").GetInt64(),
-            LongestDry = j.GetProperty("longestDry").GetInt64(),
-            Jackpot1Hits = j.GetProperty("jackpot1Hits").GetInt64(),
-            Jackpot2Hits = j.GetProperty("jackpot2Hits").GetInt64(),
-            LongRunPaid = j.GetProperty("longRunPaid").GetInt64(),
-            LongRunSquares = Big(j.GetProperty("longRunSquares")),
+            Spins = j["spins"].Long(),
+            Stake = j["stake"].Long(),
+            TopUps = j["topUps"].Long(),
+            StartBalance = j["startBalance"].Long(),
+            EndBalance = j["endBalance"].Long(),
+            TotalPaid = j["totalPaid"].Long(),
+            TotalSquares = j["totalSquares"].Big(),
+            Hits = j["hits"].Long(),
+            LargestWin = j["largestWin"].Long(),
+            LongestDry = j["longestDry"].Long(),
+            Jackpot1Hits = j["jackpot1Hits"].Long(),
+            Jackpot2Hits = j["jackpot2Hits"].Long(),
+            LongRunPaid = j["longRunPaid"].Long(),
+            LongRunSquares = j["longRunSquares"].Big(),
         };
-        ReadLongs(j.GetProperty("freshInstalls"), t.FreshInstalls);
-        ReadLongs(j.GetProperty("freshPaid"), t.FreshPaid);
-        var freshSquares = j.GetProperty("freshSquares");
-        if (freshSquares.GetArrayLength() != t.FreshSquares.Length)
-            throw new FormatException($"freshSquares: expected {t.FreshSquares.Length} values, found {freshSquares.GetArrayLength()}");
+        j["freshInstalls"].Longs(t.FreshInstalls);
+        j["freshPaid"].Longs(t.FreshPaid);
+        var freshSquares = j["freshSquares"];
+        if (freshSquares.Count != t.FreshSquares.Length)
+            throw new FormatException($"{freshSquares.Path} holds {freshSquares.Count} values, not {t.FreshSquares.Length}");
         int f = 0;
-        foreach (var q in freshSquares.EnumerateArray())
-            t.FreshSquares[f++] = Big(q);
-        var paid = j.GetProperty("paid");
-        var squares = j.GetProperty("paidSquares");
+        foreach (var q in freshSquares.Items())
+            t.FreshSquares[f++] = q.Big();
+        var paid = j["paid"];
+        var squares = j["paidSquares"];
         for (int s = 0; s < Sources.Count; s++)
         {
-            t.Paid[s] = paid.GetProperty(Sources.Keys[s]).GetInt64();
-            t.PaidSquares[s] = Big(squares.GetProperty(Sources.Keys[s]));
+            t.Paid[s] = paid[Sources.Keys[s]].Long();
+            t.PaidSquares[s] = squares[Sources.Keys[s]].Big();
         }
-        ReadLongs(j.GetProperty("classes"), t.Classes);
-        if (j.TryGetProperty("displayed", out var shown))
+        j["classes"].Longs(t.Classes);
+        if (j.Has("displayed"))
         {
             t.Displayed = new long[DisplayedFrequencies.Cells];
-            ReadLongs(shown, t.Displayed);
+            j["displayed"].Longs(t.Displayed);
         }
-        var e = j.GetProperty("engine");
+        var e = j["engine"];
         var c = t.Engine;
-        c.Hands = e.GetProperty("hands").GetInt64();
-        c.CreditIn = e.GetProperty("creditIn").GetInt64();
-        c.CreditOut = e.GetProperty("creditOut").GetInt64();
-        c.CreditOutSlot = e.GetProperty("creditOutSlot").GetInt64();
-        c.CreditOutJackpot = e.GetProperty("creditOutJackpot").GetInt64();
-        c.CreditOutSena = e.GetProperty("creditOutSena").GetInt64();
-        c.CreditOutBadLuck = e.GetProperty("creditOutBadLuck").GetInt64();
-        ReadLongs(e.GetProperty("creditOutBonus"), c.CreditOutBonus);
-        c.CountJackpot = e.GetProperty("countJackpot").GetInt64();
-        c.CountSena = e.GetProperty("countSena").GetInt64();
-        ReadLongs(e.GetProperty("countBadLuck"), c.CountBadLuck);
-        ReadLongs(e.GetProperty("countBonus"), c.CountBonus);
+        c.Hands = e["hands"].Long();
+        c.CreditIn = e["creditIn"].Long();
+        c.CreditOut = e["creditOut"].Long();
+        c.CreditOutSlot = e["creditOutSlot"].Long();
+        c.CreditOutJackpot = e["creditOutJackpot"].Long();
+        c.CreditOutSena = e["creditOutSena"].Long();
+        c.CreditOutBadLuck = e["creditOutBadLuck"].Long();
+        e["creditOutBonus"].Longs(c.CreditOutBonus);
+        c.CountJackpot = e["countJackpot"].Long();
+        c.CountSena = e["countSena"].Long();
+        e["countBadLuck"].Longs(c.CountBadLuck);
+        e["countBonus"].Longs(c.CountBonus);
         return t;
     }
 
     /// <summary>The sums part-way through the run, when it kept them.</summary>
-    private static List<Checkpoint> ReadPath(JsonElement stake)
+    private static List<Checkpoint> ReadPath(JsonField stake)
     {
         var path = new List<Checkpoint>();
-        if (stake.TryGetProperty("path", out var points))
-            foreach (var p in points.EnumerateArray())
-                path.Add(new Checkpoint(p.GetProperty("spins").GetInt64(), p.GetProperty("paid").GetInt64(), Big(p.GetProperty("squares")),
-                    p.GetProperty("longRunPaid").GetInt64(), Big(p.GetProperty("longRunSquares"))));
+        if (stake.Has("path"))
+            foreach (var p in stake["path"].Items())
+                path.Add(new Checkpoint(p["spins"].Long(), p["paid"].Long(), p["squares"].Big(), p["longRunPaid"].Long(), p["longRunSquares"].Big()));
         return path;
-    }
-
-    private static UInt128 Big(JsonElement e) => UInt128.Parse(e.GetString()!, CultureInfo.InvariantCulture);
-
-    private static void ReadLongs(JsonElement array, long[] into)
-    {
-        if (array.GetArrayLength() != into.Length)
-            throw new FormatException($"expected {into.Length} values, found {array.GetArrayLength()}");
-        int i = 0;
-        foreach (var v in array.EnumerateArray())
-            into[i++] = v.GetInt64();
     }
 }

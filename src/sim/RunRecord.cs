@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Selva.Sim;
 
 /// <summary>
@@ -43,18 +45,33 @@ public sealed record RunRecord(
     {
         if (parts.Count == 0)
             return (null, "nothing to merge");
+        string Name(int i) => names is not null && i < names.Count ? names[i] : $"part {i + 1}";
+        var fields = new (string Field, Func<RunRecord, string> Value)[]
+        {
+            ("seed", p => p.Seed.ToString(CultureInfo.InvariantCulture)),
+            ("spins", p => p.SpinsPerStake.ToString(CultureInfo.InvariantCulture)),
+            ("streams", p => p.Streams.ToString(CultureInfo.InvariantCulture)),
+            ("picks", p => Report.PicksName(p.Picks)),
+            ("shard count", p => p.ShardCount.ToString(CultureInfo.InvariantCulture)),
+            ("precision target", p => p.UntilPrecision?.ToString(CultureInfo.InvariantCulture) ?? "none"),
+            ("stakes", p => string.Join(", ", p.Results.Select(r => $"{r.Stake.Lines} x {r.Stake.Bet}"))),
+            ("shown icons", p => p.Results.All(r => r.Tally.Displayed.Length > 0) ? "counted" : p.Results.Any(r => r.Tally.Displayed.Length > 0) ? "counted for some stakes" : "not counted"),
+        };
+        foreach (var (field, value) in fields)
+        {
+            // The value most files hold is the run's; the first file that differs is named.
+            var values = parts.Select(value).ToList();
+            string usual = values.GroupBy(v => v).OrderByDescending(g => g.Count()).ThenBy(g => values.IndexOf(g.Key)).First().Key;
+            int odd = values.FindIndex(v => v != usual);
+            if (odd >= 0)
+                return (null, $"{Name(odd)}: {field} {values[odd]}, the others {usual} (not shards of one run)");
+        }
         var first = parts[0];
         var indices = new SortedSet<int>();
-        foreach (var p in parts)
-        {
-            if (p.Seed != first.Seed || p.SpinsPerStake != first.SpinsPerStake || p.Streams != first.Streams
-                || p.Picks != first.Picks || p.ShardCount != first.ShardCount || p.UntilPrecision != first.UntilPrecision
-                || !p.Results.Select(r => r.Stake).SequenceEqual(first.Results.Select(r => r.Stake)))
-                return (null, "the files are not shards of one run (seed, spins, streams, picks, shard count and stakes must agree)");
-            foreach (int k in p.ShardIndices)
+        for (int i = 0; i < parts.Count; i++)
+            foreach (int k in parts[i].ShardIndices)
                 if (!indices.Add(k))
-                    return (null, $"shard {k}/{first.ShardCount} appears twice");
-        }
+                    return (null, $"{Name(i)}: shard {k}/{first.ShardCount} appears twice");
 
         var results = new List<StakeResult>();
         int adding = 0;
@@ -82,8 +99,7 @@ public sealed record RunRecord(
         }
         catch (OverflowException)
         {
-            string name = names is not null && adding < names.Count ? names[adding] : $"part {adding + 1}";
-            return (null, $"{name}: its sums overflow 64 bits when added to the others");
+            return (null, $"{Name(adding)}: its sums overflow 64 bits when added to the others");
         }
     }
 }
