@@ -105,10 +105,10 @@ public static class Report
         var weights = Sheet.OneLineGame.WeightsOf(stake.Bet);
         double sum = weights.Sum();
         text.AppendLine("shown icons per reel, % of the cells (weight table beside)");
-        text.AppendLine("  icon     weight     reel 0     reel 1     reel 2     reel 3     reel 4");
+        text.AppendLine("  icon              weight     reel 0     reel 1     reel 2     reel 3     reel 4");
         for (int x = 0; x < DisplayedFrequencies.Icons; x++)
         {
-            text.Append(Inv, $"  {x,4} {weights[x] / sum * 100,10:F4}");
+            text.Append(Inv, $"  {IconNames.Of(x),-13} {weights[x] / sum * 100,10:F4}");
             for (int c = 0; c < DisplayedFrequencies.Reels; c++)
             {
                 long reel = t.Displayed.Skip(c * 10).Take(10).Sum();

@@ -14,13 +14,13 @@ public static class RunFile
     /// <summary>The format before the long-run and fresh-install sums: read only to say so.</summary>
     public const string OlderFormat = "selva-sim/1";
 
-    public static void Write(RunRecord run, string path)
+    public static void Write(RunRecord run, string path, Sheet.SheetPage? sheet = null)
     {
         using var stream = File.Create(path);
-        Write(run, stream);
+        Write(run, stream, sheet);
     }
 
-    public static void Write(RunRecord run, Stream stream)
+    public static void Write(RunRecord run, Stream stream, Sheet.SheetPage? sheet = null)
     {
         using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
         w.WriteStartObject();
@@ -43,6 +43,73 @@ public static class RunFile
         w.WriteStartArray("stakes");
         foreach (var r in run.Results)
             WriteStake(w, r);
+        w.WriteEndArray();
+        if (sheet is not null)
+            WriteSheet(w, sheet, run.Results[0].Tally);
+        w.WriteEndObject();
+    }
+
+    /// <summary>The sheet's figures beside the run: read by people and other tools, not by merge.</summary>
+    private static void WriteSheet(Utf8JsonWriter w, Sheet.SheetPage sheet, Tally sim)
+    {
+        w.WriteStartObject("sheet");
+        w.WriteStartArray("figures");
+        foreach (var f in sheet.Figures)
+        {
+            w.WriteStartObject();
+            w.WriteString("key", f.Key);
+            w.WriteString("name", f.Name);
+            w.WriteNumber("value", f.Value);
+            if (f.Low is { } lo)
+                w.WriteNumber("low95", lo);
+            if (f.High is { } hi)
+                w.WriteNumber("high95", hi);
+            w.WriteString("unit", f.Unit);
+            w.WriteString("how", f.Exact ? "exact" : "simulated");
+            w.WriteString("note", f.Note);
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
+        w.WriteStartArray("awards");
+        foreach (var a in Sheet.SheetReport.AwardRows(sheet.Stake, sim))
+        {
+            w.WriteStartObject();
+            w.WriteString("award", a.Name);
+            w.WriteNumber("count", a.Count);
+            w.WriteNumber("perSpin", sim.Spins == 0 ? 0 : (double)a.Count / sim.Spins);
+            if (a.Count > 0)
+                w.WriteNumber("meanPrizeStakes", a.Paid / a.Count / sheet.Stake.Price);
+            w.WriteNumber("returnShare", a.Share);
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
+        w.WriteNumber("sessionStart", sheet.SessionStart);
+        w.WriteStartArray("sessions");
+        foreach (var r in sheet.Sessions)
+        {
+            w.WriteStartObject();
+            w.WriteNumber("spins", r.Spins);
+            w.WriteNumber("balance5", r.Low);
+            w.WriteNumber("balance50", r.Median);
+            w.WriteNumber("balance95", r.High);
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
+        w.WriteStartArray("payRows");
+        foreach (var row in Sheet.SheetReport.PayRows(sheet.Stake))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("row", row.Row);
+            w.WriteString("pattern", row.Pattern);
+            w.WriteString("pays", row.Pays);
+            w.WriteNumber("perLine", row.PerLine);
+            w.WriteNumber("perSpin", row.PerSpin);
+            w.WriteNumber("hitsPerMillion", row.PerSpin * 1e6);
+            if (row.Return is { } share)
+                w.WriteNumber("returnShare", share);
+            w.WriteString("how", row.How);
+            w.WriteEndObject();
+        }
         w.WriteEndArray();
         w.WriteEndObject();
     }

@@ -116,3 +116,32 @@ public class HtmlReportTests
     private static bool Near(SKColor c, int r, int g, int b) =>
         Math.Abs(c.Red - r) <= 6 && Math.Abs(c.Green - g) <= 6 && Math.Abs(c.Blue - b) <= 6;
 }
+
+public class ChartTicksTests
+{
+    [Theory]
+    [InlineData(0, 92.19, new[] { 0.0, 20, 40, 60, 80, 100 }, 0)]
+    [InlineData(91.81, 92.42, new[] { 91.8, 92.0, 92.2, 92.4, 92.6 }, 1)]
+    [InlineData(80.21, 95, new[] { 80.0, 85, 90, 95 }, 0)]
+    [InlineData(0.002, 0.0071, new[] { 0.002, 0.004, 0.006, 0.008 }, 3)]
+    public void Ticks_step_by_one_two_or_five_and_span_the_data(double lo, double hi, double[] expected, int decimals)
+    {
+        var (values, places) = Selva.Sim.Html.Charts.Ticks(lo, hi);
+        Assert.Equal(expected, values.Select(v => Math.Round(v, 6)));
+        Assert.Equal(decimals, places);
+    }
+
+    [Fact]
+    public void The_page_names_icons_and_gives_every_colour_a_legend()
+    {
+        var run = SimProgram.Run(Options(spins: 60_000, lines: 25, bet: 2) with { CountDisplayed = true, KeepPath = true });
+        string page = HtmlReport.Page(run);
+
+        foreach (string name in new[] { "0 leaf", "5 jaguar paw", "8 golden mask", "9 emerald", "95 % interval", "a source", "no win" })
+            Assert.Contains(name, page);
+        Assert.DoesNotContain(">1e-", page);
+        var grid = HtmlReport.Page(SimProgram.Run(Options(spins: 5_000) with { Stakes = [new(1, 1), new(25, 1)], AllStakes = true }));
+        Assert.Contains("(lowest)", grid);
+        Assert.Contains("(highest)", grid);
+    }
+}

@@ -12,23 +12,27 @@ public static class HtmlReport
 {
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
-    public static void Write(RunRecord run, string path) => File.WriteAllText(path, Page(run), new UTF8Encoding(false));
+    public static void Write(RunRecord run, string path, SheetPage? sheet = null) => File.WriteAllText(path, Page(run, sheet), new UTF8Encoding(false));
 
-    public static string Page(RunRecord run)
+    public static string Page(RunRecord run, SheetPage? sheet = null)
     {
         var h = new StringBuilder();
         h.Append("<!DOCTYPE html>\n<html lang=\"en\"><head><meta charset=\"utf-8\"><title>selva-sim report</title><style>");
         h.Append($"body{{background:{Palette.Page};color:{Palette.Ink};font-family:sans-serif;margin:24px;max-width:800px}}");
         h.Append($"h1{{color:{Palette.Gold};font-size:24px;margin:0 0 4px}}h2{{color:{Palette.Gold};font-size:17px;margin:26px 0 8px}}");
-        h.Append($"p.meta{{color:{Palette.Muted};margin:0 0 8px}}table{{border-collapse:collapse;font-size:13px;margin:6px 0}}");
+        h.Append($"p.meta{{color:{Palette.Muted};margin:0 0 8px;font-size:13px}}table{{border-collapse:collapse;font-size:13px;margin:6px 0}}");
         h.Append($"td,th{{padding:3px 10px;text-align:right;border-bottom:1px solid {Palette.Grid}}}th{{color:{Palette.Gold}}}td:first-child,th:first-child{{text-align:left}}");
-        h.Append("svg{display:block;margin:6px 0}</style></head><body>");
-        h.Append("<h1>Selva: return to player</h1>");
+        // The charts are 760 wide; they shrink with a narrower window and fit an A4 page in print.
+        h.Append("svg{display:block;margin:6px 0;max-width:100%;height:auto}pre{font-size:11px;overflow-x:auto;color:" + Palette.Ink + "}");
+        h.Append("@media print{body{margin:0;max-width:none}h2{break-after:avoid}svg,table{break-inside:avoid}}@page{size:A4;margin:12mm}</style></head><body>");
+        h.Append(sheet is null ? "<h1>Selva: return to player</h1>" : "<h1>Selva: probability sheet</h1>");
         h.Append(Inv, $"<p class=\"meta\">seed {run.Seed} · picks {Report.PicksName(run.Picks)} · {run.Streams} streams · {run.SpinsPerStake} spins a stake");
         if (!run.Complete)
             h.Append(Inv, $" · shards {string.Join(",", run.ShardIndices)} of {run.ShardCount} only");
         h.Append("</p>");
 
+        if (sheet is not null)
+            Sheet(h, sheet);
         if (run.Results.Count == 1)
             Stake(h, run, run.Results[0]);
         else
@@ -94,6 +98,24 @@ public static class HtmlReport
             Displayed(h, t.Displayed, r.Stake);
     }
 
+    /// <summary>The sheet's summary, awards and session ranges as tables, then the whole sheet as the text prints it.</summary>
+    private static void Sheet(StringBuilder h, SheetPage sheet)
+    {
+        h.Append("<h2>The game in figures</h2><table><tr><th>figure</th><th>value</th><th>how</th><th>note</th></tr>");
+        foreach (var f in sheet.Figures)
+            h.Append(Inv, $"<tr><td>{Svg.Esc(f.Name)}</td><td>{Svg.Esc(SheetReport.FigureText(f))}</td><td>{(f.Exact ? "exact" : "simulated")}</td><td>{Svg.Esc(f.Note)}</td></tr>");
+        h.Append("</table>");
+        if (sheet.Sessions.Count > 0)
+        {
+            h.Append(Inv, $"<h2>Session ranges</h2><p class=\"meta\">Simulated: new installs starting with {sheet.SessionStart} credits, the balance as if never short.</p>");
+            h.Append("<table><tr><th>after spins</th><th>5th percentile</th><th>median</th><th>95th percentile</th></tr>");
+            foreach (var r in sheet.Sessions)
+                h.Append(Inv, $"<tr><td>{r.Spins}</td><td>{r.Low}</td><td>{r.Median}</td><td>{r.High}</td></tr>");
+            h.Append("</table>");
+        }
+        h.Append("<h2>The whole sheet</h2><pre>").Append(Svg.Esc(sheet.Text)).Append("</pre>");
+    }
+
     private static void Displayed(StringBuilder h, long[] counts, Stake stake)
     {
         var weights = OneLineGame.WeightsOf(stake.Bet);
@@ -105,7 +127,7 @@ public static class HtmlReport
         var tests = Enumerable.Range(0, DisplayedFrequencies.Reels).Select(c => DisplayedFrequencies.Test(counts, c, weights)).ToArray();
         for (int x = 0; x < DisplayedFrequencies.Icons; x++)
         {
-            h.Append(Inv, $"<tr><td>{x}</td><td>{weights[x] / sum * 100:F4}</td>");
+            h.Append(Inv, $"<tr><td>{Svg.Esc(IconNames.Of(x))}</td><td>{weights[x] / sum * 100:F4}</td>");
             foreach (var t in tests)
                 h.Append(Inv, $"<td>{(t.Total == 0 ? 0 : (double)t.Counts[x] / t.Total * 100):F4}</td>");
             h.Append("</tr>");

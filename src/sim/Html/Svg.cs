@@ -64,5 +64,8 @@ internal static class Palette
     public const string Gold = "#e8b53a";
     public const string Grid = "#2c5239";
     public const string Band = "#e8b53a";
+
+    /// <summary>The band as it shows over the panel (its colour at the band's opacity), for the legend.</summary>
+    public const string BandSwatch = "#5a6a2b";
     public const string Red = "#d8574a";
 }

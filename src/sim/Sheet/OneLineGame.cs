@@ -33,6 +33,9 @@ public sealed class OneLineGame
 
     public BigInteger LinePaidMass { get; }
 
+    /// <summary>[row]: the part of <see cref="RowMass"/> whose spins start the dice.</summary>
+    public BigInteger[] RowDiceMass { get; } = new BigInteger[LineOdds.Rows + 1];
+
     /// <summary>Accepted mass weighed by the line win, on the spins that start the dice.</summary>
     public BigInteger DiceLineMass { get; }
 
@@ -77,6 +80,7 @@ public sealed class OneLineGame
                     offNines += mass * m;
                     if (dice)
                     {
+                        RowDiceMass[j] += mass;
                         RoundMass[6] += mass;
                         diceLine += mass * row.Prize;
                     }

@@ -13,7 +13,7 @@ public static class SheetReport
 {
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
-    public static string Text(Stake stake, Picks picks, RunRecord? run)
+    public static string Text(Stake stake, Picks picks, RunRecord? run, IReadOnlyList<SessionRange>? sessions = null, long sessionStart = 0)
     {
         var text = new StringBuilder();
         var sim = run?.Results.Single().Tally;
@@ -22,6 +22,12 @@ public static class SheetReport
         if (run is not null && sim is not null)
             text.AppendLine(Inv, $"simulated: {sim.Spins} spins, seed {run.Seed}, {run.Streams} streams");
         text.AppendLine();
+
+        Summary(text, SheetSummary.Of(stake, picks, sim));
+        if (sim is not null && sim.Spins > 0)
+            Awards(text, stake, picks, sim);
+        if (sessions is { Count: > 0 })
+            Sessions(text, sessions, sessionStart, stake);
 
         var odds = new MultiLineOdds(stake);
         OneLineGame? one = stake.Lines == 1 ? OneLineGame.Of(stake.Bet) : null;
@@ -32,9 +38,75 @@ public static class SheetReport
         Jackpots(text, odds);
         Sena(text, odds);
         Icons(text, stake, one, sim);
-        ReturnBySource(text, odds, one, picks, sim, run is null ? 0 : sim!.Spins / Math.Max(1, run.Streams));
+        ReturnBySource(text, odds, one, picks, sim);
         PickRange(text, stake, one, picks, sim);
         return text.ToString();
+    }
+
+    private static void Summary(StringBuilder text, IReadOnlyList<SheetFigure> figures)
+    {
+        text.AppendLine("the game in figures  (exact: no sampling; simulated: the run beside, with its 95 % interval)");
+        foreach (var f in figures)
+            text.AppendLine(Inv, $"  {f.Name,-40} {FigureText(f),-34} {(f.Exact ? "exact" : "simulated")}: {f.Note}");
+        text.AppendLine();
+    }
+
+    public static string FigureText(SheetFigure f)
+    {
+        string Num(double v) => f.Unit == SheetFigure.OneIn ? v.ToString(v >= 1000 ? "F0" : "F2", Inv) : v.ToString("F4", Inv);
+        string value = f.Unit == SheetFigure.OneIn ? "1 in " + Num(f.Value) : Num(f.Value) + " " + f.Unit;
+        if (f.Low is { } lo)
+            value += $" [{Num(lo)}, {(f.High is { } hi ? Num(hi) : "-")}]";
+        return value;
+    }
+
+    /// <summary>Each round and award: how often, its mean prize and its share of the return, from the run.</summary>
+    private static void Awards(StringBuilder text, Stake stake, Picks picks, Tally sim)
+    {
+        text.AppendLine("rounds and awards  simulated (the run beside): how often, mean prize, share of the return");
+        text.AppendLine("  award                  count          1 in   mean prize, stakes    return %");
+        foreach (var a in AwardRows(stake, sim))
+            text.AppendLine(Inv, $"  {a.Name,-18} {a.Count,10} {(a.Count == 0 ? "never" : ((double)sim.Spins / a.Count).ToString("F2", Inv)),13} {(a.Count == 0 ? "-" : (a.Paid / a.Count / stake.Price).ToString("F2", Inv)),20} {a.Share * 100,11:F4}");
+        text.AppendLine();
+    }
+
+    public static IEnumerable<(string Name, long Count, double Paid, double Share)> AwardRows(Stake stake, Tally sim)
+    {
+        string[] rounds = ["round 1 (suns)", "round 2 (frogs)", "round 3 (frogs)", "round 4 (jaguar)", "round 5 (wheel)", "round 6 (dice)"];
+        for (int r = 0; r < 6; r++)
+        {
+            int s = (int)Source.Round1 + r;
+            yield return (rounds[r], sim.Engine.CountBonus[r], sim.Paid[s], (double)sim.Paid[s] / Math.Max(1, sim.Stake));
+        }
+        // The jackpots and the sena paid what the fresh streams paid; their share is the long-run one.
+        yield return ("jackpot 1", sim.Jackpot1Hits, sim.Paid[(int)Source.Jackpot1], LongRun.Of(sim, stake, Source.Jackpot1).Mean);
+        yield return ("jackpot 2", sim.Jackpot2Hits, sim.Paid[(int)Source.Jackpot2], LongRun.Of(sim, stake, Source.Jackpot2).Mean);
+        yield return ("sena card", sim.Engine.CountSena, sim.Paid[(int)Source.Sena], LongRun.Of(sim, stake, Source.Sena).Mean);
+        yield return ("bad luck", sim.Engine.CountBadLuck.Sum(), sim.Paid[(int)Source.BadLuck], (double)sim.Paid[(int)Source.BadLuck] / Math.Max(1, sim.Stake));
+    }
+
+    private static void Sessions(StringBuilder text, IReadOnlyList<SessionRange> sessions, long start, Stake stake)
+    {
+        text.AppendLine(Inv, $"session ranges  simulated: new installs starting with {start} credits ({start / stake.Price} spins' stakes), the balance as if never short");
+        text.AppendLine("  after spins        5th %     median     95th %   (credits)");
+        foreach (var r in sessions)
+            text.AppendLine(Inv, $"  {r.Spins,11} {r.Low,12} {r.Median,10} {r.High,10}");
+        text.AppendLine();
+    }
+
+    /// <summary>The line pay rows as numbers: chance per line, per spin, and the share of the return where the row pays credits.</summary>
+    public static IEnumerable<(int Row, string Pattern, string Pays, double PerLine, double PerSpin, double? Return, string How)> PayRows(Stake stake)
+    {
+        var odds = new MultiLineOdds(stake);
+        OneLineGame? one = stake.Lines == 1 ? OneLineGame.Of(stake.Bet) : null;
+        string how = one is not null ? "exact, after the redraw" : "exact before the redraw";
+        for (int j = 0; j < LineOdds.Rows; j++)
+        {
+            var row = PayRow.Line(j);
+            var perSpin = one is not null ? one.RowPerSpin(j) : odds.RowPerSpin(j);
+            double? share = row.Prize == 0 ? null : one is not null ? (perSpin * row.Prize).ToDouble() : odds.RowReturn(j).ToDouble();
+            yield return (j, PayRow.LinePattern(j), row.What, odds.Line.RowChance(j).ToDouble(), perSpin.ToDouble(), share, how);
+        }
     }
 
     private static void LineTable(StringBuilder text, MultiLineOdds odds, OneLineGame? one)
@@ -63,14 +135,14 @@ public static class SheetReport
     private static void ColumnTable(StringBuilder text, MultiLineOdds odds)
     {
         text.AppendLine(Inv, $"column lines ({odds.ColumnLines} played)  exact before the redraw");
-        text.AppendLine(" reel of three  pays           per column        1 in       per spin  hits/million    return %");
+        text.AppendLine(" reel of three       pays           per column        1 in       per spin  hits/million    return %");
         for (int x = 0; x < LineOdds.Icons; x++)
         {
             var col = PayRow.Column(x);
             var p = odds.Line.ColumnChance(x);
             var perSpin = odds.ColumnPerSpin(x);
             string share = col.Prize > 0 ? Pct(odds.ColumnReturn(x)) : "rounds";
-            text.AppendLine(Inv, $" icon {x}         {col.What,-12} {Sci(p),12} {OneIn(p),12} {Sci(perSpin),14} {Million(perSpin),13} {share,11}");
+            text.AppendLine(Inv, $" {IconNames.Of(x),-18}  {col.What,-12} {Sci(p),12} {OneIn(p),12} {Sci(perSpin),14} {Million(perSpin),13} {share,11}");
         }
         text.AppendLine();
     }
@@ -134,7 +206,7 @@ public static class SheetReport
                 text.AppendLine(Inv, $"  jackpot {j + 1}  per line {Sci(perLine)}  per spin {Sci(spin[j])} (1 in {OneIn(spin[j])})  return {Pct(share)} % over a long run (1 % feed + {min[j]} x chance / stake)");
             }
             text.AppendLine("  exact before the redraw, which at this stake only draws again the grids whose rounds conflict;");
-            text.AppendLine("  a run pays each stream's feed only up to its last win, so short streams show less than the long-run figure");
+            text.AppendLine("  the run's long-run figures count each spin's feed and each win's reset value, whatever the streams' length");
         }
         text.AppendLine();
     }
@@ -147,9 +219,12 @@ public static class SheetReport
             return;
         }
         var spins = SenaOdds.SpinsPerCard(odds.Stake.Bet);
-        var first = SenaOdds.BallChances(odds.Stake.Bet, 0)[0];
+        var fresh = SenaOdds.BallChances(odds.Stake.Bet, 0);
+        var any = fresh.Aggregate(Fraction.Zero, (a, f) => a + f);
+        double[] each = [.. fresh.Select(f => f.ToDouble())];
+        int most = Array.IndexOf(each, each.Max()), least = Array.IndexOf(each, each.Min());
         text.AppendLine(Inv, $"sena  exact (the ball does not depend on the reels): a card fills once in {spins.ToDouble():F2} spins, return {Pct(SenaOdds.Return(odds.Stake.Bet))} % over a long run");
-        text.AppendLine(Inv, $"  a card number comes up with {first.ToDouble():E4} a spin before its first mark (1 in 90 before the filters); a run's streams fill their last card only in part");
+        text.AppendLine(Inv, $"  on a new card a spin marks one of its six numbers with {any.ToDouble():E4} (1 in {OneIn(any)}); each number alone {each[most]:E4} (place {most + 1}) to {each[least]:E4} (place {least + 1}), mean {any.ToDouble() / 6:E4}; 1 in 90 each before the filters");
         text.AppendLine();
     }
 
@@ -159,13 +234,13 @@ public static class SheetReport
         double sum = weights.Sum();
         text.AppendLine($"icon frequencies per reel, %  drawn: weight / {weights.Sum()} (exact); displayed: "
             + (one is not null ? "exact, after the redraw" : sim?.Displayed.Length > 0 ? "simulated" : "simulated (none counted)"));
-        text.Append("  icon      drawn");
+        text.Append("  icon               drawn");
         for (int c = 0; c < 5; c++)
             text.Append(Inv, $"    reel {c}");
         text.AppendLine();
         for (int x = 0; x < 10; x++)
         {
-            text.Append(Inv, $"  {x,4} {weights[x] / sum * 100,10:F4}");
+            text.Append(Inv, $"  {IconNames.Of(x),-13} {weights[x] / sum * 100,10:F4}");
             for (int c = 0; c < 5; c++)
             {
                 double shown = one is not null ? one.Displayed[c, x].ToDouble()
@@ -198,7 +273,7 @@ public static class SheetReport
 
     public static string PValue(double p) => p < 1e-4 ? "< 1e-4" : p.ToString("F4", Inv);
 
-    private static void ReturnBySource(StringBuilder text, MultiLineOdds odds, OneLineGame? one, Picks picks, Tally? sim, long streamSpins)
+    private static void ReturnBySource(StringBuilder text, MultiLineOdds odds, OneLineGame? one, Picks picks, Tally? sim)
     {
         var exact = one?.Returns(picks) ?? odds.Returns(picks);
         text.AppendLine(one is not null
@@ -211,22 +286,18 @@ public static class SheetReport
             string simText = "-", seText = "-", zText = "-";
             if (sim is not null && sim.Spins > 0)
             {
-                var est = s < 0 ? Estimate.Of(sim.Spins, sim.TotalPaid, sim.TotalSquares, odds.Stake.Price)
-                    : Estimate.Of(sim.Spins, sim.Paid[s], sim.PaidSquares[s], odds.Stake.Price);
+                var est = s < 0 ? LongRun.Total(sim, odds.Stake) : LongRun.Of(sim, odds.Stake, (Source)s);
                 simText = (est.Mean * 100).ToString("F4", Inv);
                 seText = (est.StdError * 100).ToString("F4", Inv);
                 if (comparable && value is { } x && est.StdError > 0)
                     zText = ((est.Mean - x.ToDouble()) / est.StdError).ToString("F2", Inv);
-                // A stream's last card is never paid: under some 30 cards a stream, the run falls visibly short.
-                if (s == (int)Source.Sena && odds.Stake.Lines >= 25 && streamSpins < 30 * SenaOdds.SpinsPerCard(odds.Stake.Bet).ToDouble())
-                    zText = "short";
             }
             string name = s < 0 ? "total" : Sources.Names[s];
             string exactText = value is { } v ? Pct(v) : "-";
             text.AppendLine(Inv, $"  {name,-14} {exactText,9} {simText,14} {seText,10} {zText,8}");
         }
-        if (one is null && odds.Stake.Lines >= 25)
-            text.AppendLine("  (sena z: \"short\" when the run's streams fill fewer than 30 cards each, their last one unpaid)");
+        if (one is null)
+            text.AppendLine("  (simulated: the long run, " + LongRun.Method[10..] + ")");
         if (one is null)
             text.AppendLine(Inv, $"  (before the redraw, lines and rounds alone: {Pct(OneLineGame.Total(exact))} %; the game's figures are the simulated ones)");
         else
