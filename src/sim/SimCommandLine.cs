@@ -43,6 +43,9 @@ internal static class SimCommandLine
     private static readonly Option<string> Html = Program.Root.Value("--html", "FILE",
         "also write a report to look at: one HTML file, no scripts", "a file name", Readers.Text, shared: true);
 
+    private static readonly Option<string> Xlsx = Program.Root.Value("--xlsx", "FILE",
+        "also write a spreadsheet: one sheet per table, numbers as numbers", "a file name", Readers.Text, shared: true);
+
     private static readonly Option<bool> Displayed = Program.Root.Flag("--displayed",
         "count the icons the accepted grids show, per reel, and test\nthem against the weight table (chi-square)");
 
@@ -86,7 +89,7 @@ internal static class SimCommandLine
         if (p.Error is { } error)
             return (null, error);
         if (p.Subcommand == Merge)
-            return (new SimOptions { Merge = true, MergeFiles = p.Operands(MergeFiles), JsonPath = p.Find(Json), HtmlPath = p.Find(Html) }, null);
+            return (new SimOptions { Merge = true, MergeFiles = p.Operands(MergeFiles), JsonPath = p.Find(Json), HtmlPath = p.Find(Html), XlsxPath = p.Find(Xlsx) }, null);
 
         var o = new SimOptions
         {
@@ -98,6 +101,7 @@ internal static class SimCommandLine
             Picks = p.Get(PicksOption, Picks.InOrder),
             JsonPath = p.Find(Json),
             HtmlPath = p.Find(Html),
+            XlsxPath = p.Find(Xlsx),
             CountDisplayed = p.Has(Displayed),
             UntilPrecision = p.Find(UntilPrecision),
             Streams = p.Get(Streams, SimOptions.DefaultStreams),

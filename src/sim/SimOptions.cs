@@ -33,6 +33,7 @@ public sealed record SimOptions
         SimCommandLine.Parse(args, env);
     public bool Sheet { get; init; }
     public string? HtmlPath { get; init; }
+    public string? XlsxPath { get; init; }
     public bool CountDisplayed { get; init; }
     public bool KeepPath { get; init; }
 

@@ -30,7 +30,8 @@ public static class SimProgram
             return 0;
         }
         string? unwritable = (options.JsonPath is { } jsonPath ? OutputFile.FindProblem("--json", jsonPath) : null)
-            ?? (options.HtmlPath is { } htmlPath ? OutputFile.FindProblem("--html", htmlPath) : null);
+            ?? (options.HtmlPath is { } htmlPath ? OutputFile.FindProblem("--html", htmlPath) : null)
+            ?? (options.XlsxPath is { } xlsxPath ? OutputFile.FindProblem("--xlsx", xlsxPath) : null);
         if (unwritable is not null)
         {
             error.WriteLine("selva-sim: " + unwritable);
@@ -42,7 +43,7 @@ public static class SimProgram
                 return PrintSheet(options, output, error);
             // A report to look at wants the shown icons and the path of the return as well; so does a
             // run file, which a merge may turn into that report later.
-            if (options.HtmlPath is not null || options.JsonPath is not null && !options.Merge)
+            if (options.HtmlPath is not null || options.XlsxPath is not null || options.JsonPath is not null && !options.Merge)
                 options = options with { CountDisplayed = true, KeepPath = options.Stakes.Count == 1 };
             var run = options.Merge ? MergeFiles(options.MergeFiles) : Run(options, ProgressBar.TerminalAttached);
             output.Write(Report.Text(run));
@@ -50,6 +51,8 @@ public static class SimProgram
                 RunFile.Write(run, path);
             if (options.HtmlPath is { } html)
                 Html.HtmlReport.Write(run, html);
+            if (options.XlsxPath is { } xlsx)
+                XlsxReport.Write(run, xlsx);
             // A scheduler's task that died leaves no file: the partial sums are still written (a later
             // merge may add the rest), but the merge must not pass for the whole run.
             if (options.Merge && !run.Complete)
@@ -103,6 +106,8 @@ public static class SimProgram
             RunFile.Write(run, path, page);
         if (options.HtmlPath is { } html)
             Html.HtmlReport.Write(run, html, page);
+        if (options.XlsxPath is { } xlsx)
+            XlsxReport.Write(run, xlsx, page);
         return 0;
     }
 
