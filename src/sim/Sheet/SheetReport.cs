@@ -53,7 +53,7 @@ public static class SheetReport
 
     public static string FigureText(SheetFigure f)
     {
-        string Num(double v) => f.Unit == SheetFigure.OneIn ? v.ToString(v >= 1000 ? "F0" : "F2", Inv) : v.ToString("F4", Inv);
+        string Num(double v) => f.Unit == SheetFigure.OneIn || Math.Abs(v) >= 1000 ? v.ToString(v >= 1000 ? "F0" : "F2", Inv) : v.ToString("F4", Inv);
         string value = f.Unit == SheetFigure.OneIn ? "1 in " + Num(f.Value) : Num(f.Value) + " " + f.Unit;
         if (f.Low is { } lo)
             value += $" [{Num(lo)}, {(f.High is { } hi ? Num(hi) : "-")}]";
@@ -63,7 +63,7 @@ public static class SheetReport
     /// <summary>Each round and award: how often, its mean prize and its share of the return, from the run.</summary>
     private static void Awards(StringBuilder text, Stake stake, Picks picks, Tally sim)
     {
-        text.AppendLine("rounds and awards  simulated (the run beside): how often, mean prize, share of the return");
+        text.AppendLine("rounds and awards  simulated (the run beside): how often and the mean prize as its new installs paid them; the share of the long-run return");
         text.AppendLine("  award                  count          1 in   mean prize, stakes    return %");
         foreach (var a in AwardRows(stake, sim))
             text.AppendLine(Inv, $"  {a.Name,-18} {a.Count,10} {(a.Count == 0 ? "never" : ((double)sim.Spins / a.Count).ToString("F2", Inv)),13} {(a.Count == 0 ? "-" : (a.Paid / a.Count / stake.Price).ToString("F2", Inv)),20} {a.Share * 100,11:F4}");
@@ -348,7 +348,7 @@ public static class SheetReport
     }
 
     /// <summary>
-    /// The total return a run would have had with other frog picks: its rounds 2 and 3 scaled by
+    /// The long-run total a run would have had with other frog picks: its rounds 2 and 3 scaled by
     /// the exact ratio of the two strategies' expected prizes per round 2 (the rounds' entries do
     /// not depend on the picks).
     /// </summary>
@@ -357,7 +357,7 @@ public static class SheetReport
         double frogs = sim.Paid[(int)Source.Round2] + sim.Paid[(int)Source.Round3];
         double ratio = (RoundOdds.Round2(other) + RoundOdds.Round3(other)).ToDouble()
             / (RoundOdds.Round2(played) + RoundOdds.Round3(played)).ToDouble();
-        return (sim.TotalPaid - frogs + frogs * ratio) / sim.Spins / stake.Price;
+        return LongRun.Total(sim, stake).Mean + frogs * (ratio - 1) / sim.Spins / stake.Price;
     }
 
     private static string Pct(Fraction f) => (f.ToDouble() * 100).ToString("F4", Inv);
