@@ -24,7 +24,8 @@ public static class HtmlReport
         h.Append($"td,th{{padding:3px 10px;text-align:right;border-bottom:1px solid {Palette.Grid}}}th{{color:{Palette.Gold}}}td:first-child,th:first-child{{text-align:left}}");
         // The charts are 760 wide; they shrink with a narrower window and fit an A4 page in print.
         h.Append("svg{display:block;margin:6px 0;max-width:100%;height:auto}pre{font-size:11px;overflow-x:auto;color:" + Palette.Ink + "}");
-        h.Append("@media print{body{margin:0;max-width:none}h2{break-after:avoid}svg,table{break-inside:avoid}}@page{size:A4;margin:12mm}</style></head><body>");
+        h.Append("td.v{white-space:nowrap}td.note{text-align:left;color:" + Palette.Muted + "}");
+        h.Append("@media print{body{margin:0;max-width:none}h2{break-after:avoid}svg,table{break-inside:avoid}pre{white-space:pre-wrap;font-size:9px}}@page{size:A4;margin:12mm}</style></head><body>");
         h.Append(sheet is null ? "<h1>Selva: return to player</h1>" : "<h1>Selva: probability sheet</h1>");
         h.Append(Inv, $"<p class=\"meta\">seed {run.Seed} · picks {Report.PicksName(run.Picks)} · {run.Streams} streams · {run.SpinsPerStake} spins a stake");
         if (!run.Complete)
@@ -103,7 +104,7 @@ public static class HtmlReport
     {
         h.Append("<h2>The game in figures</h2><table><tr><th>figure</th><th>value</th><th>how</th><th>note</th></tr>");
         foreach (var f in sheet.Figures)
-            h.Append(Inv, $"<tr><td>{Svg.Esc(f.Name)}</td><td>{Svg.Esc(SheetReport.FigureText(f))}</td><td>{(f.Exact ? "exact" : "simulated")}</td><td>{Svg.Esc(f.Note)}</td></tr>");
+            h.Append(Inv, $"<tr><td>{Svg.Esc(f.Name)}</td><td class=\"v\">{Svg.Esc(SheetReport.FigureText(f))}</td><td>{(f.Exact ? "exact" : "simulated")}</td><td class=\"note\">{Svg.Esc(f.Note)}</td></tr>");
         h.Append("</table>");
         if (sheet.Sessions.Count > 0)
         {

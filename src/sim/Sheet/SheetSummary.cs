@@ -32,7 +32,7 @@ public static class SheetSummary
             double total = OneLineGame.Total(returns).ToDouble(), line = returns[(int)Source.Line].ToDouble();
             list.Add(new("longRunReturn", "long-run return", total * 100, null, null, SheetFigure.Percent, true, "the whole game at one line"));
             list.Add(new("baseGame", "base game (line wins)", line * 100, null, null, SheetFigure.Percent, true, "share of the stake"));
-            list.Add(new("features", "features (rounds)", (total - line) * 100, null, null, SheetFigure.Percent, true, "no jackpot, sena or bad luck at one line"));
+            list.Add(new("features", "features", (total - line) * 100, null, null, SheetFigure.Percent, true, "the rounds (no jackpot, sena or bad luck at one line)"));
             var spread = new OneLineSpread(one, picks);
             list.Add(new("hitFrequency", "hit frequency", spread.HitFrequency.ToDouble() * 100, null, null, SheetFigure.Percent, true, "spins that pay anything (a round of suns can pay nothing)"));
             var feature = Fraction.Zero;
@@ -46,7 +46,7 @@ public static class SheetSummary
             var line = Estimate.Of(sim!.Spins, sim.Paid[(int)Source.Line], sim.PaidSquares[(int)Source.Line], stake.Price);
             list.Add(new("longRunReturn", "long-run return", total.Mean * 100, total.Low * 100, total.High * 100, SheetFigure.Percent, false, "the sena exact, the jackpots as feed and reset"));
             list.Add(new("baseGame", "base game (line wins)", line.Mean * 100, line.Low * 100, line.High * 100, SheetFigure.Percent, false, "line wins of the run"));
-            list.Add(new("features", "features (rounds, jackpots, sena, bad luck)", (total.Mean - line.Mean) * 100, null, null, SheetFigure.Percent, false, "the long-run return less the base game"));
+            list.Add(new("features", "features", (total.Mean - line.Mean) * 100, null, null, SheetFigure.Percent, false, "rounds, jackpots, sena and bad luck: the long-run return less the base game"));
             var (hit, hitLow, hitHigh) = Share(sim.Hits, sim.Spins);
             list.Add(new("hitFrequency", "hit frequency", hit * 100, hitLow * 100, hitHigh * 100, SheetFigure.Percent, false, "spins that pay anything"));
             long features = sim.Engine.CountBonus.Sum() - sim.Engine.CountBonus[2] + sim.Jackpot1Hits + sim.Jackpot2Hits + sim.Engine.CountSena + sim.Engine.CountBadLuck.Sum();
