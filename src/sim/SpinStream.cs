@@ -20,6 +20,14 @@ public sealed class SpinStream
     private readonly uint _price;
     private readonly long[] _bounds;
     private readonly long _feed;
+
+    // A spin's long-run amount, in hundredths, is 100 x its win plus the feed, plus a rare term on a
+    // spin that pays a jackpot (its reset value less 100 x the pay-out) or the sena (less 100 x its
+    // prize). The long-run sums follow from the win sums and these rare terms, kept here, so that
+    // the common spin costs nothing more: Σ a = 100 Σ w + n f + Σ r and
+    // Σ a² = 10⁴ Σ w² + 200 f Σ w + n f² + Σ (2 (100 w + f) r + r²).
+    private long _rareSum;
+    private Int128 _rareSquares;
     private long _dry;
     private readonly long[] _roundPaid = new long[6];
 
@@ -85,6 +93,8 @@ public sealed class SpinStream
         long dry = _dry;
         long done = 0;
         long feed = _feed;
+        long rareSum = _rareSum;
+        Int128 rareSquares = _rareSquares;
 
         for (long i = 0; i < spins; i++)
         {
@@ -104,8 +114,8 @@ public sealed class SpinStream
             long line = slot.creditOutSlot - lastSlot;
             lastSlot += line;
             long win = line;
-            // The long-run amount, in hundredths: the jackpots as feed and reset, the sena left to its exact figure.
-            long longRun = feed;
+            // The long-run amount's rare term: the jackpots as reset rather than pay-out, the sena left to its exact figure.
+            long rare = 0;
             t.Paid[(int)Source.Line] += line;
             t.PaidSquares[(int)Source.Line] += (ulong)line * (ulong)line;
             if (slot.creditOutJackpot != lastJackpot)
@@ -113,13 +123,13 @@ public sealed class SpinStream
                 var jackpot = slot.payJackpot == 2 ? Source.Jackpot2 : Source.Jackpot1;
                 long paid = RareSource(t, ref lastJackpot, slot.creditOutJackpot, jackpot);
                 win += paid;
-                longRun += LongRun.Reset(jackpot) - LongRun.Scale * paid;
+                rare += LongRun.Reset(jackpot) - LongRun.Scale * paid;
             }
             if (slot.creditOutSena != lastSena)
             {
                 long paid = RareSource(t, ref lastSena, slot.creditOutSena, Source.Sena);
                 win += paid;
-                longRun -= LongRun.Scale * paid;
+                rare -= LongRun.Scale * paid;
             }
             if (slot.creditOutBadLuck != lastBadLuck)
                 win += RareSource(t, ref lastBadLuck, slot.creditOutBadLuck, Source.BadLuck);
@@ -132,9 +142,11 @@ public sealed class SpinStream
             t.Hits += win != 0 ? 1 : 0;
             t.TotalPaid += win;
             t.TotalSquares += (ulong)win * (ulong)win;
-            longRun += LongRun.Scale * win;
-            t.LongRunPaid += longRun;
-            t.LongRunSquares += (ulong)longRun * (ulong)longRun;
+            if (rare != 0)
+            {
+                rareSum += rare;
+                rareSquares += (Int128)(2 * (LongRun.Scale * win + feed)) * rare + (Int128)rare * rare;
+            }
             t.LargestWin = Math.Max(t.LargestWin, win);
             int c = win != 0 ? 1 : 0;
             foreach (long bound in _bounds)
@@ -155,6 +167,10 @@ public sealed class SpinStream
         t.Spins += spins;
         t.Stake += spins * price;
         t.EndBalance = slot.getCredit();
+        (_rareSum, _rareSquares) = (rareSum, rareSquares);
+        t.LongRunPaid = checked(LongRun.Scale * t.TotalPaid + t.Spins * feed + rareSum);
+        t.LongRunSquares = (UInt128)checked((Int128)(LongRun.Scale * LongRun.Scale) * (Int128)t.TotalSquares
+            + (Int128)(2 * LongRun.Scale * feed) * t.TotalPaid + (Int128)t.Spins * feed * feed + rareSquares);
         ReplaceEngine(t, EngineCounters.Of(slot));
     }
 
