@@ -25,15 +25,15 @@ public static class SheetSummary
     {
         var list = new List<SheetFigure>();
         OneLineGame? one = stake.Lines == 1 ? OneLineGame.Of(stake.Bet) : null;
+        var spread = one is null ? null : new OneLineSpread(one, picks);
         bool run = sim is not null && sim.Spins > 1;
-        if (one is not null)
+        if (one is not null && spread is not null)
         {
             var returns = one.Returns(picks);
             double total = OneLineGame.Total(returns).ToDouble(), line = returns[(int)Source.Line].ToDouble();
             list.Add(new("longRunReturn", "long-run return", total * 100, null, null, SheetFigure.Percent, true, "the whole game at one line"));
             list.Add(new("baseGame", "base game (line wins)", line * 100, null, null, SheetFigure.Percent, true, "share of the stake"));
             list.Add(new("features", "features", (total - line) * 100, null, null, SheetFigure.Percent, true, "the rounds (no jackpot, sena or bad luck at one line)"));
-            var spread = new OneLineSpread(one, picks);
             list.Add(new("hitFrequency", "hit frequency", spread.HitFrequency.ToDouble() * 100, null, null, SheetFigure.Percent, true, "spins that pay anything (a round of suns can pay nothing)"));
             var feature = Fraction.Zero;
             foreach (int r in new[] { 1, 2, 4, 5, 6 })
@@ -56,9 +56,8 @@ public static class SheetSummary
                 list.Add(new("anyFeature", "any feature", 1 / f, 1 / fHigh, fLow > 0 ? 1 / fLow : null, SheetFigure.OneIn, false, "rounds started, jackpots, sena cards and bad-luck prizes, counted apart"));
             }
         }
-        if (one is not null)
+        if (spread is not null)
         {
-            var spread = new OneLineSpread(one, picks);
             list.Add(new("volatility", "volatility (standard deviation a spin)", spread.StdDev, null, null, SheetFigure.Stakes, true, "the whole game at one line"));
             list.Add(new("volatilityIndex90", "volatility index, 90 %", Z90 * spread.StdDev, null, null, SheetFigure.Stakes, true, "1.645 x the standard deviation"));
             list.Add(new("volatilityIndex95", "volatility index, 95 %", Estimate.Z95 * spread.StdDev, null, null, SheetFigure.Stakes, true, "1.960 x the standard deviation"));
