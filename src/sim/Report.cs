@@ -49,7 +49,7 @@ public static class Report
             Row(text, Sources.Names[s], LongRun.Of(t, result.Stake, (Source)s));
         text.AppendLine("  (" + LongRun.Method + ")");
         text.AppendLine();
-        FreshInstall(text, t, result.Stake, run.Streams);
+        FreshInstall(text, t, result.Stake, run.SpinsPerStake / Math.Max(1, run.Streams));
         text.AppendLine();
 
         var total = Estimate.Of(t.Spins, t.TotalPaid, t.TotalSquares, price);
@@ -81,7 +81,7 @@ public static class Report
     }
 
     /// <summary>What a new install pays over its first spins: each stream starts as one, with the pools at their reset values and a new card.</summary>
-    private static void FreshInstall(StringBuilder text, Tally t, Stake stake, int streams)
+    private static void FreshInstall(StringBuilder text, Tally t, Stake stake, long streamSpins)
     {
         text.AppendLine("fresh install: the return over a new install's first spins (each stream starts as one; its own pools and card)");
         text.AppendLine("  first spins   installs     RTP %    std err %   95 % interval");
@@ -90,7 +90,7 @@ public static class Report
             long first = Tally.FreshSpins[m], installs = t.FreshInstalls[m];
             if (installs < 2)
             {
-                text.AppendLine(Inv, $"  {first,-11} {installs,10}   not reached: a stream plays {t.Spins / Math.Max(1, streams)} spins (fewer streams or more spins reach it)");
+                text.AppendLine(Inv, $"  {first,-11} {installs,10}   not reached: a stream plays {streamSpins} spins (fewer streams or more spins reach it)");
                 continue;
             }
             var e = RunFile.Fresh(t, m, stake.Price);
