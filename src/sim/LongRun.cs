@@ -71,6 +71,37 @@ public static class LongRun
         Scale * (t.TotalPaid - t.Paid[(int)Source.Jackpot1] - t.Paid[(int)Source.Jackpot2] - t.Paid[(int)Source.Sena])
         + (JackpotsOn(stake) ? t.Spins * Feed(stake) + t.Jackpot1Hits * Reset(Source.Jackpot1) + t.Jackpot2Hits * Reset(Source.Jackpot2) : 0));
 
+    /// <summary>
+    /// The standard deviation of a spin's win over a long run, in stakes: the spins' own squares less
+    /// their jackpots and sena, each jackpot won at its pool's steady state (the reset value and a
+    /// number of feeds since the last win that is geometric with the jackpot's rate, the run's), and
+    /// the sena at its card rate (its ball does not depend on the reels, so its prize does not
+    /// depend on the rest of the spin).
+    /// </summary>
+    public static double Volatility(Tally t, Stake stake)
+    {
+        if (t.Spins < 2)
+            return 0;
+        double n = t.Spins, price = stake.Price;
+        double rest = t.TotalPaid - t.Paid[(int)Source.Jackpot1] - t.Paid[(int)Source.Jackpot2] - t.Paid[(int)Source.Sena];
+        double second = (double)t.RestSquares;
+        if (JackpotsOn(stake))
+            for (int j = 0; j < 2; j++)
+            {
+                long hits = j == 0 ? t.Jackpot1Hits : t.Jackpot2Hits;
+                if (hits == 0)
+                    continue;
+                double p = hits / n, reset = Reset(j == 0 ? Source.Jackpot1 : Source.Jackpot2) / (double)Scale, feed = price / Scale;
+                // The pool when won: reset + feed x (A + 1), A geometric from 0 with rate p.
+                double mean = reset + feed / p, square = reset * reset + 2 * reset * feed / p + feed * feed * (2 - p) / (p * p);
+                second += 2 * t.RestOnJackpot[j] * mean + hits * square;
+            }
+        double senaRate = SenaReturn(stake) * price / Slot.SenaValue;
+        second += n * senaRate * ((double)Slot.SenaValue * Slot.SenaValue + 2 * Slot.SenaValue * rest / n);
+        double mean1 = Total(t, stake).Mean * price;
+        return Math.Sqrt(Math.Max(0, second / n - mean1 * mean1) * n / (n - 1)) / price;
+    }
+
     public const string Method =
         "long run: the sena at its exact return (its ball does not depend on the reels); each jackpot as what a spin feeds its pool " +
         "and the reset value it restarts from when won, which is what the pools pay over a long run; the rest as the spins paid it";

@@ -54,7 +54,8 @@ public static class Report
 
         var total = Estimate.Of(t.Spins, t.TotalPaid, t.TotalSquares, price);
         text.AppendLine(Inv, $"hit frequency  {Percent(t.Hits, t.Spins)} %  ({OneIn(t.Hits, t.Spins)})  spins that pay anything");
-        text.AppendLine(Inv, $"volatility     {total.StdDev:F3} stakes  (standard deviation of a spin's win as played)");
+        text.AppendLine(Inv, $"volatility     {LongRun.Volatility(t, result.Stake):F3} stakes over a long run  (standard deviation of a spin's win: the pools at their steady state, the sena at its card rate)");
+        text.AppendLine(Inv, $"               {total.StdDev:F3} stakes as played (new installs: their pools and cards from the start)");
         text.AppendLine();
         text.AppendLine("how often               count      1 in");
         var e = t.Engine;
@@ -129,7 +130,7 @@ public static class Report
         {
             var t = r.Tally;
             var total = LongRun.Total(t, r.Stake);
-            double volatility = Estimate.Of(t.Spins, t.TotalPaid, t.TotalSquares, r.Stake.Price).StdDev;
+            double volatility = LongRun.Volatility(t, r.Stake);
             long rounds = t.Engine.CountBonus.Sum() - t.Engine.CountBonus[2];
             text.AppendLine(Inv,
                 $"{r.Stake.Lines,5} {r.Stake.Bet,4} {t.Spins,11} {total.Mean * 100,11:F3} {total.HalfWidth * 100,8:F3} {Percent(t.Hits, t.Spins),7} {volatility,12:F3} {OneInNumber(rounds, t.Spins),12} {t.Jackpot1Hits + t.Jackpot2Hits,9}");

@@ -129,6 +129,14 @@ public static class RunCheck
         long largest = checked(LongRun.Scale * t.LargestWin + LongRun.Feed(stake) + LongRun.Reset(Source.Jackpot1));
         if (SquaresProblem(t.LongRunSquares, t.LongRunPaid, t.Spins, largest))
             return $"longRunSquares {t.LongRunSquares} is not possible for {t.LongRunPaid} in {t.Spins} spins";
+        // The rest of a spin's win lies between 0 and the win, so its squares and sums do too.
+        long restPaid = t.TotalPaid - t.Paid[(int)Source.Jackpot1] - t.Paid[(int)Source.Jackpot2] - t.Paid[(int)Source.Sena];
+        if (t.RestSquares > t.TotalSquares || SquaresProblem(t.RestSquares, restPaid, t.Spins, t.LargestWin))
+            return $"restSquares {t.RestSquares} is not possible for {restPaid} paid besides the jackpots and sena";
+        long[] jackpotHits = [t.Jackpot1Hits, t.Jackpot2Hits];
+        for (int j = 0; j < 2; j++)
+            if (t.RestOnJackpot[j] < 0 || t.RestOnJackpot[j] > restPaid || (BigInteger)t.RestOnJackpot[j] > (BigInteger)jackpotHits[j] * t.LargestWin)
+                return $"restOnJackpot[{j}] {t.RestOnJackpot[j]} is not possible on {jackpotHits[j]} jackpot spins";
         for (int m = 0; m < Tally.FreshSpins.Length; m++)
         {
             long installs = t.FreshInstalls[m], first = Tally.FreshSpins[m];

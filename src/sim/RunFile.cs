@@ -145,7 +145,8 @@ public static class RunFile
         }
         w.WriteEndArray();
         w.WriteNumber("hitFrequency", t.Spins == 0 ? 0 : (double)t.Hits / t.Spins);
-        w.WriteNumber("volatility", Estimate.Of(t.Spins, t.TotalPaid, t.TotalSquares, price).StdDev);
+        w.WriteNumber("volatility", LongRun.Volatility(t, r.Stake));
+        w.WriteNumber("volatilityAsPlayed", Estimate.Of(t.Spins, t.TotalPaid, t.TotalSquares, price).StdDev);
         w.WriteNumber("spinsPerSecond", r.Seconds > 0 ? t.Spins / r.Seconds : 0);
         w.WriteEndObject();
 
@@ -173,6 +174,8 @@ public static class RunFile
         w.WriteNumber("jackpot2Hits", t.Jackpot2Hits);
         w.WriteNumber("longRunPaid", t.LongRunPaid);
         w.WriteString("longRunSquares", t.LongRunSquares.ToString(CultureInfo.InvariantCulture));
+        w.WriteString("restSquares", t.RestSquares.ToString(CultureInfo.InvariantCulture));
+        Longs(w, "restOnJackpot", t.RestOnJackpot);
         Longs(w, "freshInstalls", t.FreshInstalls);
         Longs(w, "freshPaid", t.FreshPaid);
         w.WriteStartArray("freshSquares");
@@ -316,7 +319,9 @@ public static class RunFile
             Jackpot2Hits = j["jackpot2Hits"].Long(),
             LongRunPaid = j["longRunPaid"].Long(),
             LongRunSquares = j["longRunSquares"].Big(),
+            RestSquares = j["restSquares"].Big(),
         };
+        j["restOnJackpot"].Longs(t.RestOnJackpot);
         j["freshInstalls"].Longs(t.FreshInstalls);
         j["freshPaid"].Longs(t.FreshPaid);
         var freshSquares = j["freshSquares"];

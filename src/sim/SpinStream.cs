@@ -28,6 +28,10 @@ public sealed class SpinStream
     // Σ a² = 10⁴ Σ w² + 200 f Σ w + n f² + Σ (2 (100 w + f) r + r²).
     private long _rareSum;
     private Int128 _rareSquares;
+
+    // The rest of a spin's win (less its jackpot and sena), squared, differs from the win's square
+    // only on those spins: the difference is kept here, and the rest on each jackpot's spins in the tally.
+    private Int128 _restShift;
     private long _dry;
     private readonly long[] _roundPaid = new long[6];
 
@@ -93,8 +97,6 @@ public sealed class SpinStream
         long dry = _dry;
         long done = 0;
         long feed = _feed;
-        long rareSum = _rareSum;
-        Int128 rareSquares = _rareSquares;
 
         for (long i = 0; i < spins; i++)
         {
@@ -114,27 +116,37 @@ public sealed class SpinStream
             long line = slot.creditOutSlot - lastSlot;
             lastSlot += line;
             long win = line;
-            // The long-run amount's rare term: the jackpots as reset rather than pay-out, the sena left to its exact figure.
-            long rare = 0;
             t.Paid[(int)Source.Line] += line;
             t.PaidSquares[(int)Source.Line] += (ulong)line * (ulong)line;
+            // A spin that pays a jackpot or the sena is opened for the long-run sums; what the rest of
+            // the spin adds goes to it, and it is closed at the next such spin or at the end.
             if (slot.creditOutJackpot != lastJackpot)
             {
                 var jackpot = slot.payJackpot == 2 ? Source.Jackpot2 : Source.Jackpot1;
                 long paid = RareSource(t, ref lastJackpot, slot.creditOutJackpot, jackpot);
                 win += paid;
-                rare += LongRun.Reset(jackpot) - LongRun.Scale * paid;
+                OpenRare(i, win, paid, jackpot == Source.Jackpot2 ? 1 : 0);
             }
             if (slot.creditOutSena != lastSena)
             {
                 long paid = RareSource(t, ref lastSena, slot.creditOutSena, Source.Sena);
                 win += paid;
-                rare -= LongRun.Scale * paid;
+                OpenRare(i, win, paid, -1);
             }
             if (slot.creditOutBadLuck != lastBadLuck)
-                win += RareSource(t, ref lastBadLuck, slot.creditOutBadLuck, Source.BadLuck);
+            {
+                long paid = RareSource(t, ref lastBadLuck, slot.creditOutBadLuck, Source.BadLuck);
+                win += paid;
+                if (_openSpin == i)
+                    _openWin += paid;
+            }
             if (d.state != SlotState.BET)
-                win += PlayRound();
+            {
+                long paid = PlayRound();
+                win += paid;
+                if (_openSpin == i)
+                    _openWin += paid;
+            }
 
             // A dry run ends at a win; comparing a run still going is harmless, it only grows.
             t.LongestDry = Math.Max(t.LongestDry, dry);
@@ -142,11 +154,6 @@ public sealed class SpinStream
             t.Hits += win != 0 ? 1 : 0;
             t.TotalPaid += win;
             t.TotalSquares += (ulong)win * (ulong)win;
-            if (rare != 0)
-            {
-                rareSum += rare;
-                rareSquares += (Int128)(2 * (LongRun.Scale * win + feed)) * rare + (Int128)rare * rare;
-            }
             t.LargestWin = Math.Max(t.LargestWin, win);
             int c = win != 0 ? 1 : 0;
             foreach (long bound in _bounds)
@@ -167,11 +174,53 @@ public sealed class SpinStream
         t.Spins += spins;
         t.Stake += spins * price;
         t.EndBalance = slot.getCredit();
-        (_rareSum, _rareSquares) = (rareSum, rareSquares);
-        t.LongRunPaid = checked(LongRun.Scale * t.TotalPaid + t.Spins * feed + rareSum);
+        CloseRare();
+        t.RestSquares = (UInt128)checked((Int128)t.TotalSquares + _restShift);
+        t.LongRunPaid = checked(LongRun.Scale * t.TotalPaid + t.Spins * feed + _rareSum);
         t.LongRunSquares = (UInt128)checked((Int128)(LongRun.Scale * LongRun.Scale) * (Int128)t.TotalSquares
-            + (Int128)(2 * LongRun.Scale * feed) * t.TotalPaid + (Int128)t.Spins * feed * feed + rareSquares);
+            + (Int128)(2 * LongRun.Scale * feed) * t.TotalPaid + (Int128)t.Spins * feed * feed + _rareSquares);
         ReplaceEngine(t, EngineCounters.Of(slot));
+    }
+
+    // The spin of this batch that paid a jackpot or the sena and is not yet counted (-1: none), its win
+    // so far, what the jackpot and sena took of it, and which jackpot (-1: none).
+    private long _openSpin = -1, _openWin, _openTaken;
+    private int _openWon = -1;
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void OpenRare(long spin, long winSoFar, long paid, int jackpot)
+    {
+        if (_openSpin != spin)
+        {
+            CloseRare();
+            (_openSpin, _openTaken, _openWon) = (spin, 0, -1);
+        }
+        _openWin = winSoFar;
+        _openTaken += paid;
+        if (jackpot >= 0)
+            _openWon = jackpot;
+    }
+
+    private void CloseRare()
+    {
+        if (_openSpin < 0)
+            return;
+        RareSpin(_openWin, _openTaken, _openWon);
+        _openSpin = -1;
+    }
+
+    /// <summary>A spin that paid a jackpot (<paramref name="won"/> 0 or 1, else -1) or the sena, <paramref name="taken"/> in all:
+    /// its long-run amount's rare term (the jackpot's reset value in place of its pay-out, the sena left to its exact figure)
+    /// and the rest of its win.</summary>
+    private void RareSpin(long win, long taken, int won)
+    {
+        long rare = (won >= 0 ? LongRun.Reset(won == 1 ? Source.Jackpot2 : Source.Jackpot1) : 0) - LongRun.Scale * taken;
+        _rareSum += rare;
+        _rareSquares += (Int128)(2 * (LongRun.Scale * win + _feed)) * rare + (Int128)rare * rare;
+        long rest = win - taken;
+        _restShift += (Int128)rest * rest - (Int128)win * win;
+        if (won >= 0)
+            Tally.RestOnJackpot[won] += rest;
     }
 
     private static void ReplaceEngine(Tally t, EngineCounters counters)

@@ -35,6 +35,10 @@ public sealed class Tally
     public long LongRunPaid;
     public UInt128 LongRunSquares;
 
+    /// <summary>The squares of each spin's win less its jackpot and sena; [jackpot 1, 2]: the sum of that rest on the spins that paid the jackpot.</summary>
+    public UInt128 RestSquares;
+    public readonly long[] RestOnJackpot = new long[2];
+
     /// <summary>The first spins of a new install whose return the fresh-install view gives.</summary>
     public static readonly long[] FreshSpins = [1_000, 10_000, 100_000];
 
@@ -75,6 +79,9 @@ public sealed class Tally
             Jackpot2Hits += other.Jackpot2Hits;
             LongRunPaid += other.LongRunPaid;
             LongRunSquares += other.LongRunSquares;
+            RestSquares += other.RestSquares;
+            RestOnJackpot[0] += other.RestOnJackpot[0];
+            RestOnJackpot[1] += other.RestOnJackpot[1];
             for (int m = 0; m < FreshSpins.Length; m++)
             {
                 FreshInstalls[m] += other.FreshInstalls[m];
@@ -99,7 +106,8 @@ public sealed class Tally
         && TotalPaid == o.TotalPaid && TotalSquares == o.TotalSquares && Hits == o.Hits
         && Classes.SequenceEqual(o.Classes) && LargestWin == o.LargestWin && LongestDry == o.LongestDry
         && Jackpot1Hits == o.Jackpot1Hits && Jackpot2Hits == o.Jackpot2Hits && Displayed.SequenceEqual(o.Displayed)
-        && LongRunPaid == o.LongRunPaid && LongRunSquares == o.LongRunSquares && FreshInstalls.SequenceEqual(o.FreshInstalls)
+        && LongRunPaid == o.LongRunPaid && LongRunSquares == o.LongRunSquares && RestSquares == o.RestSquares
+        && RestOnJackpot.SequenceEqual(o.RestOnJackpot) && FreshInstalls.SequenceEqual(o.FreshInstalls)
         && FreshPaid.SequenceEqual(o.FreshPaid) && FreshSquares.SequenceEqual(o.FreshSquares)
         && Engine.SameAs(o.Engine);
 }

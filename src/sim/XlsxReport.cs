@@ -104,9 +104,8 @@ public static class XlsxReport
                 [.. run.Results.Select(r =>
                 {
                     var e = LongRun.Total(r.Tally, r.Stake);
-                    var played = Estimate.Of(r.Tally.Spins, r.Tally.TotalPaid, r.Tally.TotalSquares, r.Stake.Price);
                     return new object?[] { r.Stake.Lines, r.Stake.Bet, r.Tally.Spins, e.Mean * 100, e.HalfWidth * 100,
-                        r.Tally.Spins == 0 ? 0 : (double)r.Tally.Hits / r.Tally.Spins * 100, played.StdDev };
+                        r.Tally.Spins == 0 ? 0 : (double)r.Tally.Hits / r.Tally.Spins * 100, LongRun.Volatility(r.Tally, r.Stake) };
                 })]));
         }
         return tables;

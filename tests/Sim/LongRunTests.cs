@@ -20,6 +20,22 @@ public class LongRunTests
         Assert.True(played.High < 0.9219 - 0.02, $"as played {played.Mean}");
     }
 
+    [Fact]
+    public void The_long_run_volatility_counts_the_cards_short_streams_never_fill()
+    {
+        // Over long streams a spin's win at 25 x 1 has a standard deviation of about 8.25 stakes, most
+        // of it the sena's 20000 credits once in some 11100 spins; streams of 2000 spins hardly see it.
+        var shortRun = Tally(SimProgram.Run(Options(spins: 512_000, streams: 256, threads: 8)));
+        var stake = new Stake(25, 1);
+
+        Assert.InRange(LongRun.Volatility(shortRun, stake), 8.25 - 0.4, 8.25 + 0.4);
+        Assert.True(Estimate.Of(shortRun.Spins, shortRun.TotalPaid, shortRun.TotalSquares, 25).StdDev < 5);
+
+        // Where nothing carries over from spin to spin (one line), both are the same figure.
+        var one = Tally(SimProgram.Run(Options(spins: 200_000, lines: 1)));
+        Assert.Equal(Estimate.Of(one.Spins, one.TotalPaid, one.TotalSquares, 1).StdDev, LongRun.Volatility(one, new Stake(1, 1)), 9);
+    }
+
     [Theory]
     [InlineData(25, 1)]
     [InlineData(25, 2)]
@@ -35,6 +51,9 @@ public class LongRunTests
         long pools = on ? t.Spins * 2 * price + t.Jackpot1Hits * 20_000_000 + t.Jackpot2Hits * 10_000_000 : 0;
         Assert.Equal(100 * rest + pools, t.LongRunPaid);
         Assert.True(t.LongRunSquares >= (UInt128)(ulong)(t.LongRunPaid / t.Spins) * (ulong)t.LongRunPaid);
+        // The rest of the win leaves out the jackpots and the sena, and is the whole win where neither paid.
+        Assert.True(t.RestSquares <= t.TotalSquares);
+        Assert.Equal(t.Paid[(int)Source.Sena] == 0 && t.Jackpot1Hits + t.Jackpot2Hits == 0, t.RestSquares == t.TotalSquares);
         if (on)
             Assert.True(t.Jackpot1Hits + t.Jackpot2Hits > 0);
     }

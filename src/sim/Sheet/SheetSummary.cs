@@ -66,11 +66,14 @@ public static class SheetSummary
         }
         else if (run)
         {
+            double volatility = LongRun.Volatility(sim!, stake);
             var played = Estimate.Of(sim!.Spins, sim.TotalPaid, sim.TotalSquares, stake.Price);
-            const string how = "as played by new installs (the pools' and card's cycles make it depend on their length)";
-            list.Add(new("volatility", "volatility (standard deviation a spin)", played.StdDev, null, null, SheetFigure.Stakes, false, how));
-            list.Add(new("volatilityIndex90", "volatility index, 90 %", Z90 * played.StdDev, null, null, SheetFigure.Stakes, false, "1.645 x the standard deviation"));
-            list.Add(new("volatilityIndex95", "volatility index, 95 %", Estimate.Z95 * played.StdDev, null, null, SheetFigure.Stakes, false, "1.960 x the standard deviation"));
+            list.Add(new("volatility", "volatility (standard deviation a spin)", volatility, null, null, SheetFigure.Stakes, false,
+                "over a long run: the pools at their steady state, the sena at its card rate"));
+            list.Add(new("volatilityAsPlayed", "volatility as played", played.StdDev, null, null, SheetFigure.Stakes, false,
+                "by new installs, their pools and cards from the start"));
+            list.Add(new("volatilityIndex90", "volatility index, 90 %", Z90 * volatility, null, null, SheetFigure.Stakes, false, "1.645 x the long-run standard deviation"));
+            list.Add(new("volatilityIndex95", "volatility index, 95 %", Estimate.Z95 * volatility, null, null, SheetFigure.Stakes, false, "1.960 x the long-run standard deviation"));
             list.Add(new("largestWin", "largest win of a spin seen", (double)sim.LargestWin / stake.Price, null, null, SheetFigure.Stakes, false,
                 $"{sim.LargestWin} credits in {sim.Spins} spins, spin and round together"));
         }
