@@ -33,7 +33,7 @@ public static class HtmlReport
         h.Append("</p>");
 
         if (sheet is not null)
-            Sheet(h, sheet);
+            Sheet(h, sheet, run.Results[0].Tally);
         if (run.Results.Count == 1)
             Stake(h, run, run.Results[0]);
         else
@@ -100,11 +100,16 @@ public static class HtmlReport
     }
 
     /// <summary>The sheet's summary, awards and session ranges as tables, then the whole sheet as the text prints it.</summary>
-    private static void Sheet(StringBuilder h, SheetPage sheet)
+    private static void Sheet(StringBuilder h, SheetPage sheet, Tally sim)
     {
         h.Append("<h2>The game in figures</h2><table><tr><th>figure</th><th>value</th><th>how</th><th>note</th></tr>");
         foreach (var f in sheet.Figures)
             h.Append(Inv, $"<tr><td>{Svg.Esc(f.Name)}</td><td class=\"v\">{Svg.Esc(SheetReport.FigureText(f))}</td><td>{(f.Exact ? "exact" : "simulated")}</td><td class=\"note\">{Svg.Esc(f.Note)}</td></tr>");
+        h.Append("</table>");
+        h.Append("<h2>Rounds and awards</h2><p class=\"meta\">Simulated: how often and the mean prize as the run's new installs paid them; the share of the long-run return.</p>");
+        h.Append("<table><tr><th>award</th><th>count</th><th>1 in</th><th>mean prize, stakes</th><th>return %</th></tr>");
+        foreach (var a in SheetReport.AwardRows(sheet.Stake, sim))
+            h.Append(Inv, $"<tr><td>{Svg.Esc(a.Name)}</td><td>{a.Count}</td><td>{(a.Count == 0 ? "never" : SheetReport.OneInText((double)sim.Spins / a.Count))}</td><td>{(a.Count == 0 ? "-" : (a.Paid / a.Count / sheet.Stake.Price).ToString("F2", Inv))}</td><td>{a.Share * 100:F4}</td></tr>");
         h.Append("</table>");
         if (sheet.Sessions.Count > 0)
         {
@@ -114,6 +119,11 @@ public static class HtmlReport
                 h.Append(Inv, $"<tr><td>{r.Spins}</td><td>{r.Low}</td><td>{r.Median}</td><td>{r.High}</td></tr>");
             h.Append("</table>");
         }
+        h.Append("<h2>Line pay table</h2><table><tr><th>row</th><th>pattern</th><th>pays</th><th>per line</th><th>per spin</th><th>hits / million</th><th>return %</th></tr>");
+        foreach (var row in SheetReport.PayRows(sheet.Stake))
+            h.Append(Inv, $"<tr><td>{row.Row}</td><td>{Svg.Esc(row.Pattern)}</td><td>{Svg.Esc(row.Pays)}</td><td>{row.PerLine:E4}</td><td>{row.PerSpin:E4}</td><td>{row.PerSpin * 1e6:F2}</td><td>{(row.Return is { } r ? (r * 100).ToString("F4", Inv) : "-")}</td></tr>");
+        h.Append("</table>");
+        h.Append(Inv, $"<p class=\"meta\">{Svg.Esc(SheetReport.PayRows(sheet.Stake).First().How)}; the whole sheet below gives the column lines, rounds, jackpots, sena and icons.</p>");
         h.Append("<h2>The whole sheet</h2><pre>").Append(Svg.Esc(sheet.Text)).Append("</pre>");
     }
 

@@ -66,7 +66,7 @@ public static class SheetReport
         text.AppendLine("rounds and awards  simulated (the run beside): how often and the mean prize as its new installs paid them; the share of the long-run return");
         text.AppendLine("  award                  count          1 in   mean prize, stakes    return %");
         foreach (var a in AwardRows(stake, sim))
-            text.AppendLine(Inv, $"  {a.Name,-18} {a.Count,10} {(a.Count == 0 ? "never" : ((double)sim.Spins / a.Count).ToString("F2", Inv)),13} {(a.Count == 0 ? "-" : (a.Paid / a.Count / stake.Price).ToString("F2", Inv)),20} {a.Share * 100,11:F4}");
+            text.AppendLine(Inv, $"  {a.Name,-18} {a.Count,10} {(a.Count == 0 ? "never" : SheetReport.OneInText((double)sim.Spins / a.Count)),13} {(a.Count == 0 ? "-" : (a.Paid / a.Count / stake.Price).ToString("F2", Inv)),20} {a.Share * 100,11:F4}");
         text.AppendLine();
     }
 
@@ -359,6 +359,9 @@ public static class SheetReport
             / (RoundOdds.Round2(played) + RoundOdds.Round3(played)).ToDouble();
         return LongRun.Total(sim, stake).Mean + frogs * (ratio - 1) / sim.Spins / stake.Price;
     }
+
+    /// <summary>"1 in" a number of spins: whole from a thousand up, two decimals below.</summary>
+    public static string OneInText(double spins) => spins.ToString(spins >= 1000 ? "F0" : "F2", Inv);
 
     private static string Pct(Fraction f) => (f.ToDouble() * 100).ToString("F4", Inv);
 
