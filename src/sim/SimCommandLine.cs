@@ -46,6 +46,9 @@ internal static class SimCommandLine
     private static readonly Option<string> Xlsx = Program.Root.Value("--xlsx", "FILE",
         "also write a spreadsheet: one sheet per table, numbers as numbers", "a file name", Readers.Text, shared: true);
 
+    private static readonly Option<int> Start = Program.Root.Value("--start", "C",
+        "sheet: the credits each session starts with (default 10000)", "1 to 2000000000", Readers.IntIn(1, 2_000_000_000));
+
     private static readonly Option<bool> Displayed = Program.Root.Flag("--displayed",
         "count the icons the accepted grids show, per reel, and test\nthem against the weight table (chi-square)");
 
@@ -102,6 +105,7 @@ internal static class SimCommandLine
             JsonPath = p.Find(Json),
             HtmlPath = p.Find(Html),
             XlsxPath = p.Find(Xlsx),
+            SessionStart = p.Get(Start, SimOptions.DefaultSessionStart),
             CountDisplayed = p.Has(Displayed),
             UntilPrecision = p.Find(UntilPrecision),
             Streams = p.Get(Streams, SimOptions.DefaultStreams),

@@ -8,6 +8,9 @@ public sealed record SimOptions
     public const int DefaultStreams = 256;
     public const long DefaultSpins = 10_000_000;
 
+    /// <summary>The credits a sheet's sessions start with: the in-game simulator's start.</summary>
+    public const int DefaultSessionStart = 10_000;
+
     public long Spins { get; init; } = DefaultSpins;
     public bool SpinsGiven { get; init; }
     public IReadOnlyList<Stake> Stakes { get; init; } = [new Stake(25, 1)];
@@ -34,6 +37,7 @@ public sealed record SimOptions
     public bool Sheet { get; init; }
     public string? HtmlPath { get; init; }
     public string? XlsxPath { get; init; }
+    public long SessionStart { get; init; } = DefaultSessionStart;
     public bool CountDisplayed { get; init; }
     public bool KeepPath { get; init; }
 

@@ -83,9 +83,8 @@ public static class SimProgram
             options.Shard.Count, [options.Shard.Index], options.Threads, clock.Elapsed.TotalSeconds, results);
     }
 
-    /// <summary>New installs the sheet's session ranges are read from, and the credits each starts with (the in-game simulator's start).</summary>
+    /// <summary>New installs the sheet's session ranges are read from.</summary>
     private const int SessionCount = 1000;
-    private const long SessionStart = 10_000;
 
     /// <summary>The probability sheet of one stake, beside a seeded run of it.</summary>
     private static int PrintSheet(SimOptions options, TextWriter output, TextWriter error)
@@ -98,9 +97,9 @@ public static class SimProgram
         }
         var run = Run(options with { CountDisplayed = true, KeepPath = options.HtmlPath is not null }, ProgressBar.TerminalAttached);
         var stake = options.Stakes[0];
-        var sessions = Sheet.SheetSummary.Sessions(stake, options.Picks, run.Seed, SessionCount, SessionStart, options.Threads);
-        string text = Sheet.SheetReport.Text(stake, options.Picks, run, sessions, SessionStart);
-        var page = new Sheet.SheetPage(stake, Sheet.SheetSummary.Of(stake, options.Picks, run.Results[0].Tally), sessions, SessionStart, text);
+        var sessions = Sheet.SheetSummary.Sessions(stake, options.Picks, run.Seed, SessionCount, options.SessionStart, options.Threads);
+        string text = Sheet.SheetReport.Text(stake, options.Picks, run, sessions, options.SessionStart);
+        var page = new Sheet.SheetPage(stake, Sheet.SheetSummary.Of(stake, options.Picks, run.Results[0].Tally), sessions, options.SessionStart, text);
         output.Write(text);
         if (options.JsonPath is { } path)
             RunFile.Write(run, path, page);

@@ -33,7 +33,7 @@ public class SheetSummaryTests
         {
             string html = Path.Combine(dir, "sheet.html"), json = Path.Combine(dir, "sheet.json");
             var output = new StringWriter();
-            int code = SimProgram.Execute(["sheet", "--lines", "1", "--spins", "20000", "--seed", "3", "--threads", "2", "--html", html, "--json", json],
+            int code = SimProgram.Execute(["sheet", "--lines", "1", "--spins", "20000", "--seed", "3", "--threads", "2", "--html", html, "--json", json, "--start", "5000"],
                 output, new StringWriter(), _ => null);
 
             Assert.Equal(0, code);
@@ -57,7 +57,8 @@ public class SheetSummaryTests
             foreach (var s in sessions)
                 Assert.True((long)s!["balance5"]! <= (long)s["balance50"]! && (long)s["balance50"]! <= (long)s["balance95"]!);
             // At 85.69 % a new install loses about 1430 credits over 10000 spins, give or take 1170.
-            Assert.InRange((long)sessions[2]!["balance50"]!, 10_000 - 2_500, 10_000 - 400);
+            Assert.Equal(5000, (long)sheet["sessionStart"]!);
+            Assert.InRange((long)sessions[2]!["balance50"]!, 5_000 - 2_500, 5_000 - 400);
         }
         finally
         {
