@@ -12,6 +12,7 @@ using Selva.Desktop.Rendering;
 using Selva.Desktop.Text;
 using Selva.Desktop.Window;
 using Selva.Game;
+using Selva.Game.Forcing;
 using Selva.Game.Shell;
 using Selva.Game.Sound;
 using Selva.Game.Table;
