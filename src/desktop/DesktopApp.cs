@@ -97,7 +97,7 @@ public static class DesktopApp
 
     /// <summary>What the workers have ready once the window is open.</summary>
     sealed record Loaded(PictureCatalog Catalog, PictureJob Pictures, FontAtlases Fonts, SoundCatalog Sounds,
-        PreferenceStore Prefs, GameSettings Settings);
+        PreferenceStore Prefs, GameSettings Settings, FileHealth Health);
 
     /// <summary>When the start's steps were done, in milliseconds from the program's start, for the first frame's line.</summary>
     sealed class StartTimes(Stopwatch started)
@@ -117,8 +117,10 @@ public static class DesktopApp
         Task.Run(() =>
         {
             var sounds = new SoundCatalog();
-            var prefs = PreferenceStore.Open(log, dataDir, files);
-            var settings = options.Gallery ? GameSettings.Defaults : GameSettings.Load(dataDir, log);
+            var health = new FileHealth();
+            // Without the engine's mark of a saved game it would start afresh over the file: the store keeps it aside first.
+            var prefs = PreferenceStore.Open(log, dataDir, files, requiredKey: "PFLAGS");
+            var settings = options.Gallery ? GameSettings.Defaults : GameSettings.Load(dataDir, log, health);
             var catalog = PictureCatalog.Load(GameAssets.Art);
             if (!File.Exists(GameAssets.Font)) throw new FileNotFoundException($"the font is missing: {GameAssets.Font}");
             // The game tells the rasteriser how large it draws the pictures it shows small.
@@ -140,7 +142,7 @@ public static class DesktopApp
                         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
                         NativeHeap.Trim();
                     }, TaskScheduler.Default);
-            return new Loaded(catalog, job, atlases, sounds, prefs, settings);
+            return new Loaded(catalog, job, atlases, sounds, prefs, settings, health);
         });
 
     static bool OpenWindow(ILog log, (int Width, int Height) size, ScreenArea? workArea)
@@ -212,6 +214,7 @@ public static class DesktopApp
         {
             TextMeasure = text,
             Preferences = loaded.Prefs,
+            FileHealth = loaded.Health,
         };
         // --lang, else the language saved from the settings, else the system's.
         string deviceLanguage = host.SystemLanguage;

@@ -191,6 +191,6 @@ public sealed class PlayLimits : Component
         _settings = next;
         var services = Root.Services;
         if (services.DataDir is { } folder)
-            GameSettings.SavePlayLimits(folder, next, services.Log, services.Files);
+            GameSettings.SavePlayLimits(folder, next, services.Log, services.Files, Host.FileHealth);
     }
 }

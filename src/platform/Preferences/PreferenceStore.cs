@@ -19,6 +19,7 @@ public sealed class PreferenceStore : IPersistentPreferences
     private readonly FolderOps _folders;
     private readonly AtomicFile _writer;
     private readonly BackgroundWriter? _background;
+    private readonly string? _requiredKey;
     private BackgroundWriter.Ticket? _handedOver;
     private bool _dirty;
     private bool _justFailed;
@@ -29,22 +30,25 @@ public sealed class PreferenceStore : IPersistentPreferences
     /// <summary>
     /// Opens the store in <paramref name="folder"/>, reading what is there. With a
     /// <paramref name="background"/> writer a flush only hands the values over to it; without one it
-    /// writes them itself before it returns.
+    /// writes them itself before it returns. A file without <paramref name="requiredKey"/> (the mark
+    /// of a saved game) is kept aside like a damaged one, as the game would start afresh over it.
     /// </summary>
-    public PreferenceStore(string folder, ILog log, Func<DateTime>? utcNow = null, FolderOps? folders = null, BackgroundWriter? background = null)
+    public PreferenceStore(string folder, ILog log, Func<DateTime>? utcNow = null, FolderOps? folders = null, BackgroundWriter? background = null,
+        string? requiredKey = null)
     {
+        _requiredKey = requiredKey;
         Folder = Path.GetFullPath(folder);
         _log = log;
         _utcNow = utcNow ?? (() => DateTime.UtcNow);
         _folders = folders ?? FolderOps.System;
-        _writer = new AtomicFile(_folders, log);
+        _writer = new AtomicFile(_folders, log, _utcNow);
         _background = background;
         Load();
     }
 
     /// <summary>Opens the store in <paramref name="dataDir"/>.</summary>
-    public static PreferenceStore Open(ILog log, string dataDir, BackgroundWriter? background = null) =>
-        new(dataDir, log, background: background);
+    public static PreferenceStore Open(ILog log, string dataDir, BackgroundWriter? background = null, string? requiredKey = null) =>
+        new(dataDir, log, background: background, requiredKey: requiredKey);
 
     /// <summary>The system's data folder for the application called <paramref name="appName"/> (<see cref="AppFolders"/>).</summary>
     public static string DefaultFolder(Func<string, string?> environment, string appName) =>
@@ -84,6 +88,9 @@ public sealed class PreferenceStore : IPersistentPreferences
     }
 
     public bool RestoreIncomplete { get; private set; }
+
+    /// <summary>True when nothing at all could be restored from what was there: the game began afresh.</summary>
+    public bool RestoredNothing { get; private set; }
 
     public int Count => _values.Count;
 
@@ -207,17 +214,19 @@ public sealed class PreferenceStore : IPersistentPreferences
     private void Load()
     {
         var path = FilePath;
-        if (Directory.Exists(path))
+        var read = DataFile.Read(path);
+        switch (read.Outcome)
         {
-            SetAside(path, "it is a folder, not a file", restored: 0);
-            return;
+            case ReadOutcome.Missing:
+                return;
+            case ReadOutcome.Refused or ReadOutcome.Failed:
+                SetAside(path, read.Problem, restored: 0, read.AsideLabel);
+                return;
         }
-        if (!File.Exists(path)) return;
         var dropped = new List<string>();
         try
         {
-            var bytes = File.ReadAllBytes(path);
-            using var document = JsonDocument.Parse(bytes);
+            using var document = LenientJson.Parse(read.Bytes);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
                 throw new FormatException("the file does not hold an object");
             foreach (var entry in document.RootElement.EnumerateObject())
@@ -228,10 +237,18 @@ public sealed class PreferenceStore : IPersistentPreferences
                     dropped.Add($"Preferences: \"{entry.Name}\" is not a 32-bit integer ({Shorten(entry.Value.GetRawText())}); left out.");
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException)
+        catch (Exception e) when (e is JsonException or FormatException)
         {
             _values.Clear();
             SetAside(path, e.Message, restored: 0);
+            return;
+        }
+        if (_requiredKey is { } required && !_values.ContainsKey(required))
+        {
+            // Without it the game starts afresh and writes over the file: keep what it held first.
+            _values.Clear();
+            SetAside(path, $"\"{required}\" is missing", restored: 0);
+            foreach (var line in dropped) _log.Line(line);
             return;
         }
         if (dropped.Count == 0) return;
@@ -244,24 +261,18 @@ public sealed class PreferenceStore : IPersistentPreferences
 
     private static string Shorten(string raw) => raw.Length <= 40 ? raw : raw[..37] + "...";
 
-    private void SetAside(string path, string reason, int restored)
+    private void SetAside(string path, string reason, int restored, string label = FileAside.DamagedLabel)
     {
         RestoreIncomplete = true;
-        var stamp = _utcNow().ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
-        var aside = $"{path}.corrupt-{stamp}";
-        for (var n = 1; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
+        RestoredNothing = restored == 0;
         var outcome = restored == 0 ? "starting afresh" : $"{restored} values restored";
-        try
-        {
-            if (Directory.Exists(path)) Directory.Move(path, aside);
-            else File.Move(path, aside);
+        if (FileAside.TryMove(path, label, _utcNow(), out var problem) is { } aside)
             _log.Error($"Preferences in {path} could not be read ({reason}); kept as {aside}, {outcome}.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        else
         {
             // Never overwrite a file we could not read and could not move: it may be all the player has.
             _blocked = true;
-            _log.Error($"Preferences in {path} could not be read ({reason}) nor moved aside ({e.Message}); {outcome}, without saving.");
+            _log.Error($"Preferences in {path} could not be read ({reason}) nor moved aside ({problem}); {outcome}, without saving.");
         }
     }
 }
