@@ -37,9 +37,60 @@ public static class DataFile
     /// <summary>Reads <paramref name="path"/> whole under the layer's rules; never throws for what is at the path.</summary>
     public static FileRead Read(string path, int maxBytes = MaxBytes)
     {
+        var opened = OpenRegular(path, out var handle, out long size);
+        if (handle is null) return opened;
         try
         {
-            return PosixFile.NoFollow is not null ? ReadPosix(path, maxBytes) : ReadPortable(path, maxBytes);
+            using (handle) return ReadBounded(handle, size, maxBytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Failed(e.Message);
+        }
+    }
+
+    /// <summary>
+    /// Opens <paramref name="path"/> to read under the layer's rules, for a reader that reads into a
+    /// buffer of its own (the picture cache); <paramref name="handle"/> is set only when the outcome is
+    /// <see cref="ReadOutcome.Read"/>, with no bytes read yet and the file's size in <paramref name="size"/>.
+    /// </summary>
+    public static FileRead OpenRegular(string path, out SafeFileHandle? handle, out long size)
+    {
+        handle = null;
+        size = 0;
+        try
+        {
+            SafeFileHandle opened;
+            if (PosixFile.NoFollow is not null)
+            {
+                opened = PosixFile.Open(path, PosixFile.ReadOnly, out int errno);
+                if (opened.IsInvalid)
+                    return errno switch
+                    {
+                        PosixFile.NoSuchFile => new FileRead(ReadOutcome.Missing, [], "", FileKind.Missing),
+                        PosixFile.LinkLoop => Refused(FileKind.Link, NoFollowFile.LinkTarget(path)),
+                        PosixFile.NoDevice => Refused(FileKind.Socket),
+                        _ => Failed(PosixFile.Message(errno)),
+                    };
+                var stat = PosixFile.Stat(opened);
+                var kind = stat?.Kind ?? (Directory.Exists(path) ? FileKind.Folder : FileKind.Regular);
+                if (kind != FileKind.Regular)
+                {
+                    opened.Dispose();
+                    return Refused(kind);
+                }
+                size = stat?.Size ?? RandomAccess.GetLength(opened);
+            }
+            else
+            {
+                var kind = KindAt(path);
+                if (kind == FileKind.Missing) return new FileRead(ReadOutcome.Missing, [], "", FileKind.Missing);
+                if (kind != FileKind.Regular) return Refused(kind, NoFollowFile.LinkTarget(path));
+                opened = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+                size = RandomAccess.GetLength(opened);
+            }
+            handle = opened;
+            return new FileRead(ReadOutcome.Read, [], "", FileKind.Regular);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -117,34 +168,6 @@ public static class DataFile
         {
             return new FileStream(path, mode, access, FileShare.Read, bufferSize: 0);
         }
-    }
-
-    private static FileRead ReadPosix(string path, int maxBytes)
-    {
-        using var handle = PosixFile.Open(path, PosixFile.ReadOnly, out int errno);
-        if (handle.IsInvalid)
-        {
-            return errno switch
-            {
-                PosixFile.NoSuchFile => new FileRead(ReadOutcome.Missing, [], "", FileKind.Missing),
-                PosixFile.LinkLoop => Refused(FileKind.Link, NoFollowFile.LinkTarget(path)),
-                PosixFile.NoDevice => Refused(FileKind.Socket),
-                _ => Failed(PosixFile.Message(errno)),
-            };
-        }
-        var stat = PosixFile.Stat(handle);
-        var kind = stat?.Kind ?? (Directory.Exists(path) ? FileKind.Folder : FileKind.Regular);
-        if (kind != FileKind.Regular) return Refused(kind);
-        return ReadBounded(handle, stat?.Size ?? RandomAccess.GetLength(handle), maxBytes);
-    }
-
-    private static FileRead ReadPortable(string path, int maxBytes)
-    {
-        var kind = KindAt(path);
-        if (kind == FileKind.Missing) return new FileRead(ReadOutcome.Missing, [], "", FileKind.Missing);
-        if (kind != FileKind.Regular) return Refused(kind, NoFollowFile.LinkTarget(path));
-        using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        return ReadBounded(handle, RandomAccess.GetLength(handle), maxBytes);
     }
 
     private static FileRead ReadBounded(SafeFileHandle handle, long size, int maxBytes)
