@@ -60,7 +60,7 @@ public sealed record GameSettings
             var usable = new JsonObject();
             foreach (var member in document.RootElement.EnumerateObject())
             {
-                var one = new JsonObject { [member.Name] = JsonNode.Parse(member.Value.GetRawText()) };
+                var one = new JsonObject { [member.Name] = JsonNode.Parse(member.Value.GetRawText(), documentOptions: LenientJson.DocumentOptions) };
                 try
                 {
                     one.Deserialize(GameSettingsJson.Default.GameSettings);

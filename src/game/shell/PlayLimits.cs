@@ -159,7 +159,7 @@ public sealed class PlayLimits : Component
     {
         if (!PlayLimitSettings.BreakChoices.Contains(seconds)) return;
         if (_break is { Over: false } current && current.Remaining >= seconds) return;
-        _break = new WallWait(new KeptWait(UtcNow, seconds));
+        _break = new WallWait(new KeptWait(UtcNow, seconds) { Seen = UtcNow, Left = seconds });
         _break.Follow(UtcNow, Time);
         Host.Log.Line("Break until " + Format(BreakEnds!.Value));
         Keep(_settings with { Break = _break.Kept });
