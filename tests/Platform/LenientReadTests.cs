@@ -72,10 +72,14 @@ public sealed class LenientReadTests : IDisposable
 
         Assert.Equal([1L, 3L], history.Entries.Select(e => e.Sequence));
         Assert.Equal([10001u, 10003u], history.Entries.Select(e => e.Balance));
-        Assert.Contains("entry 2", Assert.Single(_log.Lines));
-        Assert.Empty(_log.Errors);
+        Assert.Contains("entry 2", Assert.Single(_log.Lines, l => l.Contains("left out")));
         Assert.True(history.RestoreIncomplete);
-        Assert.Empty(Directory.GetFiles(_folder, "*.corrupt-*"));
+        // Kept aside as it was, and the two good spins written back at once.
+        string aside = In("history.json.corrupt-20261223T010203Z");
+        Assert.Contains(_log.Lines, l => l.EndsWith($"kept as {aside}, 2 spins restored."));
+        Assert.Empty(_log.Errors);
+        Assert.Contains(wrong, File.ReadAllText(aside));
+        Assert.Equal([1L, 3L], new SpinHistory(_folder, new RecordingLog()).Entries.Select(e => e.Sequence));
     }
 
     [Fact]

@@ -27,6 +27,7 @@ public sealed class SpinHistory
     private BackgroundWriter.Ticket? _handedOver;
     private bool _failing;
     private bool _blocked;
+    private bool _rewrite;
 
     /// <param name="health">Told what could not be read back and every write that fails or succeeds, for the strip.</param>
     public SpinHistory(string? folder, ILog log, Func<DateTime>? utcNow = null, BackgroundWriter? writer = null, FileHealth? health = null)
@@ -39,6 +40,7 @@ public sealed class SpinHistory
         Load();
         if (RestoreIncomplete) _health?.NotRestored(SavedPart.History, _entries.Count == 0 ? Restored.Nothing : Restored.Partly);
         if (_blocked && _folder is not null) _health?.Failed(SavedPart.History, _folder);
+        if (_rewrite) Save();
     }
 
     public string? FilePath => _folder is null ? null : Path.Combine(_folder, FileName);
@@ -174,7 +176,8 @@ public sealed class SpinHistory
         {
             using var document = LenientJson.Parse(read.Bytes);
             if (document.RootElement.ValueKind != JsonValueKind.Array) throw new JsonException("the file holds no list of spins");
-            int position = 0;
+            int position = 0, dropped = 0;
+            var lines = new List<string>();
             foreach (var element in document.RootElement.EnumerateArray())
             {
                 position++;
@@ -182,11 +185,18 @@ public sealed class SpinHistory
                 if (ReadRecord(element, out string? why) is { } record) _entries.Add(record);
                 else
                 {
-                    RestoreIncomplete = true;
-                    _log.Line($"Spin history: entry {position} in {path} {why}; left out.");
+                    dropped++;
+                    lines.Add($"Spin history: entry {position} in {path} {why}; left out.");
                 }
             }
             if (_entries.Count > Capacity) _entries.RemoveRange(0, _entries.Count - Capacity);
+            if (dropped == 0) return;
+            // The next write would lose what was left out: the file as it was is kept aside first,
+            // and what was read is written back at once.
+            RestoreIncomplete = true;
+            SetAside(path, dropped == 1 ? "one entry could not be read" : $"{dropped} entries could not be read", FileAside.DamagedLabel);
+            foreach (var line in lines) _log.Line(line);
+            _rewrite = _entries.Count > 0;
         }
         catch (JsonException e)
         {
@@ -231,7 +241,11 @@ public sealed class SpinHistory
     private void SetAside(string path, string reason, string label)
     {
         if (FileAside.TryMove(path, label, _utcNow(), out var problem) is { } aside)
-            _log.Error($"Spin history in {path} could not be read ({reason}); kept as {aside}, starting a new one.");
+        {
+            // Spins restored: a plain line, as the history goes on; none: an error, as it starts anew.
+            if (_entries.Count == 0) _log.Error($"Spin history in {path} could not be read ({reason}); kept as {aside}, starting a new one.");
+            else _log.Line($"Spin history in {path} could not all be read ({reason}); kept as {aside}, {_entries.Count} spins restored.");
+        }
         else
         {
             // Never write over a file that could be neither read nor moved: this run keeps its history in memory.

@@ -51,9 +51,9 @@ public sealed class SaveNotice : Component
     ];
     private static readonly string[] NotRestoredTexts =
     [
-        "Not restored (kept aside): {0}. Everything else was restored.",
-        "Não restaurado (guardado à parte): {0}. Todo o resto foi restaurado.",
-        "No restaurado (guardado aparte): {0}. Todo lo demás se restauró.",
+        "Not restored: {0}. Everything else was restored.",
+        "Não restaurado: {0}. Todo o resto foi restaurado.",
+        "No restaurado: {0}. Todo lo demás se restauró.",
     ];
     // For each part, all of it and part of it.
     private static readonly string[][] NotRestoredNames =
