@@ -46,7 +46,8 @@ public static class DesktopApp
         using var log = new DesktopLog(dataDir, DesktopLog.RunHeader(DateTimeOffset.UtcNow, GameVersion.Text, args ?? []));
         // Every file the game writes goes through this one thread: the frame never waits for the disk.
         // Disposed last: what the quit wrote is on disk before the program ends.
-        using var files = new BackgroundWriter(new AtomicFile(FolderOps.System, log));
+        // Each write first makes sure the folder is still this copy's: a lock deleted with the folder is taken again.
+        using var files = new BackgroundWriter(new AtomicFile(FolderOps.System, log), refuse: heldFolder is null ? null : _ => heldFolder.Check());
 
         var startSize = WindowSize.Start(workArea);
         float windowScale = Letterbox.Fit(startSize.Width, startSize.Height).Scale;

@@ -47,8 +47,8 @@ internal static class PosixFile
         return new SafeFileHandle(fd, ownsHandle: fd >= 0);
     }
 
-    /// <summary>The kind and size of what <paramref name="handle"/> has open; null where they cannot be asked (an older libc, another processor).</summary>
-    public static (FileKind Kind, long Size)? Stat(SafeFileHandle handle)
+    /// <summary>The kind, size and identity (device and inode) of what <paramref name="handle"/> has open; null where they cannot be asked (an older libc, another processor).</summary>
+    public static (FileKind Kind, long Size, (ulong Device, ulong Inode) Identity)? Stat(SafeFileHandle handle)
     {
         if (StatLayout is not { } layout || Volatile.Read(ref _fstatMissing) != 0) return null;
         Span<byte> buffer = stackalloc byte[256];
@@ -64,7 +64,8 @@ internal static class PosixFile
         }
         uint mode = BitConverter.ToUInt32(buffer[layout.Mode..]);
         long size = BitConverter.ToInt64(buffer[layout.Size..]);
-        return (KindOfMode(mode), size);
+        // st_dev and st_ino lead both layouts.
+        return (KindOfMode(mode), size, (BitConverter.ToUInt64(buffer), BitConverter.ToUInt64(buffer[8..])));
     }
 
     public static FileKind KindOfMode(uint mode) => (mode & 0xF000) switch
