@@ -60,7 +60,18 @@ public sealed record GameSettings
             var usable = new JsonObject();
             foreach (var member in document.RootElement.EnumerateObject())
             {
-                var one = new JsonObject { [member.Name] = JsonNode.Parse(member.Value.GetRawText(), documentOptions: LenientJson.DocumentOptions) };
+                JsonObject one;
+                try
+                {
+                    // A name or value that is not UTF-8 text shows only when read: it goes alone.
+                    one = new JsonObject { [member.Name] = JsonNode.Parse(member.Value.GetRawText(), documentOptions: LenientJson.DocumentOptions) };
+                }
+                catch (Exception e) when (e is InvalidOperationException or JsonException)
+                {
+                    log.Line($"{path}: a setting cannot be read ({e.Message}); left out.");
+                    health?.NotRestored(SavedPart.Settings, Restored.Partly);
+                    continue;
+                }
                 try
                 {
                     one.Deserialize(GameSettingsJson.Default.GameSettings);

@@ -231,10 +231,21 @@ public sealed class PreferenceStore : IPersistentPreferences
                 throw new FormatException("the file does not hold an object");
             foreach (var entry in document.RootElement.EnumerateObject())
             {
+                string name;
+                try
+                {
+                    name = entry.Name;
+                }
+                catch (InvalidOperationException)
+                {
+                    // The reader leaves a name's text unchecked until asked: one that is not UTF-8 goes alone.
+                    dropped.Add("Preferences: a name that is not UTF-8 text; left out.");
+                    continue;
+                }
                 if (entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out var value))
-                    _values[entry.Name] = value;
+                    _values[name] = value;
                 else
-                    dropped.Add($"Preferences: \"{entry.Name}\" is not a 32-bit integer ({Shorten(entry.Value.GetRawText())}); left out.");
+                    dropped.Add($"Preferences: \"{name}\" is not a 32-bit integer ({Shorten(RawText(entry.Value))}); left out.");
             }
         }
         catch (Exception e) when (e is JsonException or FormatException)
@@ -257,6 +268,18 @@ public sealed class PreferenceStore : IPersistentPreferences
         // The file is aside now: write what was restored back at once, so a start killed before the
         // first save does not come back to nothing.
         if (_values.Count > 0) _dirty = true;
+    }
+
+    private static string RawText(JsonElement value)
+    {
+        try
+        {
+            return value.GetRawText();
+        }
+        catch (InvalidOperationException)
+        {
+            return "not UTF-8 text";
+        }
     }
 
     private static string Shorten(string raw) => raw.Length <= 40 ? raw : raw[..37] + "...";
