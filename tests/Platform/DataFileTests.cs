@@ -125,24 +125,52 @@ public sealed class DataFileTests : IDisposable
     }
 
     [Theory]
-    [InlineData("zero link", "link")]
-    [InlineData("fifo", "corrupt")]
-    [InlineData("folder", "corrupt")]
-    public void A_planted_prefs_file_is_kept_aside_in_one_line_and_the_game_starts_afresh_and_saves(string planted, string label)
+    [InlineData("prefs.json", "zero link", "link")]
+    [InlineData("prefs.json", "fifo", "corrupt")]
+    [InlineData("prefs.json", "folder", "corrupt")]
+    [InlineData("history.json", "zero link", "link")]
+    [InlineData("history.json", "fifo", "corrupt")]
+    [InlineData("history.json", "folder", "corrupt")]
+    [InlineData("settings.json", "zero link", "link")]
+    [InlineData("settings.json", "fifo", "corrupt")]
+    [InlineData("settings.json", "huge", "corrupt")]
+    public void A_planted_file_is_kept_aside_in_one_line_and_the_game_starts_afresh_and_saves(string file, string planted, string label)
     {
         Skip.IfNot(OperatingSystem.IsLinux());
-        string path = Path_(PreferenceStore.FileName);
+        string path = Path_(file);
         Plant(planted, path);
         var log = new RecordingLog();
 
-        var store = Within(() => new PreferenceStore(_folder, log, () => At));
+        Within(() => Open(file, log));
 
-        Assert.Equal(0, store.Count);
-        Assert.True(store.RestoredNothing);
-        string line = Assert.Single(log.Errors);
-        Assert.Contains($"kept as {path}.{label}-20261223T010203Z", line);
-        store.SetInt("PCREDIT", 5);
-        Assert.True(store.Flush());
-        Assert.Equal(5, new PreferenceStore(_folder, log).GetInt("PCREDIT", 0));
+        Assert.Contains($"kept as {path}.{label}-20261223T010203Z", Assert.Single(log.Errors));
+        Assert.Equal(FileKind.Missing, DataFile.KindAt(path));
+        // The next save makes a file of the game's own in its place, read back whole.
+        Within(() => Save(file, log));
+        Assert.Equal(ReadOutcome.Read, DataFile.Read(path).Outcome);
+        Assert.Single(log.Errors);
+    }
+
+    private object Open(string file, RecordingLog log) => file switch
+    {
+        "prefs.json" => new PreferenceStore(_folder, log, () => At) is { Count: 0, RestoredNothing: true } store ? store : throw new InvalidOperationException("restored"),
+        "history.json" => new Selva.Game.History.SpinHistory(_folder, log, () => At) is { Entries.Count: 0 } history ? history : throw new InvalidOperationException("restored"),
+        _ => Selva.Game.Shell.GameSettings.Load(_folder, log, utcNow: () => At) == Selva.Game.Shell.GameSettings.Defaults ? new object() : throw new InvalidOperationException("restored"),
+    };
+
+    private bool Save(string file, RecordingLog log)
+    {
+        switch (file)
+        {
+            case "prefs.json":
+                var store = new PreferenceStore(_folder, log, () => At);
+                store.SetInt("PCREDIT", 5);
+                return store.Flush();
+            case "history.json":
+                new Selva.Game.History.SpinHistory(_folder, log, () => At).Add(new Selva.Game.History.SpinRecord { Bet = 2 });
+                return true;
+            default:
+                return Selva.Game.Shell.GameSettings.SaveLanguage(_folder, "pt", log);
+        }
     }
 }
