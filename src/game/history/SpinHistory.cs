@@ -235,9 +235,6 @@ public sealed class SpinHistory
     /// <summary>True when what the file held could not all be read: some spins, or all of them, were left out.</summary>
     public bool RestoreIncomplete { get; private set; }
 
-    /// <summary>True when a write of the history has failed and none has succeeded since.</summary>
-    public bool Failing => _failing || _blocked;
-
     private void SetAside(string path, string reason, string label)
     {
         if (FileAside.TryMove(path, label, _utcNow(), out var problem) is { } aside)

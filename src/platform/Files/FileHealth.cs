@@ -27,7 +27,6 @@ public sealed class FileHealth(FolderOps? folders = null)
     private readonly string?[] _folderOf = new string?[3];
     private readonly Restored[] _restored = new Restored[3];
     private readonly List<Watch> _watches = [];
-    private double _now;
 
     /// <summary>Counts every change of what the strip would say, so a reader redraws only on a change.</summary>
     public int Version { get; private set; }
@@ -77,13 +76,9 @@ public sealed class FileHealth(FolderOps? folders = null)
         _watches.Add(new Watch(part, writer, ticket, temporary, content, Path.GetDirectoryName(ticket.Path) ?? ""));
     }
 
-    /// <summary>True while a watched write has not reached the disk.</summary>
-    public bool Unsettled => _watches.Count > 0;
-
     /// <summary>Takes in how the watched writes ended and hands over again those due a retry; the host calls it every frame.</summary>
     public void Poll(double now)
     {
-        _now = now;
         for (int i = _watches.Count - 1; i >= 0; i--)
         {
             var watch = _watches[i];
@@ -95,9 +90,9 @@ public sealed class FileHealth(FolderOps? folders = null)
                     break;
                 case WriteState.Failed when double.IsNaN(watch.RetryAt):
                     Failed(watch.Part, watch.Folder);
-                    watch.RetryAt = _now + RetrySeconds;
+                    watch.RetryAt = now + RetrySeconds;
                     break;
-                case WriteState.Failed when _now >= watch.RetryAt:
+                case WriteState.Failed when now >= watch.RetryAt:
                     _watches.RemoveAt(i);
                     // Newer content of the file is on its way, and is watched in its turn.
                     if (!ReferenceEquals(watch.Writer.LastHandedOver(watch.Ticket.Path), watch.Content)) break;
