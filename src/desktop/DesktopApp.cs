@@ -120,7 +120,7 @@ public static class DesktopApp
             var sounds = new SoundCatalog();
             var health = new FileHealth();
             // Without the engine's mark of a saved game it would start afresh over the file: the store keeps it aside first.
-            var prefs = PreferenceStore.Open(log, dataDir, files, requiredKey: "PFLAGS");
+            var prefs = PreferenceStore.Open(log, dataDir, files, new SaveMark(Selva.Engine.Slot.SavedKeys[0], Selva.Engine.Slot.SavedKeys.ToHashSet()));
             var settings = options.Gallery ? GameSettings.Defaults : GameSettings.Load(dataDir, log, health);
             var catalog = PictureCatalog.Load(GameAssets.Art);
             if (!File.Exists(GameAssets.Font)) throw new FileNotFoundException($"the font is missing: {GameAssets.Font}");

@@ -17,6 +17,7 @@ namespace Selva.Tests.Platform;
 public sealed class FileFuzzTests : IDisposable
 {
     private const int Iterations = 1500;
+    private static readonly SaveMark Mark = new("PFLAGS", Selva.Engine.Slot.SavedKeys.ToHashSet());
     private static readonly DateTime At = new(2026, 12, 23, 1, 2, 3, DateTimeKind.Utc);
 
     private readonly string _root = Directory.CreateTempSubdirectory("selva-fuzz-").FullName;
@@ -114,6 +115,7 @@ public sealed class FileFuzzTests : IDisposable
         var seed = new PreferenceStore(Fresh(), new RecordingLog());
         string[] keys = ["PFLAGS", "PCREDIT", "PLASTDAILY", "PJACKPOT1", "PJACKPOT2", "SENA1", "SENA2", "SENAMASK", "BADLUCK0", "BADLUCK9"];
         for (int i = 0; i < keys.Length; i++) seed.SetInt(keys[i], i == 0 ? 1 : 10436 * (i + 1) * (i % 2 == 0 ? 1 : -1));
+        seed.SetInt("sound", 0);
         Assert.True(seed.Flush());
         var original = File.ReadAllBytes(seed.FilePath);
 
@@ -124,7 +126,7 @@ public sealed class FileFuzzTests : IDisposable
             var bytes = Mutate(original, damage);
             File.WriteAllBytes(path, bytes);
 
-            var store = new PreferenceStore(folder, new RecordingLog(), () => At, requiredKey: "PFLAGS");
+            var store = new PreferenceStore(folder, new RecordingLog(), () => At, mark: Mark);
 
             using var document = ParseLeniently(bytes);
             var ints = new Dictionary<string, int>();
@@ -132,9 +134,11 @@ public sealed class FileFuzzTests : IDisposable
                 foreach (var member in document.RootElement.EnumerateObject())
                     if (Text(() => member.Name) is { } name && member.Value.ValueKind == JsonValueKind.Number && member.Value.TryGetInt32(out int value))
                         ints[name] = value;
-            if (ints.ContainsKey("PFLAGS"))
-                foreach (var (key, value) in ints) Assert.Equal(value, store.GetInt(key, value ^ 1));
-            else Assert.Equal(0, store.Count);
+            // Without the mark the saved game's values are left out (the file kept aside); any other stays.
+            bool unmarked = !ints.ContainsKey(Mark.Key) && ints.Keys.Any(Mark.Marked.Contains);
+            foreach (var (key, value) in ints)
+                if (unmarked && Mark.Marked.Contains(key)) Assert.False(store.HasKey(key));
+                else Assert.Equal(value, store.GetInt(key, value ^ 1));
             Assert.True(KeptSomewhere(path, bytes));
             if (store.RestoreIncomplete) Assert.False(File.Exists(path));
         }, iter: Iterations);

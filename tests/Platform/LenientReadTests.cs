@@ -14,6 +14,7 @@ public sealed class LenientReadTests : IDisposable
 {
     private static readonly DateTime At = new(2026, 12, 23, 1, 2, 3, DateTimeKind.Utc);
     private const string Bom = "\uFEFF";
+    private static readonly SaveMark Mark = new("PFLAGS", Selva.Engine.Slot.SavedKeys.ToHashSet());
 
     private readonly string _folder = Directory.CreateTempSubdirectory("selva-lenient-").FullName;
     private readonly RecordingLog _log = new();
@@ -31,7 +32,7 @@ public sealed class LenientReadTests : IDisposable
     {
         File.WriteAllText(In(PreferenceStore.FileName), content);
 
-        var store = new PreferenceStore(_folder, _log, () => At, requiredKey: "PFLAGS");
+        var store = new PreferenceStore(_folder, _log, () => At, mark: Mark);
 
         Assert.Equal(10436, store.GetInt("PCREDIT", 0));
         Assert.False(store.RestoreIncomplete);
@@ -39,20 +40,27 @@ public sealed class LenientReadTests : IDisposable
         Assert.Empty(Directory.GetFiles(_folder, "*.corrupt-*"));
     }
 
-    [Fact]
-    public void A_prefs_file_without_the_mark_of_a_saved_game_is_kept_aside_before_anything_is_written_over_it()
+    [Theory]
+    [InlineData("""{"PCREDIT": 10436}""", true)]
+    [InlineData("""{"sound": 0, "PCREDIT": 10436, "SENA1": 5}""", true)]
+    [InlineData("""{"sound": 0}""", false)]   // a switch set before the first spin is no saved game
+    public void A_prefs_file_with_a_saved_game_but_not_its_mark_is_kept_aside_before_anything_is_written_over_it(string content, bool aside)
     {
-        const string content = """{"PCREDIT": 10436}""";
         File.WriteAllText(In(PreferenceStore.FileName), content);
 
-        var store = new PreferenceStore(_folder, _log, () => At, requiredKey: "PFLAGS");
+        var store = new PreferenceStore(_folder, _log, () => At, mark: Mark);
         store.SetInt("PFLAGS", 1);
         store.SetInt("PCREDIT", 10000);
         Assert.True(store.Flush());
 
-        Assert.True(store.RestoredNothing);
-        Assert.Equal(content, File.ReadAllText(In("prefs.json.corrupt-20261223T010203Z")));
-        Assert.Contains("\"PFLAGS\" is missing", Assert.Single(_log.Errors));
+        Assert.Equal(aside, store.RestoredNothing);
+        Assert.Equal(content.Contains("sound") ? 0 : 7, store.GetInt("sound", 7));
+        if (aside)
+        {
+            Assert.Equal(content, File.ReadAllText(In("prefs.json.corrupt-20261223T010203Z")));
+            Assert.Contains("\"PFLAGS\" is missing", Assert.Single(_log.Errors));
+        }
+        else Assert.Empty(_log.Errors);
     }
 
     [Theory]

@@ -19,7 +19,7 @@ public sealed class PreferenceStore : IPersistentPreferences
     private readonly FolderOps _folders;
     private readonly AtomicFile _writer;
     private readonly BackgroundWriter? _background;
-    private readonly string? _requiredKey;
+    private readonly SaveMark? _mark;
     private BackgroundWriter.Ticket? _handedOver;
     private bool _dirty;
     private bool _justFailed;
@@ -30,13 +30,13 @@ public sealed class PreferenceStore : IPersistentPreferences
     /// <summary>
     /// Opens the store in <paramref name="folder"/>, reading what is there. With a
     /// <paramref name="background"/> writer a flush only hands the values over to it; without one it
-    /// writes them itself before it returns. A file without <paramref name="requiredKey"/> (the mark
-    /// of a saved game) is kept aside like a damaged one, as the game would start afresh over it.
+    /// writes them itself before it returns. A file holding a saved game's values without its
+    /// <paramref name="mark"/> is kept aside like a damaged one, as the game would start afresh over them.
     /// </summary>
     public PreferenceStore(string folder, ILog log, Func<DateTime>? utcNow = null, FolderOps? folders = null, BackgroundWriter? background = null,
-        string? requiredKey = null)
+        SaveMark? mark = null)
     {
-        _requiredKey = requiredKey;
+        _mark = mark;
         Folder = Path.GetFullPath(folder);
         _log = log;
         _utcNow = utcNow ?? (() => DateTime.UtcNow);
@@ -47,8 +47,8 @@ public sealed class PreferenceStore : IPersistentPreferences
     }
 
     /// <summary>Opens the store in <paramref name="dataDir"/>.</summary>
-    public static PreferenceStore Open(ILog log, string dataDir, BackgroundWriter? background = null, string? requiredKey = null) =>
-        new(dataDir, log, background: background, requiredKey: requiredKey);
+    public static PreferenceStore Open(ILog log, string dataDir, BackgroundWriter? background = null, SaveMark? mark = null) =>
+        new(dataDir, log, background: background, mark: mark);
 
     /// <summary>The system's data folder for the application called <paramref name="appName"/> (<see cref="AppFolders"/>).</summary>
     public static string DefaultFolder(Func<string, string?> environment, string appName) =>
@@ -254,12 +254,15 @@ public sealed class PreferenceStore : IPersistentPreferences
             SetAside(path, e.Message, restored: 0);
             return;
         }
-        if (_requiredKey is { } required && !_values.ContainsKey(required))
+        if (_mark is { } mark && !_values.ContainsKey(mark.Key) && _values.Keys.Any(mark.Marked.Contains))
         {
-            // Without it the game starts afresh and writes over the file: keep what it held first.
-            _values.Clear();
-            SetAside(path, $"\"{required}\" is missing", restored: 0);
+            // Without the mark the game starts afresh and writes over the saved values: keep the file
+            // first; what is not the saved game's (a switch) stays and is written back.
+            foreach (var key in _values.Keys.Where(mark.Marked.Contains).ToList()) _values.Remove(key);
+            SetAside(path, $"\"{mark.Key}\" is missing", _values.Count);
+            RestoredNothing = true;
             foreach (var line in dropped) _log.Line(line);
+            if (_values.Count > 0) _dirty = true;
             return;
         }
         if (dropped.Count == 0) return;
@@ -299,3 +302,6 @@ public sealed class PreferenceStore : IPersistentPreferences
         }
     }
 }
+
+/// <summary>The key that marks a saved game (<see cref="Key"/>) and the keys that mean nothing without it.</summary>
+public sealed record SaveMark(string Key, IReadOnlySet<string> Marked);
