@@ -21,7 +21,7 @@ public sealed class HistoryKeeper : Component
         var services = root.Services;
         if (keeper.History is null)
         {
-            keeper.History = new SpinHistory(services.HistoryFolder, services.Log, writer: services.Files);
+            keeper.History = new SpinHistory(services.HistoryFolder, services.Log, writer: services.Files, health: component.Host.FileHealth);
             // The engine has read its state by now: a spin cut off last time is squared with it.
             if (root.slot.initialized) keeper.History.Reconcile(root.slot.getCredit());
         }

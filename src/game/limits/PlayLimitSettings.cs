@@ -4,7 +4,17 @@ namespace Selva.Game.Limits;
 /// A wait measured on the wall clock: when it began (UTC) and how long it lasts. Kept in the settings
 /// for a break and for a raised limit that has not taken effect yet.
 /// </summary>
-public sealed record KeptWait(DateTime Began, long Seconds);
+public sealed record KeptWait(DateTime Began, long Seconds)
+{
+    /// <summary>
+    /// The latest wall time (UTC) the game saw while following the wait, and the seconds of it left
+    /// then: a start with the clock set back behind it counts nothing for the time it is behind.
+    /// Null in a wait kept before they were.
+    /// </summary>
+    public DateTime? Seen { get; init; }
+
+    public double? Left { get; init; }
+}
 
 /// <summary>A limit the player raised: the new value (0: no limit) and the wait before it holds.</summary>
 public sealed record LimitRaise(int To, KeptWait Wait);
@@ -43,11 +53,19 @@ public sealed record PlayLimitSettings
         TimeLimitMinutes = Math.Max(0, TimeLimitMinutes),
         LossLimitRaise = Valid(LossLimitRaise),
         TimeLimitRaise = Valid(TimeLimitRaise),
-        Break = Break is { Seconds: > 0 } b && b.Seconds <= BreakChoices[^1] ? b with { Began = Utc(b.Began) } : null,
+        Break = Break is { Seconds: > 0 } b && b.Seconds <= BreakChoices[^1] ? Valid(b) : null,
     };
 
     private static LimitRaise? Valid(LimitRaise? raise) =>
-        raise is { To: >= 0, Wait: { } w } ? raise with { Wait = new KeptWait(Utc(w.Began), RaiseSeconds) } : null;
+        raise is { To: >= 0, Wait: { } w } ? raise with { Wait = Valid(w with { Seconds = RaiseSeconds }) } : null;
+
+    // What is left can be no more than the whole wait, and a wait without a number for it is read from its start.
+    private static KeptWait Valid(KeptWait wait) => wait with
+    {
+        Began = Utc(wait.Began),
+        Seen = wait.Seen is { } seen && wait.Left is { } left && double.IsFinite(left) ? Utc(seen) : null,
+        Left = wait.Seen is not null && wait.Left is { } l && double.IsFinite(l) ? Math.Clamp(l, 0, wait.Seconds) : null,
+    };
 
     private static DateTime Utc(DateTime t) => t.Kind switch
     {

@@ -160,7 +160,7 @@ public sealed class PlayLimits : Component
     {
         if (!PlayLimitSettings.BreakChoices.Contains(seconds)) return;
         if (_break is { Over: false } current && current.Remaining >= seconds) return;
-        _break = new WallWait(new KeptWait(UtcNow, seconds));
+        _break = new WallWait(new KeptWait(UtcNow, seconds) { Seen = UtcNow, Left = seconds });
         _break.Follow(UtcNow, Time);
         Host.Log.Line("Break until " + Format(BreakEnds!.Value));
         Keep(_settings with { Break = _break.Kept });
@@ -192,6 +192,6 @@ public sealed class PlayLimits : Component
         _settings = next;
         var services = Root.Services;
         if (services.DataDir is { } folder)
-            GameSettings.SavePlayLimits(folder, next, services.Log, services.Files);
+            GameSettings.SavePlayLimits(folder, next, services.Log, services.Files, Host.FileHealth);
     }
 }

@@ -21,6 +21,9 @@ public sealed class PlayLimitsPage : OverlayPanel
     public const string ClosedUntil = "TABLE CLOSED UNTIL {0}|MESA FECHADA ATÉ {0}|MESA CERRADA HASTA {0}";
     public const string BreakQuestion = "TAKE A BREAK OF {0}?|FAZER UMA PAUSA DE {0}?|¿TOMAR UNA PAUSA DE {0}?";
     public const string BreakUntil = "THE TABLE STAYS CLOSED UNTIL {0}|A MESA FICA FECHADA ATÉ {0}|LA MESA SEGUIRÁ CERRADA HASTA {0}";
+    public const string NotSaved = "NOT SAVED: {0}|NÃO SALVO: {0}|NO GUARDADO: {0}";
+    public const string FolderReadOnly = "THE DATA FOLDER IS READ-ONLY|A PASTA DE DADOS É SOMENTE LEITURA|LA CARPETA DE DATOS ES DE SOLO LECTURA";
+    public const string FileNotWritten = "SETTINGS.JSON CANNOT BE WRITTEN|SETTINGS.JSON NÃO PODE SER GRAVADO|SETTINGS.JSON NO SE PUEDE ESCRIBIR";
     public static readonly string[] BreakNames = ["1 HOUR|1 HORA|1 HORA", "24 HOURS|24 HORAS|24 HORAS", "7 DAYS|7 DIAS|7 DÍAS"];
 
     /// <summary>The choices as the steps walk them, strictest first: no limit is the loosest of all.</summary>
@@ -42,6 +45,7 @@ public sealed class PlayLimitsPage : OverlayPanel
 
     private long _asked;
     private double _nextRefresh;
+    private int _healthSeen;
 
     private PlayLimits Limits => PlayLimits.Of(this);
 
@@ -60,9 +64,10 @@ public sealed class PlayLimitsPage : OverlayPanel
     }
 
     // Once a second: a raise that now holds, or a break that has ended, shows without a press.
+    // At once, too, when a save of the settings fails or succeeds again.
     protected override void Update()
     {
-        if (Time < _nextRefresh) return;
+        if (Time < _nextRefresh && Host.FileHealth.Version == _healthSeen) return;
         Refresh();
     }
 
@@ -133,7 +138,16 @@ public sealed class PlayLimitsPage : OverlayPanel
         Write(TimeValue, Value(limits.TimeLimitMinutes, Minutes, language));
         Write(LossNote, Note(limits.LossLimitRaise, limits.RaiseHolds(loss: true), Credits, language));
         Write(TimeNote, Note(limits.TimeLimitRaise, limits.RaiseHolds(loss: false), Minutes, language));
-        Write(BreakNote, limits.BreakEnds is { } until ? Format(ClosedUntil, language, PlayLimits.Format(until)) : "");
+        _healthSeen = Host.FileHealth.Version;
+        string closed = limits.BreakEnds is { } until ? Format(ClosedUntil, language, PlayLimits.Format(until)) : "";
+        // What the player set holds for this run either way; the page says at once that it will not outlast it.
+        string notSaved = Host.FileHealth.FailureOf(SavedPart.Settings) switch
+        {
+            SaveFailure.ReadOnly => Format(NotSaved, language, Translate.Pick(FolderReadOnly, language)),
+            SaveFailure.Failed => Format(NotSaved, language, Translate.Pick(FileNotWritten, language)),
+            _ => "",
+        };
+        Write(BreakNote, closed.Length > 0 && notSaved.Length > 0 ? closed + " · " + notSaved : closed + notSaved);
     }
 
     private static string Value(int value, string unit, Translate.Language language) =>

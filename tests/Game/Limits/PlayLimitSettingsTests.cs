@@ -107,4 +107,26 @@ public sealed class PlayLimitSettingsTests : IDisposable
         Assert.Equal(3580, wait.Remaining, 6);
         Assert.Equal(began.AddDays(-2).AddSeconds(-20), wait.Kept.Began);
     }
+    // An hour's break taken at noon; one start with the clock two days back (played for a minute
+    // there), then a start at the given minutes after noon by the right clock.
+    [Theory]
+    [InlineData(1, 3600 - 61 - 60)]   // what was played counts, and the minute since the time last seen
+    [InlineData(30, 3600 - 61 - 30 * 60)]
+    [InlineData(121, 0)]              // two hours on: over, as time that really passed ends it
+    public void A_start_with_the_clock_set_back_counts_nothing_for_the_days_it_was_behind(double minutesAfter, double remaining)
+    {
+        var noon = new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc);
+        var taken = new WallWait(new KeptWait(noon, 3600) { Seen = noon, Left = 3600 });
+        taken.Follow(noon, 0);
+
+        var setBack = new WallWait(taken.Kept);
+        setBack.Follow(noon.AddDays(-2), 0);
+        Assert.Equal(3600, setBack.Remaining, 6);
+        setBack.Follow(noon.AddDays(-2).AddSeconds(61), 61);
+        Assert.Equal(3600 - 61, setBack.Remaining, 6);
+
+        var putRight = new WallWait(setBack.Kept);
+        putRight.Follow(noon.AddSeconds(61).AddMinutes(minutesAfter), 0);
+        Assert.Equal(remaining, putRight.Remaining, 0);
+    }
 }

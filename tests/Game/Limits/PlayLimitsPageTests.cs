@@ -130,8 +130,11 @@ public sealed class PlayLimitsPageTests : IDisposable
         Refused(setBack, "2026-06-01 12:00");
         Assert.Equal(GameFixture.Start.AddDays(-1), GameSettings.Load(_dir, new RecordingLog()).PlayLimits.Break!.Began);
 
+        // The clock put right again: the day set back counted for nothing, and the break is still owed.
+        Refused(Menu(GameFixture.Start), "2026-06-02 12:00");
+
         // Past its end, the table opens and the menu's line is gone.
-        var after = Menu(GameFixture.Start);
+        var after = Menu(GameFixture.Start.AddDays(1).AddMinutes(1));
         Assert.Equal("", after.Text("Canvas/Buttons/BreakNotice"));
         after.Headless.ClickOrFail("PlayButton");
         after.Headless.Frame();
