@@ -12,6 +12,7 @@ using Selva.Desktop.Rendering;
 using Selva.Desktop.Text;
 using Selva.Desktop.Window;
 using Selva.Game;
+using Selva.Game.Forcing;
 using Selva.Game.Shell;
 using Selva.Game.Sound;
 using Selva.Game.Table;
@@ -46,7 +47,8 @@ public static class DesktopApp
         using var log = new DesktopLog(dataDir, DesktopLog.RunHeader(DateTimeOffset.UtcNow, GameVersion.Text, args ?? []));
         // Every file the game writes goes through this one thread: the frame never waits for the disk.
         // Disposed last: what the quit wrote is on disk before the program ends.
-        using var files = new BackgroundWriter(new AtomicFile(FolderOps.System, log));
+        // Each write first makes sure the folder is still this copy's: a lock deleted with the folder is taken again.
+        using var files = new BackgroundWriter(new AtomicFile(FolderOps.System, log), refuse: heldFolder is null ? null : _ => heldFolder.Check());
 
         var startSize = WindowSize.Start(workArea);
         float windowScale = Letterbox.Fit(startSize.Width, startSize.Height).Scale;
@@ -97,7 +99,7 @@ public static class DesktopApp
 
     /// <summary>What the workers have ready once the window is open.</summary>
     sealed record Loaded(PictureCatalog Catalog, PictureJob Pictures, FontAtlases Fonts, SoundCatalog Sounds,
-        PreferenceStore Prefs, GameSettings Settings);
+        PreferenceStore Prefs, GameSettings Settings, FileHealth Health);
 
     /// <summary>When the start's steps were done, in milliseconds from the program's start, for the first frame's line.</summary>
     sealed class StartTimes(Stopwatch started)
@@ -117,8 +119,10 @@ public static class DesktopApp
         Task.Run(() =>
         {
             var sounds = new SoundCatalog();
-            var prefs = PreferenceStore.Open(log, dataDir, files);
-            var settings = options.Gallery ? GameSettings.Defaults : GameSettings.Load(dataDir, log);
+            var health = new FileHealth();
+            // Without the engine's mark of a saved game it would start afresh over the file: the store keeps it aside first.
+            var prefs = PreferenceStore.Open(log, dataDir, files, new SaveMark(Selva.Engine.Slot.SavedKeys[0], Selva.Engine.Slot.SavedKeys.ToHashSet()));
+            var settings = options.Gallery ? GameSettings.Defaults : GameSettings.Load(dataDir, log, health);
             var catalog = PictureCatalog.Load(GameAssets.Art);
             if (!File.Exists(GameAssets.Font)) throw new FileNotFoundException($"the font is missing: {GameAssets.Font}");
             // The game tells the rasteriser how large it draws the pictures it shows small.
@@ -140,7 +144,7 @@ public static class DesktopApp
                         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
                         NativeHeap.Trim();
                     }, TaskScheduler.Default);
-            return new Loaded(catalog, job, atlases, sounds, prefs, settings);
+            return new Loaded(catalog, job, atlases, sounds, prefs, settings, health);
         });
 
     static bool OpenWindow(ILog log, (int Width, int Height) size, ScreenArea? workArea)
@@ -212,6 +216,7 @@ public static class DesktopApp
         {
             TextMeasure = text,
             Preferences = loaded.Prefs,
+            FileHealth = loaded.Health,
         };
         // --lang, else the language saved from the settings, else the system's.
         string deviceLanguage = host.SystemLanguage;

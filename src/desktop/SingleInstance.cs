@@ -27,6 +27,7 @@ public static class SingleInstance
     public static bool TryClaim(string dataDir, TextWriter error, out DataFolderLock? held, FolderOps? folders = null)
     {
         held = DataFolderLock.TryAcquire(dataDir, Selva.Game.GameAssets.LockFile, out bool inUse, out string? problem);
+        if (held is { Note: { } note }) error.WriteLine("selva: " + note);
         if (held is not null) return true;
         string folder = Path.GetFullPath(dataDir);
         if (inUse)

@@ -65,6 +65,9 @@ public sealed partial class Slot
     private static readonly string[] SaveKeys =
         ["PFLAGS", "PCREDIT", "PLASTDAILY", "PJACKPOT1", "PJACKPOT2", .. SenaKeys, "SENAMASK", .. BadLuckKeys];
 
+    /// <summary>Every key a save writes, "PFLAGS" first: the store keeps aside a file holding some of them without it.</summary>
+    public static IReadOnlyList<string> SavedKeys => SaveKeys;
+
     // Reused by every save; a field rather than stack space keeps save eligible for the runtime's
     // profile-guided recompilation, which inlines the store's batch write.
     private readonly int[] savedValues = new int[SavedBadLuck + 10];

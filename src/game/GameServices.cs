@@ -1,3 +1,4 @@
+using Selva.Game.Forcing;
 using Selva.Game.Shell;
 using Selva.Game.Sound;
 using Selva.Game.Table;

@@ -1,4 +1,5 @@
 using Selva.Desktop.Cli;
+using Selva.Game.Forcing;
 using Selva.Game.Table;
 
 namespace Selva.Tests.Desktop;

@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Reflection.Emit;
 using Selva.Desktop.Diagnostics;
+using Selva.Game.Accessibility;
 using Selva.Platform;
 
 namespace Selva.Tests.Desktop;

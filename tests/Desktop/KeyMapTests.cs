@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Selva.Desktop.Input;
+using Selva.Game.Auto;
 using Selva.Platform;
 
 namespace Selva.Tests.Desktop;

@@ -31,6 +31,40 @@ public sealed class PictureCacheTests : IDisposable
         Assert.Equal([255, 0, 0, 255], second[0].Rgba[..4]);
     }
 
+    // Bytes of the right size behind a valid header are not taken on trust: the header's hash of
+    // the pixels must match, else the picture is drawn again and the entry rewritten.
+    [Theory]
+    [InlineData("noise")]
+    [InlineData("one flipped byte")]
+    [InlineData("fifo")]
+    public void An_entry_whose_pixels_do_not_match_its_hash_is_redrawn_and_rewritten(string damage)
+    {
+        var asset = WriteSvg("#0000ff");
+        var cache = new PictureCache(Path.Combine(_dir, "cache"));
+        var drawn = PictureLoader.LoadAll([asset], 2f, cache, out _)[0];
+        string path = Path.Combine(cache.Directory, cache.KeyFor(asset, 16, 8) + ".px");
+        var bytes = File.ReadAllBytes(path);
+        if (damage == "fifo")
+        {
+            Skip.IfNot(OperatingSystem.IsLinux());
+            File.Delete(path);
+            Selva.Tests.Platform.DataFileTests.MakeFifo(path);
+        }
+        else
+        {
+            if (damage == "noise") new Random(3).NextBytes(bytes.AsSpan(28));
+            else bytes[^5] ^= 0x10;
+            File.WriteAllBytes(path, bytes);
+        }
+
+        var again = Selva.Tests.Platform.DataFileTests.Within(() => PictureLoader.LoadAll([asset], 2f, cache, out var report) is var pictures ? (pictures, report) : default);
+
+        Assert.Equal(0, again.report.FromCache);
+        Assert.Equal(drawn.Rgba, again.pictures[0].Rgba);
+        Assert.Single(PictureLoader.LoadAll([asset], 2f, cache, out var healed));
+        Assert.Equal(1, healed.FromCache);
+    }
+
     // A shelved picture is only made sure of at start; its pixels are read when it is first drawn.
     [Fact]
     public void Warming_writes_a_missing_entry_once_and_a_shelved_load_reads_it_back()

@@ -1,5 +1,6 @@
 using Selva.Platform;
 using System.Buffers.Binary;
+using System.IO.Hashing;
 using System.Security.Cryptography;
 
 namespace Selva.Desktop.Art;
@@ -8,6 +9,9 @@ namespace Selva.Desktop.Art;
 /// Rasterised pictures kept on disk between runs, keyed by the SVG's content and the pixel size,
 /// so that a start after the first one only reads files. Entries are written to a temporary name
 /// and renamed (an <see cref="AtomicFile"/>), so an interrupted write never leaves a torn entry behind.
+/// Each entry carries a hash of its pixels in its header: one whose pixels do not match (a disk
+/// fault, another program's bytes) is redrawn rather than shown. Entries are read through the
+/// data-file layer, so a link, FIFO or device at an entry's path is never read.
 /// A build may ship entries of its own (<see cref="ShippedDirectory"/>, read only): the first
 /// screens' pictures at the usual scales, so that even a first start reads rather than rasterises them.
 /// </summary>
@@ -15,8 +19,8 @@ public sealed class PictureCache(string directory, AtomicFile? writer = null)
 {
     private readonly AtomicFile _writer = writer ?? AtomicFile.Durable;
 
-    static ReadOnlySpan<byte> Magic => "SELVAPX2"u8;
-    const int HeaderSize = 20;
+    static ReadOnlySpan<byte> Magic => "SELVAPX3"u8;
+    const int HashAt = 20, HeaderSize = 28;
 
     public string Directory { get; } = directory;
 
@@ -47,7 +51,7 @@ public sealed class PictureCache(string directory, AtomicFile? writer = null)
     public bool Holds(string key, int width, int height)
     {
         var file = new FileInfo(PathFor(key));
-        return file.Exists && file.Length == HeaderSize + RasterPicture.ChainBytes(width, height, RasterPicture.FullChainLevels(width, height));
+        return file.Exists && file.LinkTarget is null && file.Length == HeaderSize + RasterPicture.ChainBytes(width, height, RasterPicture.FullChainLevels(width, height));
     }
 
     /// <summary>
@@ -57,22 +61,30 @@ public sealed class PictureCache(string directory, AtomicFile? writer = null)
     public RasterPicture? TryRead(string name, string key, int width, int height, byte[]? into = null)
     {
         string path = PathFor(key);
+        if (DataFile.OpenRegular(path, out var handle, out long length) is not { Outcome: ReadOutcome.Read } || handle is null) return null;
         try
         {
-            if (!File.Exists(path)) return null;
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
-            Span<byte> header = stackalloc byte[HeaderSize];
-            file.ReadExactly(header);
-            if (!header[..8].SequenceEqual(Magic)) return null;
-            if (BinaryPrimitives.ReadInt32LittleEndian(header[8..]) != width ||
-                BinaryPrimitives.ReadInt32LittleEndian(header[12..]) != height) return null;
-            int levels = BinaryPrimitives.ReadInt32LittleEndian(header[16..]);
-            if (levels != RasterPicture.FullChainLevels(width, height)) return null;
-            int size = RasterPicture.ChainBytes(width, height, levels);
-            if (file.Length != HeaderSize + size) return null;
-            var pixels = into is not null && into.Length >= size ? into : new byte[size];
-            file.ReadExactly(pixels.AsSpan(0, size));
-            return new RasterPicture(name, width, height, levels, pixels);
+            using (handle)
+            {
+                Span<byte> header = stackalloc byte[HeaderSize];
+                if (RandomAccess.Read(handle, header, 0) != HeaderSize) return null;
+                if (!header[..8].SequenceEqual(Magic)) return null;
+                if (BinaryPrimitives.ReadInt32LittleEndian(header[8..]) != width ||
+                    BinaryPrimitives.ReadInt32LittleEndian(header[12..]) != height) return null;
+                int levels = BinaryPrimitives.ReadInt32LittleEndian(header[16..]);
+                if (levels != RasterPicture.FullChainLevels(width, height)) return null;
+                int size = RasterPicture.ChainBytes(width, height, levels);
+                if (length != HeaderSize + size) return null;
+                var pixels = into is not null && into.Length >= size ? into : new byte[size];
+                for (int done = 0; done < size;)
+                {
+                    int read = RandomAccess.Read(handle, pixels.AsSpan(done, size - done), HeaderSize + done);
+                    if (read == 0) return null;
+                    done += read;
+                }
+                if (BinaryPrimitives.ReadUInt64LittleEndian(header[HashAt..]) != XxHash3.HashToUInt64(pixels.AsSpan(0, size))) return null;
+                return new RasterPicture(name, width, height, levels, pixels);
+            }
         }
         catch (IOException) { return null; }
         catch (UnauthorizedAccessException) { return null; }
@@ -94,6 +106,7 @@ public sealed class PictureCache(string directory, AtomicFile? writer = null)
                 BinaryPrimitives.WriteInt32LittleEndian(header[8..], picture.PixelWidth);
                 BinaryPrimitives.WriteInt32LittleEndian(header[12..], picture.PixelHeight);
                 BinaryPrimitives.WriteInt32LittleEndian(header[16..], picture.Mipmaps);
+                BinaryPrimitives.WriteUInt64LittleEndian(header[HashAt..], XxHash3.HashToUInt64(picture.Rgba.AsSpan(0, picture.ByteCount)));
                 file.Write(header);
                 file.Write(picture.Rgba.AsSpan(0, picture.ByteCount));
             });

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using Selva.Cli;
+using Selva.Game.Forcing;
 using Selva.Game.Table;
 
 namespace Selva.Desktop.Cli;

@@ -1,3 +1,4 @@
+using Selva.Game.Forcing;
 namespace Selva.Desktop.Cli;
 
 /// <summary>What the command line asked for. Absent values mean "use the default".</summary>
@@ -23,7 +24,7 @@ public sealed record LaunchOptions
     public string? PrebakeDir { get; init; }
 
     /// <summary>A development aid: what every spin is forced into (a round, a jackpot or the sena).</summary>
-    public Selva.Game.Table.SpinForcing Forcing { get; init; }
+    public Selva.Game.Forcing.SpinForcing Forcing { get; init; }
 
     public const double DefaultScreenshotDelay = 1.0;
 }

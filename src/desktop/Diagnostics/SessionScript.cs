@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Selva.Engine;
+using Selva.Game.Forcing;
 using Selva.Game.Shell;
 using Selva.Game.Table;
 using Selva.Platform;

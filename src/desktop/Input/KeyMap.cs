@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Selva.Game.Auto;
 using Selva.Platform;
 
 namespace Selva.Desktop.Input;

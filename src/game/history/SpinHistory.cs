@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Selva.Platform;
@@ -24,17 +23,24 @@ public sealed class SpinHistory
     private readonly ILog _log;
     private readonly Func<DateTime> _utcNow;
     private readonly BackgroundWriter? _writer;
+    private readonly FileHealth? _health;
     private BackgroundWriter.Ticket? _handedOver;
     private bool _failing;
     private bool _blocked;
+    private bool _rewrite;
 
-    public SpinHistory(string? folder, ILog log, Func<DateTime>? utcNow = null, BackgroundWriter? writer = null)
+    /// <param name="health">Told what could not be read back and every write that fails or succeeds, for the strip.</param>
+    public SpinHistory(string? folder, ILog log, Func<DateTime>? utcNow = null, BackgroundWriter? writer = null, FileHealth? health = null)
     {
         _folder = folder is null ? null : Path.GetFullPath(folder);
         _log = log;
         _utcNow = utcNow ?? (() => DateTime.UtcNow);
         _writer = writer;
+        _health = health;
         Load();
+        if (RestoreIncomplete) _health?.NotRestored(SavedPart.History, _entries.Count == 0 ? Restored.Nothing : Restored.Partly);
+        if (_blocked && _folder is not null) _health?.Failed(SavedPart.History, _folder);
+        if (_rewrite) Save();
     }
 
     public string? FilePath => _folder is null ? null : Path.Combine(_folder, FileName);
@@ -113,9 +119,10 @@ public sealed class SpinHistory
             Directory.CreateDirectory(_folder!);
             if (_writer is null)
             {
-                new AtomicFile(FolderOps.System, _log).Write(path, temporary,
+                new AtomicFile(FolderOps.System, _log, _utcNow).Write(path, temporary,
                     stream => JsonSerializer.Serialize(stream, _entries, SpinHistoryJson.Default.ListSpinRecord));
                 _failing = false;
+                _health?.Succeeded(SavedPart.History);
                 return;
             }
         }
@@ -125,7 +132,9 @@ public sealed class SpinHistory
             return;
         }
         CheckHandedOver();
-        _handedOver = _writer.Write(path, temporary, JsonSerializer.SerializeToUtf8Bytes(_entries, SpinHistoryJson.Default.ListSpinRecord));
+        var content = JsonSerializer.SerializeToUtf8Bytes(_entries, SpinHistoryJson.Default.ListSpinRecord);
+        _handedOver = _writer.Write(path, temporary, content);
+        _health?.Watching(SavedPart.History, _writer, _handedOver.Value, temporary, content);
     }
 
     private void CheckHandedOver()
@@ -146,6 +155,7 @@ public sealed class SpinHistory
 
     private void Failed(string path, Exception e)
     {
+        _health?.Failed(SavedPart.History, _folder!);
         if (_failing) return;
         _failing = true;
         _log.Error($"Spin history not saved to {path}: {e.Message}");
@@ -153,47 +163,98 @@ public sealed class SpinHistory
 
     private void Load()
     {
-        if (FilePath is not { } path || !File.Exists(path)) return;
+        if (FilePath is not { } path) return;
+        var read = DataFile.Read(path);
+        if (read.Outcome == ReadOutcome.Missing) return;
+        if (read.Outcome != ReadOutcome.Read)
+        {
+            RestoreIncomplete = true;
+            SetAside(path, read.Problem, read.AsideLabel);
+            return;
+        }
         try
         {
-            var read = JsonSerializer.Deserialize(File.ReadAllBytes(path), SpinHistoryJson.Default.ListSpinRecord)
-                       ?? throw new JsonException("the file holds null");
-            int position = 0;
-            foreach (var record in read)
+            using var document = LenientJson.Parse(read.Bytes);
+            if (document.RootElement.ValueKind != JsonValueKind.Array) throw new JsonException("the file holds no list of spins");
+            int position = 0, dropped = 0;
+            var lines = new List<string>();
+            foreach (var element in document.RootElement.EnumerateArray())
             {
                 position++;
-                if (record is { IsComplete: true }) _entries.Add(record);
-                else _log.Line($"Spin history: entry {position} in {path} has a member missing; left out.");
+                // One wrong record is left out alone: the spins around it stay in view.
+                if (ReadRecord(element, out string? why) is { } record) _entries.Add(record);
+                else
+                {
+                    dropped++;
+                    lines.Add($"Spin history: entry {position} in {path} {why}; left out.");
+                }
             }
             if (_entries.Count > Capacity) _entries.RemoveRange(0, _entries.Count - Capacity);
+            if (dropped == 0) return;
+            // The next write would lose what was left out: the file as it was is kept aside first,
+            // and what was read is written back at once.
+            RestoreIncomplete = true;
+            SetAside(path, dropped == 1 ? "one entry could not be read" : $"{dropped} entries could not be read", FileAside.DamagedLabel);
+            foreach (var line in lines) _log.Line(line);
+            _rewrite = _entries.Count > 0;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
+        catch (JsonException e)
         {
             _entries.Clear();
-            SetAside(path, e.Message);
+            RestoreIncomplete = true;
+            SetAside(path, e.Message, FileAside.DamagedLabel);
         }
     }
 
-    private void SetAside(string path, string reason)
+    private static SpinRecord? ReadRecord(JsonElement element, out string? why)
     {
-        var stamp = _utcNow().ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var aside = $"{path}.corrupt-{stamp}";
-        for (var n = 1; File.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
+        SpinRecord? record;
         try
         {
-            File.Move(path, aside);
-            _log.Error($"Spin history in {path} could not be read ({reason}); kept as {aside}, starting a new one.");
+            record = element.Deserialize(SpinHistoryJson.Default.SpinRecord);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or FormatException)
+        {
+            why = $"cannot be read ({e.Message})";
+            return null;
+        }
+        if (record is not { IsComplete: true })
+        {
+            why = "has a member missing";
+            return null;
+        }
+        if (record.Icons.Any(icon => icon is < 0 or > 9))
+        {
+            why = "has an icon outside 0 to 9";
+            return null;
+        }
+        why = null;
+        return record;
+    }
+
+    /// <summary>True when what the file held could not all be read: some spins, or all of them, were left out.</summary>
+    public bool RestoreIncomplete { get; private set; }
+
+    private void SetAside(string path, string reason, string label)
+    {
+        if (FileAside.TryMove(path, label, _utcNow(), out var problem) is { } aside)
+        {
+            // Spins restored: a plain line, as the history goes on; none: an error, as it starts anew.
+            if (_entries.Count == 0) _log.Error($"Spin history in {path} could not be read ({reason}); kept as {aside}, starting a new one.");
+            else _log.Line($"Spin history in {path} could not all be read ({reason}); kept as {aside}, {_entries.Count} spins restored.");
+        }
+        else
         {
             // Never write over a file that could be neither read nor moved: this run keeps its history in memory.
             _blocked = true;
-            _log.Error($"Spin history in {path} could not be read ({reason}) nor moved aside ({e.Message}); keeping this run's spins unsaved.");
+            _log.Error($"Spin history in {path} could not be read ({reason}) nor moved aside ({problem}); keeping this run's spins unsaved.");
         }
     }
 }
 
 /// <summary>The history's reader and writer made at compile time: no reflection, so a trimmed build reads and writes it as the tests do.</summary>
-[JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase, WriteIndented = true)]
+[JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase, WriteIndented = true,
+    ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true)]
 [JsonSerializable(typeof(List<SpinRecord>))]
+[JsonSerializable(typeof(SpinRecord))]
 internal sealed partial class SpinHistoryJson : JsonSerializerContext;

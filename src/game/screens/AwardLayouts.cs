@@ -1,4 +1,5 @@
 using System.Numerics;
+using Selva.Game.Accessibility;
 using Selva.Game.Bonus;
 using Selva.Game.Table;
 using Selva.Platform;

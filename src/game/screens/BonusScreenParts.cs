@@ -1,5 +1,6 @@
 using System.Numerics;
 using Selva.Engine;
+using Selva.Game.Accessibility;
 using Selva.Game.Bonus;
 using Selva.Game.Table;
 using Selva.Platform;

@@ -1,7 +1,12 @@
 using System.Globalization;
 using System.Numerics;
+using Selva.Game.Accessibility;
+using Selva.Game.Auto;
+using Selva.Game.Credit;
+using Selva.Game.Forcing;
 using Selva.Game.Shell;
 using Selva.Game.Table;
+using Selva.Game.Wins;
 using Selva.Platform;
 
 namespace Selva.Game.Screens;

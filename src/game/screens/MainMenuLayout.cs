@@ -1,4 +1,5 @@
 using System.Numerics;
+using Selva.Game.Limits;
 using Selva.Game.Shell;
 using Selva.Platform;
 

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Selva.Game.Accessibility;
+using Selva.Game.Auto;
+using Selva.Game.Limits;
 using Selva.Game.Shell;
 using Selva.Platform;
 

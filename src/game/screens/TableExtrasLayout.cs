@@ -1,7 +1,12 @@
 using System.Globalization;
 using System.Numerics;
+using Selva.Game.Accessibility;
+using Selva.Game.Auto;
+using Selva.Game.History;
+using Selva.Game.Limits;
 using Selva.Game.Sound;
 using Selva.Game.Table;
+using Selva.Game.Wins;
 using Selva.Platform;
 
 namespace Selva.Game.Screens;
@@ -116,7 +121,7 @@ public static class TableExtrasLayout
         var list = kit.Group(panel, "List", Vector2.Zero);
         history.List = list;
         history.Empty = Fit(kit.Label(list, "Empty", "NO SPINS YET|NENHUM GIRO AINDA|AÚN NO HAY TIRADAS", 18, Palette.PaleGold, Vector2.Zero, new Vector2(400, 24)));
-        history.Cards = new HistoryCard[Table.HistoryPanel.Shown];
+        history.Cards = new HistoryCard[History.HistoryPanel.Shown];
         for (int i = 0; i < history.Cards.Length; i++)
         {
             int index = i;

@@ -21,7 +21,7 @@ public static class GameLanguage
         var services = gm.Services;
         gm.LanguageChoice = choice;
         if (services.DataDir is { } folder)
-            GameSettings.SaveLanguage(folder, choice, services.Log, services.Files);
+            GameSettings.SaveLanguage(folder, choice, services.Log, services.Files, host.FileHealth);
 
         string code = choice ?? services.DeviceLanguage ?? SystemLanguage.Detect();
         if (code == host.SystemLanguage)

@@ -1,7 +1,7 @@
-using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
+using Selva.Game.Limits;
 using Selva.Platform;
 
 namespace Selva.Game.Shell;
@@ -33,18 +33,62 @@ public sealed record GameSettings
     public static GameSettings Defaults { get; } = new();
 
     /// <summary>
-    /// The settings of <paramref name="dataDir"/>; a malformed file is kept aside with one error line
-    /// and the defaults hold. One that cannot be read at all is left where it is.
+    /// The settings of <paramref name="dataDir"/>; a value of the wrong kind is left out alone with one
+    /// line, a malformed file (or a link, folder, FIFO or device in its place) is kept aside with one
+    /// error line and the defaults hold. One that cannot be read at all is left where it is.
     /// </summary>
-    public static GameSettings Load(string dataDir, ILog log)
+    public static GameSettings Load(string dataDir, ILog log, FileHealth? health = null, Func<DateTime>? utcNow = null)
     {
         string path = Path.Combine(dataDir, FileName);
-        if (!File.Exists(path))
-            return Defaults;
+        var file = DataFile.Read(path);
+        switch (file.Outcome)
+        {
+            case ReadOutcome.Missing:
+                return Defaults;
+            case ReadOutcome.Failed:
+                log.Error($"{path}: cannot read the settings ({file.Problem}); using the defaults.");
+                health?.NotRestored(SavedPart.Settings, Restored.Nothing);
+                return Defaults;
+            case ReadOutcome.Refused:
+                KeepAsideLine(path, file.Problem, file.AsideLabel, log, utcNow);
+                health?.NotRestored(SavedPart.Settings, Restored.Nothing);
+                return Defaults;
+        }
         try
         {
-            var read = JsonSerializer.Deserialize(File.ReadAllText(path), GameSettingsJson.Default.GameSettings)
-                       ?? throw new JsonException("the file holds no settings object");
+            using var document = LenientJson.Parse(file.Bytes);
+            if (document.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the file holds no settings object");
+            var usable = new JsonObject();
+            foreach (var member in document.RootElement.EnumerateObject())
+            {
+                JsonObject one;
+                try
+                {
+                    // A name or value that is not UTF-8 text shows only when read: it goes alone.
+                    one = new JsonObject { [member.Name] = JsonNode.Parse(member.Value.GetRawText(), documentOptions: LenientJson.DocumentOptions) };
+                }
+                catch (Exception e) when (e is InvalidOperationException or JsonException)
+                {
+                    log.Line($"{path}: a setting cannot be read ({e.Message}); left out.");
+                    health?.NotRestored(SavedPart.Settings, Restored.Partly);
+                    continue;
+                }
+                try
+                {
+                    one.Deserialize(GameSettingsJson.Default.GameSettings);
+                    foreach (var (name, value) in one.ToList())
+                    {
+                        one.Remove(name);
+                        usable[name] = value;
+                    }
+                }
+                catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or FormatException)
+                {
+                    log.Line($"{path}: the setting \"{member.Name}\" cannot be read ({e.Message}); left out.");
+                    health?.NotRestored(SavedPart.Settings, Restored.Partly);
+                }
+            }
+            var read = usable.Deserialize(GameSettingsJson.Default.GameSettings) ?? Defaults;
             // A present but empty value would leave the game without an advert unit or an address.
             return new GameSettings
             {
@@ -56,18 +100,19 @@ public sealed record GameSettings
                 PlayLimits = (read.PlayLimits ?? PlayLimitSettings.None).Checked(),
             };
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
         {
-            log.Error(TryKeepAside(path, out string? aside, out string? why)
-                ? $"{path}: cannot read the settings ({e.Message}); kept as {aside}, using the defaults."
-                : $"{path}: cannot read the settings ({e.Message}) nor move them aside ({why}); using the defaults.");
+            KeepAsideLine(path, e.Message, FileAside.DamagedLabel, log, utcNow);
+            health?.NotRestored(SavedPart.Settings, Restored.Nothing);
             return Defaults;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"{path}: cannot read the settings ({e.Message}); using the defaults.");
-            return Defaults;
-        }
+    }
+
+    private static void KeepAsideLine(string path, string problem, string label, ILog log, Func<DateTime>? utcNow)
+    {
+        log.Error(FileAside.TryMove(path, label, (utcNow ?? (() => DateTime.UtcNow))(), out string? why) is { } aside
+            ? $"{path}: cannot read the settings ({problem}); kept as {aside}, using the defaults."
+            : $"{path}: cannot read the settings ({problem}) nor move them aside ({why}); using the defaults.");
     }
 
     /// <summary>A language code the game has texts for, else null (the system's language).</summary>
@@ -78,16 +123,16 @@ public sealed record GameSettings
     /// Writes the player's language (null: the system's) into <paramref name="dataDir"/>'s settings file,
     /// keeping every other value the file holds (see <see cref="Save"/>).
     /// </summary>
-    public static bool SaveLanguage(string dataDir, string? language, ILog log, BackgroundWriter? writer = null) =>
+    public static bool SaveLanguage(string dataDir, string? language, ILog log, BackgroundWriter? writer = null, FileHealth? health = null) =>
         Save(dataDir, new Dictionary<string, JsonNode?> { [JsonName(nameof(Language))] = KnownLanguage(language) is { } code ? JsonValue.Create(code) : null },
-            "the language", log, writer);
+            "the language", log, writer, health);
 
     /// <summary>Writes the play limits into <paramref name="dataDir"/>'s settings file, keeping every other value.</summary>
-    public static bool SavePlayLimits(string dataDir, PlayLimitSettings limits, ILog log, BackgroundWriter? writer = null) =>
+    public static bool SavePlayLimits(string dataDir, PlayLimitSettings limits, ILog log, BackgroundWriter? writer = null, FileHealth? health = null) =>
         Save(dataDir, new Dictionary<string, JsonNode?>
         {
             [JsonName(nameof(PlayLimits))] = JsonSerializer.SerializeToNode(limits, GameSettingsJson.Default.PlayLimitSettings),
-        }, "the play limits", log, writer);
+        }, "the play limits", log, writer, health);
 
     /// <summary>
     /// Sets the top-level <paramref name="values"/> (null removes one; names match in any case) in
@@ -98,31 +143,33 @@ public sealed record GameSettings
     /// settings object is started afresh. False, with one error line naming <paramref name="what"/>,
     /// when it cannot be written.
     /// </summary>
-    public static bool Save(string dataDir, IReadOnlyDictionary<string, JsonNode?> values, string what, ILog log, BackgroundWriter? writer = null)
+    public static bool Save(string dataDir, IReadOnlyDictionary<string, JsonNode?> values, string what, ILog log, BackgroundWriter? writer = null,
+        FileHealth? health = null, Func<DateTime>? utcNow = null)
     {
         string path = Path.Combine(dataDir, FileName);
         JsonObject kept = [];
         try
         {
-            var documentOptions = new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
-            var node = writer?.LastHandedOver(path) is { } latest ? JsonNode.Parse(latest, documentOptions: documentOptions)
-                : File.Exists(path) ? JsonNode.Parse(File.ReadAllText(path), documentOptions: documentOptions) : null;
+            var node = writer?.LastHandedOver(path) is { } latest ? JsonNode.Parse(latest, documentOptions: LenientJson.DocumentOptions) : ReadForSave(path);
             if (node is not null)
                 kept = node as JsonObject ?? throw new JsonException("the file holds no settings object");
         }
         catch (JsonException e)
         {
             // Never used, as it could not be read; yet it may hold what the player wrote.
-            if (!TryKeepAside(path, out string? aside, out string? why))
+            var label = e.Data["label"] as string ?? FileAside.DamagedLabel;
+            if (FileAside.TryMove(path, label, (utcNow ?? (() => DateTime.UtcNow))(), out string? why) is not { } aside)
             {
-                log.Error($"{path}: cannot save the language: the unreadable settings could not be moved aside ({why}).");
+                log.Error($"{path}: cannot save {what}: the unreadable settings could not be moved aside ({why}).");
+                health?.Failed(SavedPart.Settings, dataDir);
                 return false;
             }
-            log.Line($"{path}: cannot read the settings ({e.Message}); kept as {aside}, the language saved in a new file.");
+            log.Line($"{path}: cannot read the settings ({e.Message}); kept as {aside}, {what} saved in a new file.");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (IOException e)
         {
-            log.Error($"{path}: cannot save the language: the settings cannot be read ({e.Message}).");
+            log.Error($"{path}: cannot save {what}: the settings cannot be read ({e.Message}).");
+            health?.Failed(SavedPart.Settings, dataDir);
             return false;
         }
         foreach (var (name, value) in values)
@@ -139,40 +186,48 @@ public sealed record GameSettings
                 using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
                 kept.WriteTo(json);
             }
-            if (writer is null) new AtomicFile(FolderOps.System, log).Write(path, path + ".tmp", Content);
+            if (writer is null)
+            {
+                new AtomicFile(FolderOps.System, log, utcNow).Write(path, path + ".tmp", Content);
+                health?.Succeeded(SavedPart.Settings);
+            }
             else
             {
                 var bytes = new MemoryStream();
                 Content(bytes);
-                writer.Write(path, path + ".tmp", bytes.ToArray());
+                var content = bytes.ToArray();
+                var ticket = writer.Write(path, path + ".tmp", content);
+                health?.Watching(SavedPart.Settings, writer, ticket, path + ".tmp", content);
             }
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error($"{path}: cannot save {what} ({e.Message}).");
+            health?.Failed(SavedPart.Settings, dataDir);
             return false;
         }
     }
 
-    /// <summary>Moves <paramref name="path"/> aside as <c>&lt;path&gt;.corrupt-&lt;UTC time&gt;</c>; false, with why, when it cannot be.</summary>
-    private static bool TryKeepAside(string path, out string? aside, out string? why)
+    /// <summary>The settings file as it stands, through the data-file layer; null when there is none. Throws a <see cref="JsonException"/> for one that cannot be used.</summary>
+    private static JsonNode? ReadForSave(string path)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        aside = $"{path}.corrupt-{stamp}";
-        for (var n = 1; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
-        try
+        var file = DataFile.Read(path);
+        switch (file.Outcome)
         {
-            File.Move(path, aside);
-            why = null;
-            return true;
+            case ReadOutcome.Missing:
+                return null;
+            case ReadOutcome.Failed:
+                throw new IOException(file.Problem);
+            case ReadOutcome.Refused when file.Kind == FileKind.Folder:
+                // A folder in the file's place may hold anything: a save refuses it rather than move it.
+                throw new IOException(file.Problem);
+            case ReadOutcome.Refused:
+                var refused = new JsonException(file.Problem);
+                refused.Data["label"] = file.AsideLabel;
+                throw refused;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            why = e.Message;
-            aside = null;
-            return false;
-        }
+        return JsonNode.Parse(LenientJson.WithoutBom(file.Bytes).Span, documentOptions: LenientJson.DocumentOptions);
     }
 
     private static string JsonName(string property) => char.ToLowerInvariant(property[0]) + property[1..];

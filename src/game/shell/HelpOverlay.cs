@@ -1,3 +1,4 @@
+using Selva.Game.Auto;
 namespace Selva.Game.Shell;
 
 /// <summary>The list of keys over the menu or the table; ESC, F1 or a press anywhere on it closes it.</summary>

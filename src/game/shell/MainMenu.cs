@@ -1,3 +1,4 @@
+using Selva.Game.Limits;
 using Selva.Platform;
 
 namespace Selva.Game.Shell;

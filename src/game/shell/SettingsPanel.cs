@@ -1,3 +1,5 @@
+using Selva.Game.Accessibility;
+using Selva.Game.Limits;
 using Selva.Platform;
 
 namespace Selva.Game.Shell;

@@ -1,3 +1,4 @@
+using Selva.Game.Accessibility;
 using Selva.Platform;
 
 namespace Selva.Game.Shell;

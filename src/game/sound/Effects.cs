@@ -1,3 +1,4 @@
+using Selva.Game.Wins;
 namespace Selva.Game.Sound;
 
 /// <summary>

@@ -1,4 +1,5 @@
 using System.Collections.Frozen;
+using Selva.Game.Wins;
 using Selva.Platform;
 
 namespace Selva.Game.Sound;

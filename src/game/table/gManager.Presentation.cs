@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Globalization;
 using Selva.Engine;
+using Selva.Game.Accessibility;
+using Selva.Game.Limits;
 using Selva.Platform;
 
 namespace Selva.Game.Table;

@@ -49,6 +49,9 @@ public sealed class GameHost
     /// <summary>Flushed at the end of every frame where it is dirty, and by <see cref="Shutdown"/>.</summary>
     public IPersistentPreferences? Preferences { get; set; }
 
+    /// <summary>What the game's files could not do (written, read back), for the strip over every screen; polled every frame.</summary>
+    public FileHealth FileHealth { get; set; } = new();
+
     public IRenderer? Renderer { get; set; }
 
     public ITextMeasure TextMeasure { get; set; } = new ApproximateTextMeasure();
@@ -127,6 +130,7 @@ public sealed class GameHost
             Focus.Follow();
 
             FlushPreferences();
+            FileHealth.Poll(Time);
             Scene.Compact();
         }
         finally

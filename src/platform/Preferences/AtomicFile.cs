@@ -8,8 +8,10 @@ namespace Selva.Platform;
 /// one line to <paramref name="log"/>, and the temporary file is only ever made new, so a link
 /// planted there at any moment makes the write fail rather than land in the file it points at.
 /// </summary>
-public sealed class AtomicFile(FolderOps folders, ILog? log = null)
+public sealed class AtomicFile(FolderOps folders, ILog? log = null, Func<DateTime>? utcNow = null)
 {
+    private readonly Func<DateTime> _utcNow = utcNow ?? (() => DateTime.UtcNow);
+
     public static AtomicFile Durable { get; } = new(FolderOps.System);
 
     /// <summary>
@@ -46,7 +48,7 @@ public sealed class AtomicFile(FolderOps folders, ILog? log = null)
         string aside;
         try
         {
-            aside = NoFollowFile.MoveAside(path, DateTime.UtcNow);
+            aside = NoFollowFile.MoveAside(path, _utcNow());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

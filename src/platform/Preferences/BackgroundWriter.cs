@@ -34,6 +34,7 @@ public sealed class BackgroundWriter : IDisposable
     private readonly List<FileSlot> _queue = [];
     private readonly Thread _thread;
     private readonly Func<int, string, bool>? _beforeWrite;
+    private readonly Func<string, string?>? _refuse;
     private long _numbers;
     private int _writesStarted;
     private bool _busy;
@@ -45,10 +46,15 @@ public sealed class BackgroundWriter : IDisposable
     /// Asked before the k-th write (from 1) of a file; false stops the writer for good there, as if the
     /// process had died: nothing more reaches the disk. For tests that cut the power at a chosen point.
     /// </param>
-    public BackgroundWriter(AtomicFile? atomic = null, Func<int, string, bool>? beforeWrite = null)
+    /// <param name="refuse">
+    /// Asked before every write with the file's path: a reason makes that write fail with it, unwritten
+    /// (the data folder's lock lost to another copy of the game).
+    /// </param>
+    public BackgroundWriter(AtomicFile? atomic = null, Func<int, string, bool>? beforeWrite = null, Func<string, string?>? refuse = null)
     {
         _atomic = atomic ?? AtomicFile.Durable;
         _beforeWrite = beforeWrite;
+        _refuse = refuse;
         _thread = new Thread(Run) { IsBackground = true, Name = "file writer" };
         _thread.Start();
     }
@@ -159,6 +165,7 @@ public sealed class BackgroundWriter : IDisposable
             Exception? error = null;
             try
             {
+                if (_refuse?.Invoke(file.Path) is { } why) throw new IOException(why);
                 _atomic.Write(file.Path, file.Temporary, stream => stream.Write(content));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

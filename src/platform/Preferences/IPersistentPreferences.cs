@@ -20,6 +20,9 @@ public interface IPersistentPreferences : IPreferences
 
     /// <summary>True when what was there at start could not all be read: some or all of it was left out.</summary>
     bool RestoreIncomplete { get; }
+
+    /// <summary>True when none of what was there at start could be restored: the game began afresh.</summary>
+    bool RestoredNothing => false;
 }
 
 /// <summary>Why values could not be written, in the terms the player is told.</summary>

@@ -19,6 +19,7 @@ public sealed class PreferenceStore : IPersistentPreferences
     private readonly FolderOps _folders;
     private readonly AtomicFile _writer;
     private readonly BackgroundWriter? _background;
+    private readonly SaveMark? _mark;
     private BackgroundWriter.Ticket? _handedOver;
     private bool _dirty;
     private bool _justFailed;
@@ -29,22 +30,25 @@ public sealed class PreferenceStore : IPersistentPreferences
     /// <summary>
     /// Opens the store in <paramref name="folder"/>, reading what is there. With a
     /// <paramref name="background"/> writer a flush only hands the values over to it; without one it
-    /// writes them itself before it returns.
+    /// writes them itself before it returns. A file holding a saved game's values without its
+    /// <paramref name="mark"/> is kept aside like a damaged one, as the game would start afresh over them.
     /// </summary>
-    public PreferenceStore(string folder, ILog log, Func<DateTime>? utcNow = null, FolderOps? folders = null, BackgroundWriter? background = null)
+    public PreferenceStore(string folder, ILog log, Func<DateTime>? utcNow = null, FolderOps? folders = null, BackgroundWriter? background = null,
+        SaveMark? mark = null)
     {
+        _mark = mark;
         Folder = Path.GetFullPath(folder);
         _log = log;
         _utcNow = utcNow ?? (() => DateTime.UtcNow);
         _folders = folders ?? FolderOps.System;
-        _writer = new AtomicFile(_folders, log);
+        _writer = new AtomicFile(_folders, log, _utcNow);
         _background = background;
         Load();
     }
 
     /// <summary>Opens the store in <paramref name="dataDir"/>.</summary>
-    public static PreferenceStore Open(ILog log, string dataDir, BackgroundWriter? background = null) =>
-        new(dataDir, log, background: background);
+    public static PreferenceStore Open(ILog log, string dataDir, BackgroundWriter? background = null, SaveMark? mark = null) =>
+        new(dataDir, log, background: background, mark: mark);
 
     /// <summary>The system's data folder for the application called <paramref name="appName"/> (<see cref="AppFolders"/>).</summary>
     public static string DefaultFolder(Func<string, string?> environment, string appName) =>
@@ -84,6 +88,9 @@ public sealed class PreferenceStore : IPersistentPreferences
     }
 
     public bool RestoreIncomplete { get; private set; }
+
+    /// <summary>True when nothing at all could be restored from what was there: the game began afresh.</summary>
+    public bool RestoredNothing { get; private set; }
 
     public int Count => _values.Count;
 
@@ -207,31 +214,55 @@ public sealed class PreferenceStore : IPersistentPreferences
     private void Load()
     {
         var path = FilePath;
-        if (Directory.Exists(path))
+        var read = DataFile.Read(path);
+        switch (read.Outcome)
         {
-            SetAside(path, "it is a folder, not a file", restored: 0);
-            return;
+            case ReadOutcome.Missing:
+                return;
+            case ReadOutcome.Refused or ReadOutcome.Failed:
+                SetAside(path, read.Problem, restored: 0, read.AsideLabel);
+                return;
         }
-        if (!File.Exists(path)) return;
         var dropped = new List<string>();
         try
         {
-            var bytes = File.ReadAllBytes(path);
-            using var document = JsonDocument.Parse(bytes);
+            using var document = LenientJson.Parse(read.Bytes);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
                 throw new FormatException("the file does not hold an object");
             foreach (var entry in document.RootElement.EnumerateObject())
             {
+                string name;
+                try
+                {
+                    name = entry.Name;
+                }
+                catch (InvalidOperationException)
+                {
+                    // The reader leaves a name's text unchecked until asked: one that is not UTF-8 goes alone.
+                    dropped.Add("Preferences: a name that is not UTF-8 text; left out.");
+                    continue;
+                }
                 if (entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out var value))
-                    _values[entry.Name] = value;
+                    _values[name] = value;
                 else
-                    dropped.Add($"Preferences: \"{entry.Name}\" is not a 32-bit integer ({Shorten(entry.Value.GetRawText())}); left out.");
+                    dropped.Add($"Preferences: \"{name}\" is not a 32-bit integer ({Shorten(RawText(entry.Value))}); left out.");
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException)
+        catch (Exception e) when (e is JsonException or FormatException)
         {
             _values.Clear();
             SetAside(path, e.Message, restored: 0);
+            return;
+        }
+        if (_mark is { } mark && !_values.ContainsKey(mark.Key) && _values.Keys.Any(mark.Marked.Contains))
+        {
+            // Without the mark the game starts afresh and writes over the saved values: keep the file
+            // first; what is not the saved game's (a switch) stays and is written back.
+            foreach (var key in _values.Keys.Where(mark.Marked.Contains).ToList()) _values.Remove(key);
+            SetAside(path, $"\"{mark.Key}\" is missing", _values.Count);
+            RestoredNothing = true;
+            foreach (var line in dropped) _log.Line(line);
+            if (_values.Count > 0) _dirty = true;
             return;
         }
         if (dropped.Count == 0) return;
@@ -242,26 +273,35 @@ public sealed class PreferenceStore : IPersistentPreferences
         if (_values.Count > 0) _dirty = true;
     }
 
-    private static string Shorten(string raw) => raw.Length <= 40 ? raw : raw[..37] + "...";
-
-    private void SetAside(string path, string reason, int restored)
+    private static string RawText(JsonElement value)
     {
-        RestoreIncomplete = true;
-        var stamp = _utcNow().ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
-        var aside = $"{path}.corrupt-{stamp}";
-        for (var n = 1; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
-        var outcome = restored == 0 ? "starting afresh" : $"{restored} values restored";
         try
         {
-            if (Directory.Exists(path)) Directory.Move(path, aside);
-            else File.Move(path, aside);
-            _log.Error($"Preferences in {path} could not be read ({reason}); kept as {aside}, {outcome}.");
+            return value.GetRawText();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (InvalidOperationException)
+        {
+            return "not UTF-8 text";
+        }
+    }
+
+    private static string Shorten(string raw) => raw.Length <= 40 ? raw : raw[..37] + "...";
+
+    private void SetAside(string path, string reason, int restored, string label = FileAside.DamagedLabel)
+    {
+        RestoreIncomplete = true;
+        RestoredNothing = restored == 0;
+        var outcome = restored == 0 ? "starting afresh" : $"{restored} values restored";
+        if (FileAside.TryMove(path, label, _utcNow(), out var problem) is { } aside)
+            _log.Error($"Preferences in {path} could not be read ({reason}); kept as {aside}, {outcome}.");
+        else
         {
             // Never overwrite a file we could not read and could not move: it may be all the player has.
             _blocked = true;
-            _log.Error($"Preferences in {path} could not be read ({reason}) nor moved aside ({e.Message}); {outcome}, without saving.");
+            _log.Error($"Preferences in {path} could not be read ({reason}) nor moved aside ({problem}); {outcome}, without saving.");
         }
     }
 }
+
+/// <summary>The key that marks a saved game (<see cref="Key"/>) and the keys that mean nothing without it.</summary>
+public sealed record SaveMark(string Key, IReadOnlySet<string> Marked);

@@ -1,8 +1,9 @@
+using Selva.Game.Accessibility;
 using Selva.Game.Shell;
 using Selva.Game.Table;
 using Selva.Platform;
 using Selva.Tests.Game.Table;
-using static Selva.Tests.Game.Table.AutoplayTests;
+using static Selva.Tests.Game.Auto.AutoplayTests;
 
 namespace Selva.Tests.Game.Accessibility;
 
@@ -21,7 +22,7 @@ public class CalmMotionTests
     static Trace Record(bool calm)
     {
         var table = new TableFixture();
-        if (calm) table.Prefs.SetInt(Selva.Game.Shell.Access.CalmMotionKey, 1);
+        if (calm) table.Prefs.SetInt(Selva.Game.Accessibility.Access.CalmMotionKey, 1);
         table.AtTable(lines: 25, bet: 1);
         Script(table, "W");
         var g = table.G;
@@ -109,7 +110,7 @@ public class CalmMotionTests
     public void Calm_motion_holds_an_award_panel_still_and_hides_its_rays()
     {
         var table = new TableFixture();
-        table.Prefs.SetInt(Selva.Game.Shell.Access.CalmMotionKey, 1);
+        table.Prefs.SetInt(Selva.Game.Accessibility.Access.CalmMotionKey, 1);
         table.AtTable(lines: 25, bet: 1);
         var award = table.Headless.Scene.Instantiate(table.M.JackpotBonus!);
         for (int i = 0; i < 30; i++)
@@ -120,7 +121,7 @@ public class CalmMotionTests
         Assert.Empty(Rays([award]));
 
         // Off again, the rays are back at once.
-        table.Prefs.SetInt(Selva.Game.Shell.Access.CalmMotionKey, 0);
+        table.Prefs.SetInt(Selva.Game.Accessibility.Access.CalmMotionKey, 0);
         table.Headless.Frame();
         Assert.NotEmpty(Rays([award]));
     }

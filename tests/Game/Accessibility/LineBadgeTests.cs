@@ -1,10 +1,12 @@
 using System.Globalization;
 using System.Numerics;
+using Selva.Game.Accessibility;
 using Selva.Game.Screens;
 using Selva.Game.Table;
+using Selva.Game.Wins;
 using Selva.Platform;
 using Selva.Tests.Game.Table;
-using static Selva.Tests.Game.Table.AutoplayTests;
+using static Selva.Tests.Game.Auto.AutoplayTests;
 
 namespace Selva.Tests.Game.Accessibility;
 
@@ -13,7 +15,7 @@ public class LineBadgeTests
     static TableFixture WonSpin(bool safe, string spin)
     {
         var table = new TableFixture();
-        if (safe) table.Prefs.SetInt(Selva.Game.Shell.Access.SafeLinesKey, 1);
+        if (safe) table.Prefs.SetInt(Selva.Game.Accessibility.Access.SafeLinesKey, 1);
         table.AtTable(lines: 25, bet: 1);
         Script(table, spin);
         Assert.True(table.Spin());
@@ -92,7 +94,7 @@ public class LineBadgeTests
         }
 
         // Switched on over the table, the next frame shows them.
-        table.Prefs.SetInt(Selva.Game.Shell.Access.SafeLinesKey, 1);
+        table.Prefs.SetInt(Selva.Game.Accessibility.Access.SafeLinesKey, 1);
         table.Headless.Frame();
         Assert.All(Shown(table), n => Assert.True(table.Headless.Find($"{LineBadges.ParentName}/{LineBadges.EndBadge}{n}").ActiveInHierarchy));
         // and a line hidden takes its numbers with it.
@@ -122,7 +124,7 @@ public class AccessibilityCostTests
     {
         var table = new Selva.Tests.Game.Bonus.BonusFixture();
         var prefs = table.Headless.Get<Selva.Game.Shell.GameManager>(Selva.Game.Shell.GameManager.ObjectName).Services.Preferences;
-        foreach (var key in new[] { Selva.Game.Shell.Access.CalmMotionKey, Selva.Game.Shell.Access.SafeLinesKey, Selva.Game.Shell.Access.LargeTextKey })
+        foreach (var key in new[] { Selva.Game.Accessibility.Access.CalmMotionKey, Selva.Game.Accessibility.Access.SafeLinesKey, Selva.Game.Accessibility.Access.LargeTextKey })
             prefs.SetInt(key, 1);
         table.Headless.ClickOrFail("LinesButton");   // the lines played drawn, numbered
         table.Headless.RunFor(0.5);

@@ -1,4 +1,5 @@
 using Selva.Engine;
+using Selva.Game.Wins;
 using Selva.Platform;
 
 namespace Selva.Tests.Game.Bonus;

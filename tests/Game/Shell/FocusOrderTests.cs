@@ -1,5 +1,8 @@
 using Selva.Engine;
+using Selva.Game.Auto;
 using Selva.Game.Bonus;
+using Selva.Game.History;
+using Selva.Game.Limits;
 using Selva.Game.Table;
 using Selva.Platform;
 using Selva.Tests.Game.Bonus;

@@ -83,6 +83,33 @@ public sealed class SaveNoticeTests : IDisposable
         Assert.False(Shown(game));
     }
 
+    // The strip says what was not restored, never "part" when nothing was: a damaged file is kept
+    // aside and a new game begins; a history read when the table first opens is told then.
+    [Theory]
+    [InlineData("en", "Not restored: progress (a new game began). Everything else was restored.",
+        "Not restored: some spins of the history. Everything else was restored.")]
+    [InlineData("pt", "Não restaurado: o progresso (um novo jogo começou). Todo o resto foi restaurado.",
+        "Não restaurado: algumas jogadas do histórico. Todo o resto foi restaurado.")]
+    [InlineData("es", "No restaurado: el progreso (empezó una partida nueva). Todo lo demás se restauró.",
+        "No restaurado: algunas tiradas del historial. Todo lo demás se restauró.")]
+    public void What_could_not_be_restored_is_named(string language, string progressText, string historyText)
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(Path.Combine(_folder, PreferenceStore.FileName), "\uFEFF{ not json");
+        var game = new GameFixture(new PreferenceStore(_folder, _log), language: language).AtMainMenu();
+        Assert.Equal(progressText, game.Text(Text));
+
+        string history = Path.Combine(_folder, "history");
+        Directory.CreateDirectory(history);
+        File.WriteAllText(Path.Combine(history, Selva.Game.History.SpinHistory.FileName),
+            """[{"balance": -1}, {"sequence": 2, "stake": 25, "icons": [0,0,0,0,0,0,0,0,0,0,0,0,0,0,0], "wins": [], "balance": 990}]""");
+        var table = new Selva.Tests.Game.Table.TableFixture(language: language, historyFolder: history).AtTable();
+        Assert.True(table.Headless.Find(Panel).ActiveSelf);
+        Assert.Equal(historyText, table.Headless.Get<TextLabel>(Text).Text);
+        table.Headless.RunFor(SaveNotice.UnreadSeconds);
+        Assert.False(table.Headless.Find(Panel).ActiveSelf);
+    }
+
     [Fact]
     public void A_healthy_store_shows_no_notice()
     {

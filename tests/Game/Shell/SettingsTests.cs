@@ -1,4 +1,6 @@
 using System.Text.Json.Nodes;
+using Selva.Game.Accessibility;
+using Selva.Game.Auto;
 using Selva.Game.Shell;
 using Selva.Game.Sound;
 using Selva.Platform;

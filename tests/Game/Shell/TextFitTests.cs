@@ -1,10 +1,17 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using Selva.Game;
-using Selva.Platform;
 using Selva.Engine;
+using Selva.Game;
+using Selva.Game.Accessibility;
+using Selva.Game.Auto;
+using Selva.Game.Credit;
+using Selva.Game.History;
+using Selva.Game.Limits;
+using Selva.Game.Wins;
+using Selva.Platform;
 using Selva.Tests.Game.Bonus;
+using Selva.Tests.Game.Limits;
 using Selva.Tests.Game.Table;
 using Selva.Tests.Support;
 
@@ -155,7 +162,7 @@ public class TextFitTests
             yield return (name + ", large text", language =>
             {
                 var headless = open(language);
-                headless.Get<Selva.Game.Shell.GameManager>(Selva.Game.Shell.GameManager.ObjectName).Services.Preferences.SetInt(Selva.Game.Shell.Access.LargeTextKey, 1);
+                headless.Get<Selva.Game.Shell.GameManager>(Selva.Game.Shell.GameManager.ObjectName).Services.Preferences.SetInt(Selva.Game.Accessibility.Access.LargeTextKey, 1);
                 headless.Frame();
                 return headless;
             });
@@ -170,7 +177,7 @@ public class TextFitTests
             {
                 var normal = shown.Single(s => s.Screen == "Gameplay" && s.Language == language && s.Label.SceneObject.PathName.EndsWith(path, StringComparison.Ordinal));
                 var large = shown.Single(s => s.Screen == "Gameplay, large text" && s.Language == language && s.Label.SceneObject.PathName.EndsWith(path, StringComparison.Ordinal));
-                Assert.Equal(normal.Label.FontSize * Selva.Game.Shell.Access.LargeTextScale, large.Label.FontSize, 3);
+                Assert.Equal(normal.Label.FontSize * Selva.Game.Accessibility.Access.LargeTextScale, large.Label.FontSize, 3);
                 Assert.True(large.Label.DrawFontSize > normal.Label.DrawFontSize, $"{path} [{language}] drawn at {large.Label.DrawFontSize}, as at {normal.Label.DrawFontSize}");
             }
     }
@@ -289,7 +296,7 @@ public class TextFitTests
             var label = s.Label;
             // Large text asks a quarter more of a label than it needs to be read: it is squeezed
             // only if it falls short of its normal size.
-            var asked = s.Screen.EndsWith(", large text", StringComparison.Ordinal) ? label.FontSize / Selva.Game.Shell.Access.LargeTextScale : label.FontSize;
+            var asked = s.Screen.EndsWith(", large text", StringComparison.Ordinal) ? label.FontSize / Selva.Game.Accessibility.Access.LargeTextScale : label.FontSize;
             var needed = Font.Measure(label.Text, asked);
             var ratio = MathF.Min(1, MathF.Min(label.Size.X / needed.X, label.Size.Y / needed.Y));
             if (ratio < MinShrink)
@@ -359,7 +366,7 @@ public class TextFitTests
         var headless = table.Headless;
         var m = Selva.Game.Table.Manager.ObjectName;
         var wide = uint.MaxValue;
-        var history = Selva.Game.Table.HistoryKeeper.Of(headless.Get<Selva.Game.Table.gManager>(m));
+        var history = Selva.Game.History.HistoryKeeper.Of(headless.Get<Selva.Game.Table.gManager>(m));
         for (int i = 0; i < 12; i++)
             history.Add(new Selva.Game.History.SpinRecord
             {
@@ -399,7 +406,7 @@ public class TextFitTests
             case "banner":
                 headless.Find("BigWinLayer/BigWinBanner").SetActive(true);
                 headless.Get<TextLabel>("BigWinLayer/BigWinBanner/Ribbon/Title").Text =
-                    Selva.Game.Shell.Translate.Pick(Selva.Game.Table.BigWin.TitleOf(Selva.Game.Table.WinTier.Super), Selva.Game.Shell.Translate.LanguageOf(language));
+                    Selva.Game.Shell.Translate.Pick(Selva.Game.Wins.BigWin.TitleOf(Selva.Game.Wins.WinTier.Super), Selva.Game.Shell.Translate.LanguageOf(language));
                 headless.Get<TextLabel>("BigWinLayer/BigWinBanner/Amount").Text = wide.ToString(CultureInfo.InvariantCulture);
                 break;
         }

@@ -1,5 +1,7 @@
-using Selva.Game.Shell;
+using Selva.Game.Auto;
+using Selva.Game.History;
 using Selva.Game.Screens;
+using Selva.Game.Shell;
 using Selva.Platform;
 using Selva.Tests.Game.Shell;
 

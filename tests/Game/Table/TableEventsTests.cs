@@ -1,7 +1,9 @@
 using Selva.Engine;
+using Selva.Game.Auto;
+using Selva.Game.Limits;
 using Selva.Game.Table;
 using Selva.Platform;
-using static Selva.Tests.Game.Table.AutoplayTests;
+using static Selva.Tests.Game.Auto.AutoplayTests;
 
 namespace Selva.Tests.Game.Table;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Selva.Engine;
+using Selva.Game.Forcing;
 using Selva.Game.Screens;
 using Selva.Game.Shell;
 using Selva.Game.Table;

@@ -1,0 +1,90 @@
+using System.Globalization;
+using Selva.Engine;
+using Selva.Game.Shell;
+using Selva.Game.Table;
+using Selva.Platform;
+
+namespace Selva.Game.Credit;
+
+/// <summary>
+/// A press of SPIN that the engine refuses for want of credit says so: what a spin costs and what
+/// is left, with the largest stake the credit still covers and the way to the store.
+/// </summary>
+public sealed class CreditShort : Component
+{
+    public const string Costs = "A spin costs {0}; your credit is {1}|Um giro custa {0}; o seu crédito é {1}|Una tirada cuesta {0}; tu crédito es {1}";
+    public const string Lower = "PLAY {0}|JOGAR {0}|JUGAR {0}";
+    public const string Empty = "Collect free credit in the store|Pegue crédito grátis na loja|Consigue crédito gratis en la tienda";
+
+    public SceneObject? Panel;
+    public TextLabel? Message;
+    public Button? LowerButton;
+    public TextLabel? LowerText;
+
+    private gManager? _table;
+    private Slot? _slot;
+    private uint _handsBefore;
+
+    public bool Showing => Panel is { ActiveSelf: true };
+
+    protected override void Start()
+    {
+        _table = GetComponent<gManager>();
+        _slot = GameManager.Of(this).slot;
+        _handsBefore = _slot.hands;
+        Panel?.SetActive(false);
+        // After the table's own handler: by then the engine has taken the spin or refused it.
+        _table?.SpinButton?.AddHandler(OnSpinPressed);
+    }
+
+    protected override void Update() => _handsBefore = _slot!.hands;
+
+    // The one place that asks whether the table is between spins (a press during one hurries it).
+    private bool TableIdle => GetComponent<Manager>() is { SpinUnderWay: false };
+
+    /// <summary>The stake the credit covers: the bet lowered first, then the lines at a bet of 1; 0 when nothing is left.</summary>
+    public static (int Lines, int Bet) Affordable(uint credit, int lines, int bet)
+    {
+        if ((uint)(lines * bet) <= credit) return (lines, bet);
+        if (credit >= (uint)lines) return (lines, (int)(credit / (uint)lines));
+        return credit == 0 ? (0, 0) : ((int)credit, 1);
+    }
+
+    public void OnSpinPressed()
+    {
+        var slot = _slot!;
+        if (Showing || slot.hands != _handsBefore || !TableIdle || slot.getState() != SlotState.BET) return;
+        uint stake = slot.getBetPrice(), credit = slot.getCredit();
+        if (credit >= stake) return;
+        var language = Translate.LanguageOf(Host.SystemLanguage);
+        if (Message is not null)
+            Message.Text = Translate.Pick(string.Format(CultureInfo.InvariantCulture, Costs, stake, credit), language)
+                + (credit == 0 ? "\n" + Translate.Pick(Empty, language) : "");
+        var (lines, bet) = Affordable(credit, slot.data.lines, slot.data.bet);
+        LowerButton?.SceneObject.SetActive(lines > 0);
+        if (LowerText is not null && lines > 0)
+            LowerText.Text = Translate.Pick(string.Format(CultureInfo.InvariantCulture, Lower, lines * bet), language);
+        Panel?.SetActive(true);
+    }
+
+    public void OnLowerPressed()
+    {
+        var slot = _slot!;
+        var g = _table!;
+        var (lines, bet) = Affordable(slot.getCredit(), slot.data.lines, slot.data.bet);
+        Panel?.SetActive(false);
+        if (lines == 0 || slot.getState() != SlotState.BET) return;
+        g.gm!.PlayBetIncreased();
+        // The engine steps only up, round from the top back to one.
+        while (slot.data.bet != bet) g.IncreaseBetValue();
+        while (slot.data.lines != lines) g.IncreaseBetLines();
+    }
+
+    public void OnStorePressed()
+    {
+        GameManager.Of(this).PlayButtonClick();
+        Host.LoadScreen("Store");
+    }
+
+    public void OnClosePressed() => Panel?.SetActive(false);
+}

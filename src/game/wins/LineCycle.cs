@@ -1,0 +1,106 @@
+using System.Globalization;
+using Selva.Engine;
+using Selva.Game.History;
+using Selva.Game.Shell;
+using Selva.Game.Table;
+using Selva.Platform;
+
+namespace Selva.Game.Wins;
+
+/// <summary>
+/// After a spin's pay-out, its winning lines one at a time, over the table's own overlays: the line
+/// drawn bright, its number lit at its leaf and its prize beside it, round and round until the next
+/// spin or a change of stake. The whole win is named above the reels only when it pays back more
+/// than the stake.
+/// </summary>
+public sealed class LineCycle : Component
+{
+    public const double Period = 1.2;
+    public const string WinText = "WIN {0}|PRÊMIO {0}|PREMIO {0}";
+
+    /// <summary>A bright copy of each line's path, by line index.</summary>
+    public SceneObject[] Highlights = [];
+    /// <summary>The lit leaf, moved onto the line's own leaf, with its number.</summary>
+    public SceneObject? Leaf;
+    public TextLabel? LeafNumber;
+    /// <summary>The prize beside the leaf, on its plate.</summary>
+    public SceneObject? Callout;
+    public TextLabel? CalloutText;
+    public System.Numerics.Vector3[] LeafPositions = [];
+    public SceneObject? Headline;
+    public TextLabel? HeadlineText;
+
+    private Manager? _manager;
+    private Slot? _slot;
+    private List<LineWin> _wins = [];
+    private long _cycled = -1;
+    private int _stake;
+    private int _shown = -1;
+    private double _since;
+
+    public int ShownLine => _shown >= 0 && _shown < _wins.Count ? _wins[_shown].Line : -1;
+
+    protected override void Start()
+    {
+        _manager = GetComponent<Manager>();
+        _slot = GameManager.Of(this).slot;
+        Hide();
+    }
+
+    // The latest spin once its pay-out is over: the outcome says so, and what it won.
+    private SpinRecord? Settled => _manager?.Outcome is { Settled: true } outcome ? outcome : null;
+
+    protected override void Update()
+    {
+        var slot = _slot!;
+        int stake = slot.data.lines * 100 + slot.data.bet;
+        var settled = Settled;
+        if (_shown >= 0 && (settled is null || settled.Sequence != _cycled || stake != _stake))
+            Hide();
+        if (_shown < 0 && settled is not null && settled.Sequence != _cycled) Begin(settled, stake);
+        if (_shown < 0 || _wins.Count == 0 || Time - _since < Period - 1e-6) return;
+        Show((_shown + 1) % _wins.Count);
+    }
+
+    private void Begin(SpinRecord spin, int stake)
+    {
+        _cycled = spin.Sequence;
+        _stake = stake;
+        _wins = [.. spin.Wins.Where(static w => w.Amount > 0)];
+        if (_wins.Count == 0) return;
+        ulong total = spin.TotalWin;
+        bool announced = total > spin.Stake;
+        Headline?.SetActive(announced);
+        if (announced && HeadlineText is not null)
+            HeadlineText.Text = Translate.Pick(string.Format(CultureInfo.InvariantCulture, WinText, total), Translate.LanguageOf(Host.SystemLanguage));
+        Show(0);
+    }
+
+    private void Show(int index)
+    {
+        if (_shown >= 0 && _shown < _wins.Count) Highlights[_wins[_shown].Line].SetActive(false);
+        _shown = index;
+        _since = Time;
+        var win = _wins[index];
+        Highlights[win.Line].SetActive(true);
+        var at = LeafPositions[win.Line];
+        if (Leaf is not null) { Leaf.LocalPosition = at; Leaf.SetActive(true); }
+        if (LeafNumber is not null) LeafNumber.Text = (win.Line + 1).ToString(CultureInfo.InvariantCulture);
+        if (Callout is not null)
+        {
+            // Beside the leaf, over the reels' edge on its own side.
+            Callout.LocalPosition = at + new System.Numerics.Vector3(at.X < 400 ? 52 : -52, 0, 0);
+            Callout.SetActive(true);
+        }
+        if (CalloutText is not null) CalloutText.Text = win.Amount.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private void Hide()
+    {
+        foreach (var highlight in Highlights) highlight.SetActive(false);
+        Leaf?.SetActive(false);
+        Callout?.SetActive(false);
+        Headline?.SetActive(false);
+        _shown = -1;
+    }
+}
