@@ -1,3 +1,4 @@
+using Selva.Game.Keys;
 using System.Numerics;
 using Selva.Platform;
 
@@ -24,7 +25,7 @@ public class FocusNavigatorTests
             {
                 var canvas = scene.Create("Canvas");
                 canvas.AddComponent<Canvas>();
-                Add(canvas, "A", 100, 60).Shortcut = GameKey.LinesUp;
+                Add(canvas, "A", 100, 60).Shortcut = GameActions.LinesUp;
                 Add(canvas, "B", 300, 64).Shortcut = GameKey.Main;
                 Add(canvas, "C", 500, 60);
                 Add(canvas, "D", 150, 200);
@@ -35,7 +36,7 @@ public class FocusNavigatorTests
                 var hooks = canvas.AddComponent<Hooks>();
                 hooks.OnUpdate = h =>
                 {
-                    if (h.Input.KeyPressedThisFrame(GameKey.LinesUp)) Seen.Add("LinesUp");
+                    if (h.Input.KeyPressedThisFrame(GameActions.LinesUp)) Seen.Add("LinesUp");
                     if (h.Input.PointerPressedThisFrame) Seen.Add("press");
                 };
 
@@ -169,19 +170,19 @@ public class FocusNavigatorTests
     public void The_arrows_keep_their_game_key_while_the_ring_is_hidden_and_move_only_the_focus_while_it_is_shown()
     {
         var f = new Fixture();
-        f.Host.Key(GameKey.LinesUp, FocusMove.Up);
+        f.Host.Key(GameActions.LinesUp, FocusMove.Up);
         Assert.Equal(["A"], f.Fired);
         Assert.Equal(["LinesUp"], f.Seen);
         Assert.Null(f.Focused);
 
         f.FocusOn("E");
-        f.Host.Key(GameKey.LinesUp, FocusMove.Up);
+        f.Host.Key(GameActions.LinesUp, FocusMove.Up);
         Assert.Equal("C", f.Focused);
         Assert.Equal(["A"], f.Fired);
         Assert.Equal(["LinesUp"], f.Seen);
 
         // A key with no focus meaning (+) changes the lines with the ring shown, too.
-        f.Host.Key(GameKey.LinesUp);
+        f.Host.Key(GameActions.LinesUp);
         Assert.Equal(["A", "A"], f.Fired);
         Assert.Equal("C", f.Focused);
     }

@@ -1,3 +1,4 @@
+using Selva.Game.Keys;
 using System.Globalization;
 using System.Text;
 using Selva.Game.History;
@@ -124,7 +125,7 @@ public sealed class HistoryPanel : Component
         List?.SetActive(false);
         Detail?.SetActive(true);
         // ESC steps back to the list; the history key still closes.
-        if (CloseButton is not null) CloseButton.Shortcut = GameKey.History;
+        if (CloseButton is not null) CloseButton.Shortcut = GameActions.History;
         PlaceClose(alone: false);
     }
 

@@ -105,7 +105,7 @@ public static class PlayLimitsLayout
         return Fit(kit.Label(panel, $"{name}Value", "", 16, Palette.Gold, new Vector2(150, y), new Vector2(150, 22)));
     }
 
-    static Button Button(LayoutKit kit, SceneObject parent, string name, string look, string text, Vector2 at, Vector2 size, Action onClick, GameKey? key, float fontSize = 15)
+    static Button Button(LayoutKit kit, SceneObject parent, string name, string look, string text, Vector2 at, Vector2 size, Action onClick, InputAction? key, float fontSize = 15)
     {
         var button = kit.Button(parent, name, look, text, at, onClick, size, fontSize: fontSize, shortcut: key);
         var label = button.SceneObject.Child("Text").RequireComponent<TextLabel>();

@@ -1,3 +1,4 @@
+using Selva.Game.Keys;
 using System.Globalization;
 using System.Numerics;
 using Selva.Game.Accessibility;
@@ -334,11 +335,11 @@ public static class GameplayLayout
     {
         managerObject.AddComponent<Turbo>();
         managerObject.AddComponent<TableKeys>();
-        g.LinechangeButton!.Shortcut = GameKey.LinesUp;
-        g.BetChangeButton!.Shortcut = GameKey.BetUp;
-        bet.Child("BottomBar").Child("MaxBetButton").RequireComponent<Button>().Shortcut = GameKey.MaxBet;
+        g.LinechangeButton!.Shortcut = GameActions.LinesUp;
+        g.BetChangeButton!.Shortcut = GameActions.BetUp;
+        bet.Child("BottomBar").Child("MaxBetButton").RequireComponent<Button>().Shortcut = GameActions.MaxBet;
         var top = bet.Child("TopBar");
-        top.Child("PrizeListButton").RequireComponent<Button>().Shortcut = GameKey.PrizeList;
+        top.Child("PrizeListButton").RequireComponent<Button>().Shortcut = GameActions.PrizeList;
         SettingsLayout.Build(kit, top, new Vector2(733, 22), new Vector2(775, 22));
     }
 
@@ -367,7 +368,7 @@ public static class GameplayLayout
         return Fit(value);
     }
 
-    static void RoundButton(LayoutKit kit, SceneObject parent, string name, string glyph, Vector2 at, Action onClick, GameKey? key)
+    static void RoundButton(LayoutKit kit, SceneObject parent, string name, string glyph, Vector2 at, Action onClick, InputAction? key)
     {
         var button = kit.Button(parent, name, "button_round", "", at, onClick, new Vector2(36, 36), shortcut: key);
         kit.Image(button.SceneObject, "Glyph", glyph, Vector2.Zero, new Vector2(20, 20)).BlocksPointer = false;

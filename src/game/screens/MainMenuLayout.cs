@@ -1,3 +1,4 @@
+using Selva.Game.Keys;
 using System.Numerics;
 using Selva.Game.Limits;
 using Selva.Game.Shell;
@@ -50,7 +51,7 @@ public static class MainMenuLayout
     /// <summary>The sound switch and the gear under FOLLOW US, and the prize list's key.</summary>
     private static void SettingsAndKeys(LayoutKit kit, SceneObject canvas, SceneObject buttons)
     {
-        buttons.Child("PrizeListButton").RequireComponent<Button>().Shortcut = GameKey.PrizeList;
+        buttons.Child("PrizeListButton").RequireComponent<Button>().Shortcut = GameActions.PrizeList;
         SettingsLayout.Build(kit, canvas, new Vector2(733, 72), new Vector2(775, 72));
     }
 

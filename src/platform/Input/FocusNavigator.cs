@@ -180,7 +180,7 @@ public sealed class FocusNavigator
         if (_order.Count == 0) return null;
         if (last) return _order[^1];
         foreach (var control in _order)
-            if (control is Button { Shortcut: GameKey.Main }) return control;
+            if (control is Button { Shortcut: var key } && key == GameKey.Main) return control;
         return _order[0];
     }
 

@@ -1,3 +1,4 @@
+using Selva.Game.Keys;
 using System.Globalization;
 using System.Numerics;
 using System.Text;
@@ -53,7 +54,7 @@ public class TextFitTests
         ("Keys over the menu", language =>
         {
             var game = Game(language).AtMainMenu();
-            game.Headless.Key(GameKey.Help);
+            game.Headless.Key(GameActions.Help);
             Assert.True(game.Headless.Find("SettingsLayer/HelpOverlay").ActiveSelf);
             return game.Headless;
         }),
