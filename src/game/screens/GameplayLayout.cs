@@ -117,8 +117,9 @@ public static class GameplayLayout
 
         kit.Image(window, "Frame", TableArt.ReelFrame, ReelCentre, new Vector2(484, 264)).BlocksPointer = false;
 
-        // Over every line and the frame, so no line crosses another's number.
-        var badgeParent = kit.Group(window, LineBadges.ParentName, Vector2.Zero);
+        // On a layer of their own over every line, the frame and the winning line drawn bright, so no
+        // line, not even the one being shown, crosses a number.
+        var badgeParent = kit.Group(kit.Canvas("LineBadgeLayer", LineBadges.LayerOrder), LineBadges.ParentName, Vector2.Zero);
         badges.Badges = new SceneObject[PayLinePaths.Count][];
         for (int n = 0; n < PayLinePaths.Count; n++)
             badges.Badges[n] = [Badge(kit, badgeParent, LineBadges.StartBadge + n, n, LineBadges.Place(n, true, 0)),
@@ -177,7 +178,7 @@ public static class GameplayLayout
     /// <summary>A small plate in the line's colour with the line's number on it, at one end of its path, clear of the window's frame.</summary>
     static SceneObject Badge(LayoutKit kit, SceneObject parent, string name, int n, Vector2 at)
     {
-        var badge = kit.Fill(parent, name, at, new Vector2(20, 16), LinePalette.SafeColourOf(n));
+        var badge = kit.Fill(parent, name, at, LineBadges.Size, LinePalette.SafeColourOf(n));
         badge.BlocksPointer = false;
         var number = kit.Label(badge.SceneObject, "Number", (n + 1).ToString(CultureInfo.InvariantCulture), 12,
             Palette.Night, new Vector2(0, 0.5f), new Vector2(18, 14));
