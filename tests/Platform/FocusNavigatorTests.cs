@@ -225,6 +225,26 @@ public class FocusNavigatorTests
         Assert.Equal("A", f.Host.Host.Focus.Focused?.SceneObject.Name);
     }
 
+    [Theory]
+    [InlineData("esc")]
+    [InlineData("pointer")]
+    public void Tab_brings_a_hidden_ring_back_on_the_main_control_wherever_the_focus_was_left(string hiddenBy)
+    {
+        var f = new Fixture();
+        f.FocusOn("E");
+        if (hiddenBy == "esc") f.Host.Key(GameKey.Back, FocusMove.Hide);
+        else f.Host.PointerPress(new Vector2(10, 440));
+        Assert.Null(f.Focused);
+        f.Host.Focus(FocusMove.Next);
+        Assert.Equal("B", f.Focused);
+
+        f.FocusOn("E");
+        f.Host.Key(GameKey.Back, FocusMove.Hide);
+        f.Host.Focus(FocusMove.Previous);
+        Assert.Equal("F", f.Focused);   // Shift+TAB: the last in reading order
+        Assert.Empty(f.Fired);
+    }
+
     [Fact]
     public void A_press_spot_takes_the_focus_while_it_is_shown_and_not_covered_and_enter_presses_the_pointer_there()
     {

@@ -188,6 +188,23 @@ public class FocusOrderTests
     }
 
     [Fact]
+    public void The_first_tab_at_the_table_lands_on_spin_after_the_ring_was_left_on_another_control_and_the_mouse_was_used()
+    {
+        var game = new GameFixture().AtMainMenu();
+        var h = game.Headless;
+        h.ClickOrFail("PlayButton");
+        h.RunFor(0.5);
+        h.Focus(FocusMove.Next);
+        h.Focus(FocusMove.Next);   // round from SPIN to the back arrow
+        Assert.Equal("BackButton", h.FocusedName);
+        h.ClickOrFail("LinesButton");
+        h.RunFor(0.3);
+        Assert.Null(h.FocusedName);
+        h.Focus(FocusMove.Next);
+        Assert.Equal("SpinButton", h.FocusedName);
+    }
+
+    [Fact]
     public void A_panel_opened_from_the_focus_takes_it_and_gives_it_back_to_the_control_that_opened_it()
     {
         var h = new BonusFixture().Headless;
