@@ -364,8 +364,9 @@ public static class GameplayLayout
     static TextLabel InlinePlate(LayoutKit kit, SceneObject parent, string name, string caption, Vector2 at, float width)
     {
         var plate = kit.Image(parent, name, "ui/plate", at, new Vector2(width, 32));
-        Fit(kit.Label(plate.SceneObject, "Caption", caption, 10, Palette.PaleGold, new Vector2(-width / 2 + 38, 1), new Vector2(62, 14)));
-        var value = kit.Label(plate.SceneObject, "Value", "", 17, Palette.Gold, new Vector2(30, 1), new Vector2(width - 86, 22), TextAlign.Right);
+        // Both inside the plate's glass, clear of its rim and end caps: 9 of its 180 units a side.
+        Fit(kit.Label(plate.SceneObject, "Caption", caption, 10, Palette.PaleGold, new Vector2(-width / 2 + 42, 1), new Vector2(58, 14)));
+        var value = kit.Label(plate.SceneObject, "Value", "", 17, Palette.Gold, new Vector2(27, 1), new Vector2(width - 86, 22), TextAlign.Right);
         return Fit(value);
     }
 

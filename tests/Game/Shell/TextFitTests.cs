@@ -237,6 +237,23 @@ public class TextFitTests
     }
 
     [Fact]
+    public void The_line_bet_caption_ends_before_its_coin_with_large_text_too_in_every_language()
+    {
+        var captions = AllShown.Value.Where(s => s.Screen.StartsWith("Gameplay", StringComparison.Ordinal) && s.Label.SceneObject.Name == "MultiplierCaption").ToList();
+        Assert.Contains(captions, s => s.Screen == "Gameplay, large text" && s.Language == "es");
+        var failures = new StringBuilder();
+        foreach (var s in captions)
+        {
+            var label = s.Label;
+            var coin = label.SceneObject.Parent!.Child("MultiplierCoin").RequireComponent<Image>().Bounds;
+            var drawn = Placed(Font.Measure(label.Text, label.DrawFontSize), label.Bounds, label.Align, label.VerticalAlign);
+            if (drawn.X + drawn.Width > coin.X - 2)
+                failures.AppendLine($"{s.Where}: ends at x {F(drawn.X + drawn.Width)}, the coin starts at {F(coin.X)}");
+        }
+        Assert.True(failures.Length == 0, "Captions under the coin:\n" + failures);
+    }
+
+    [Fact]
     public void No_shown_text_still_holds_its_three_languages()
     {
         var raw = AllShown.Value.Where(s => s.Label.Text.Contains('|')).Select(s => s.Where).ToList();
@@ -511,6 +528,8 @@ public class TextFitTests
     private static readonly Dictionary<string, (float Left, float Top, float Right, float Bottom)> Borders = new()
     {
         ["ui/panel"] = (31f / 520, 31f / 320, 31f / 520, 35f / 320),
+        // The plates' glass, inside the rim and its end caps; the height is the text's own line box.
+        ["ui/plate"] = (9f / 180, 0, 9f / 180, 0),
     };
 
     /// <summary>
