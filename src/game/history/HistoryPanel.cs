@@ -168,7 +168,7 @@ public sealed class HistoryPanel : Component
             if (spin.Wins.Count > 8) wins.Append(" …");
             facts.Add(wins.ToString());
         }
-        if (spin.Jackpot > 0) facts.Add(T("JACKPOT|JACKPOT|JACKPOT") + " " + Num(spin.Jackpot));
+        if (spin.Jackpot > 0) facts.Add(T("JACKPOT|JACKPOT|BOTE") + " " + Num(spin.Jackpot));
         if (spin.Sena > 0) facts.Add(T("SENA CARD|CARTELA SENA|CARTÓN SENA") + " " + Num(spin.Sena));
         if (spin.BadLuck > 0) facts.Add(T("BAD LUCK|MÁ SORTE|MALA SUERTE") + " " + Num(spin.BadLuck));
         if (spin.Bonus is { } bonus)

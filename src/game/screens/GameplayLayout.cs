@@ -70,8 +70,8 @@ public static class GameplayLayout
         kit.Image(bar, "Bar", TableArt.TopBar, new Vector2(400, 22), new Vector2(800, 44)).BlocksPointer = false;
         RoundButton(kit, bar, "BackButton", TableArt.GlyphBack, new Vector2(26, 22), g.OnBackClick, GameKey.Back);
         RoundButton(kit, bar, "PrizeListButton", TableArt.GlyphPrizes, new Vector2(68, 22), g.OnPrizeSceneClick, null);
-        g.jack1 = InlinePlate(kit, bar, "Jackpot1", "JACKPOT 1", new Vector2(240, 22), 180);
-        g.jack2 = InlinePlate(kit, bar, "Jackpot2", "JACKPOT 2", new Vector2(432, 22), 180);
+        g.jack1 = InlinePlate(kit, bar, "Jackpot1", "JACKPOT 1|JACKPOT 1|BOTE 1", new Vector2(240, 22), 180);
+        g.jack2 = InlinePlate(kit, bar, "Jackpot2", "JACKPOT 2|JACKPOT 2|BOTE 2", new Vector2(432, 22), 180);
         g.senaPrize = InlinePlate(kit, bar, "SenaPrize", "SENA", new Vector2(622, 22), 170);
     }
 
@@ -240,7 +240,7 @@ public static class GameplayLayout
             mirror.Source = card;
             mirror.Word = i;
         }
-        Fit(kit.Label(panel, "Pays", "FULL CARD PAYS 20000|CARTELA CHEIA PAGA 20000|CARTÓN LLENO PAGA 20000", 9, Palette.PaleGold,
+        Fit(kit.Label(panel, "Pays", "FULL CARD PAYS\n20000 CREDITS|CARTELA CHEIA PAGA\n20000 CRÉDITOS|CARTÓN LLENO PAGA\n20000 CRÉDITOS", 9, Palette.PaleGold,
             new Vector2(0, 100), new Vector2(108, 24)));
     }
 
@@ -360,12 +360,16 @@ public static class GameplayLayout
         return Fit(kit.Label(plate.SceneObject, "Value", "", fontSize, Palette.Cream, new Vector2(0, 1), new Vector2(width - 14, 22)));
     }
 
-    /// <summary>A plate with its caption inside, on the left, and the value on the right.</summary>
+    /// <summary>The unit the top plates count in: they show credits divided by 100, the awards whole credits.</summary>
+    public const string HundredsText = "× 100 CREDITS|× 100 CRÉDITOS|× 100 CRÉDITOS";
+
+    /// <summary>A plate with its caption and unit inside, on the left, and the value on the right.</summary>
     static TextLabel InlinePlate(LayoutKit kit, SceneObject parent, string name, string caption, Vector2 at, float width)
     {
         var plate = kit.Image(parent, name, "ui/plate", at, new Vector2(width, 32));
-        // Both inside the plate's glass, clear of its rim and end caps: 9 of its 180 units a side.
-        Fit(kit.Label(plate.SceneObject, "Caption", caption, 10, Palette.PaleGold, new Vector2(-width / 2 + 42, 1), new Vector2(58, 14)));
+        // All inside the plate's glass, clear of its rim and end caps: 9 of its 180 units a side.
+        Fit(kit.Label(plate.SceneObject, "Caption", caption, 10, Palette.PaleGold, new Vector2(-width / 2 + 42, -4), new Vector2(58, 12)));
+        Fit(kit.Label(plate.SceneObject, "Unit", HundredsText, 7, Palette.PaleGold.WithAlpha(0.8f), new Vector2(-width / 2 + 42, 7), new Vector2(58, 9)));
         var value = kit.Label(plate.SceneObject, "Value", "", 17, Palette.Gold, new Vector2(27, 1), new Vector2(width - 86, 22), TextAlign.Right);
         return Fit(value);
     }

@@ -253,6 +253,30 @@ public class TextFitTests
         Assert.True(failures.Length == 0, "Captions under the coin:\n" + failures);
     }
 
+    [Theory]
+    [InlineData("en", "× 100 CREDITS", "20000 CREDITS")]
+    [InlineData("pt", "× 100 CRÉDITOS", "20000 CRÉDITOS")]
+    [InlineData("es", "× 100 CRÉDITOS", "20000 CRÉDITOS")]
+    public void The_top_plates_name_their_hundreds_of_credits_and_the_card_its_credits_as_the_awards_do(string language, string unit, string pays)
+    {
+        var table = AllShown.Value.Where(s => s.Screen == "Gameplay" && s.Language == language).ToList();
+        foreach (var plate in new[] { "Jackpot1", "Jackpot2", "SenaPrize" })
+        {
+            var shown = table.Single(s => s.Label.SceneObject.PathName.EndsWith($"TopBar/{plate}/Unit", StringComparison.Ordinal));
+            Assert.Equal(unit, shown.Label.Text);
+        }
+        Assert.EndsWith(pays, table.Single(s => s.Label.SceneObject.Name == "Pays").Label.Text);
+    }
+
+    [Fact]
+    public void Spanish_names_the_jackpots_botes()
+    {
+        var spanish = AllShown.Value.Where(s => s.Language == "es").ToList();
+        Assert.Contains(spanish, s => s.Label.Text == "BOTE 1");
+        var untranslated = spanish.Where(s => s.Label.Text.Contains("JACKPOT", StringComparison.OrdinalIgnoreCase)).Select(s => s.Where).ToList();
+        Assert.True(untranslated.Count == 0, "JACKPOT in Spanish:\n" + string.Join("\n", untranslated));
+    }
+
     [Fact]
     public void No_shown_text_still_holds_its_three_languages()
     {
