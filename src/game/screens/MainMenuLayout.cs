@@ -32,6 +32,7 @@ public static class MainMenuLayout
         kit.Button(buttons, "AboutButton", "button_green", "ABOUT|SOBRE|ACERCA DE", new Vector2(170, 330), menu.OnAboutButtonClick,
             new Vector2(160, 48), fontSize: 20);
         PlayLimitsLayout.BuildMenuNotice(kit, buttons, new Vector2(0, 374));
+        PlayLimitsLayout.ShadeDuringBreak(kit, menu.PlayButton);
 
         kit.Button(canvas, "MoreGamesButton", "button_green", "MORE GAMES|MAIS JOGOS|MÁS JUEGOS", new Vector2(90, 28),
             menu.OnMoreGamesClick, new Vector2(150, 38), fontSize: 15);
