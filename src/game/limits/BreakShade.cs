@@ -28,6 +28,7 @@ public sealed class BreakShade : Component
     private DateTime? _shown;
     private string? _language;
     private bool _shut;
+    private bool _seen;
 
     protected override void Start() => _limits = PlayLimits.Of(this);
 
@@ -36,9 +37,10 @@ public sealed class BreakShade : Component
         var until = _limits?.BreakEnds;
         bool shut = until is not null;
         var minute = until is { } u ? PlayLimits.UpToMinute(u) : (DateTime?)null;
-        if (shut == _shut && minute == _shown && _language == Host.SystemLanguage) return;
-        if (shut && !_shut)
+        if (_seen && shut == _shut && minute == _shown && _language == Host.SystemLanguage) return;
+        if (!_seen || (shut && !_shut))
         {
+            _seen = true;
             // What it looks like open, as its screen made it (its text already in the player's language).
             _openPicture = Look?.Picture;
             _openColour = Label?.Colour ?? Colour.White;
