@@ -11,8 +11,11 @@ namespace Selva.Game.Limits;
 /// </summary>
 public sealed class BreakShade : Component
 {
-    /// <summary>The text colour of a way that is shut.</summary>
+    /// <summary>The text colour of a way that is shut, on the dark screen.</summary>
     public static readonly Colour ShutText = new(0.62f, 0.64f, 0.60f);
+
+    /// <summary>The text colour on a shut button's pale grey picture, dark enough to read.</summary>
+    public static readonly Colour ShutButtonText = new(0.30f, 0.32f, 0.30f);
 
     /// <summary>A button's picture, shown as <see cref="ShutPicture"/> during a break.</summary>
     public Image? Look;
@@ -51,7 +54,7 @@ public sealed class BreakShade : Component
         _language = Host.SystemLanguage;
         if (Look is not null) Look.Picture = shut && ShutPicture is not null ? ShutPicture : _openPicture ?? Look.Picture;
         if (Label is null) return;
-        Label.Colour = shut ? ShutText : _openColour;
+        Label.Colour = shut ? (Look is not null ? ShutButtonText : ShutText) : _openColour;
         if (!SaysUntil) return;
         Label.Text = until is { } at
             ? string.Format(CultureInfo.InvariantCulture, Translate.Pick(PlayLimitsPage.ClosedUntil, Translate.LanguageOf(Host.SystemLanguage)), PlayLimits.Format(at))
