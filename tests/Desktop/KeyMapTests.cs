@@ -1,6 +1,5 @@
 using Raylib_cs;
 using Selva.Desktop.Input;
-using Selva.Game.Auto;
 using Selva.Platform;
 
 namespace Selva.Tests.Desktop;
@@ -8,33 +7,33 @@ namespace Selva.Tests.Desktop;
 public class KeyMapTests
 {
     [Theory]
-    [InlineData(KeyboardKey.Space, GameKey.Main)]
-    [InlineData(KeyboardKey.Escape, GameKey.Back)]
-    [InlineData(KeyboardKey.Enter, GameKey.Confirm)]
-    [InlineData(KeyboardKey.KpEnter, GameKey.Confirm)]
-    [InlineData(KeyboardKey.Up, GameKey.LinesUp)]
-    [InlineData(KeyboardKey.Down, GameKey.LinesDown)]
-    [InlineData(KeyboardKey.Right, GameKey.BetUp)]
-    [InlineData(KeyboardKey.Left, GameKey.BetDown)]
-    [InlineData(KeyboardKey.F1, GameKey.Help)]
+    [InlineData(KeyboardKey.Space, "Main")]
+    [InlineData(KeyboardKey.Escape, "Back")]
+    [InlineData(KeyboardKey.Enter, "Confirm")]
+    [InlineData(KeyboardKey.KpEnter, "Confirm")]
+    [InlineData(KeyboardKey.Up, "LinesUp")]
+    [InlineData(KeyboardKey.Down, "LinesDown")]
+    [InlineData(KeyboardKey.Right, "BetUp")]
+    [InlineData(KeyboardKey.Left, "BetDown")]
+    [InlineData(KeyboardKey.F1, "Help")]
     [InlineData(KeyboardKey.F11, null)]     // the window's own: fullscreen
     [InlineData(KeyboardKey.M, null)]       // letters go by the character typed
-    public void Keys_without_a_character_go_by_their_code(KeyboardKey key, GameKey? expected) =>
-        Assert.Equal(expected, KeyMap.ForKey(key));
+    public void Keys_without_a_character_go_by_their_code(KeyboardKey key, string? expected) =>
+        Assert.Equal(expected, KeyMap.ForKey(key)?.Name);
 
     [Theory]
-    [InlineData('+', GameKey.LinesUp)]
-    [InlineData('=', GameKey.LinesUp)]
-    [InlineData('-', GameKey.LinesDown)]
-    [InlineData('m', GameKey.MaxBet)]
-    [InlineData('M', GameKey.MaxBet)]
-    [InlineData('i', GameKey.PrizeList)]
-    [InlineData('h', GameKey.History)]
-    [InlineData('A', GameKey.Autoplay)]
-    [InlineData('s', GameKey.Sound)]
-    [InlineData('?', GameKey.Help)]
+    [InlineData('+', "LinesUp")]
+    [InlineData('=', "LinesUp")]
+    [InlineData('-', "LinesDown")]
+    [InlineData('m', "MaxBet")]
+    [InlineData('M', "MaxBet")]
+    [InlineData('i', "PrizeList")]
+    [InlineData('h', "History")]
+    [InlineData('A', "Autoplay")]
+    [InlineData('s', "Sound")]
+    [InlineData('?', "Help")]
     [InlineData(' ', null)]                 // SPACE is read as a key, not twice
     [InlineData('x', null)]
-    public void Keys_with_a_character_go_by_the_character(char typed, GameKey? expected) =>
-        Assert.Equal(expected, KeyMap.ForCharacter(typed));
+    public void Keys_with_a_character_go_by_the_character(char typed, string? expected) =>
+        Assert.Equal(expected, KeyMap.ForCharacter(typed)?.Name);
 }

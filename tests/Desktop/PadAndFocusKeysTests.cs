@@ -27,22 +27,22 @@ public class PadAndFocusKeysTests
     public void Tab_has_no_game_key_of_its_own() => Assert.Null(KeyMap.ForKey(KeyboardKey.Tab));
 
     [Theory]
-    [InlineData(GamepadButton.RightFaceDown, GameKey.Main, FocusMove.Press)]     // A
-    [InlineData(GamepadButton.RightFaceRight, GameKey.Back, FocusMove.Hide)]     // B
+    [InlineData(GamepadButton.RightFaceDown, "Main", FocusMove.Press)]     // A
+    [InlineData(GamepadButton.RightFaceRight, "Back", FocusMove.Hide)]     // B
     [InlineData(GamepadButton.LeftFaceUp, null, FocusMove.Up)]                   // the D-pad
     [InlineData(GamepadButton.LeftFaceDown, null, FocusMove.Down)]
     [InlineData(GamepadButton.LeftFaceLeft, null, FocusMove.Left)]
     [InlineData(GamepadButton.LeftFaceRight, null, FocusMove.Right)]
-    [InlineData(GamepadButton.LeftTrigger1, GameKey.LinesUp, FocusMove.None)]    // LB, LT
-    [InlineData(GamepadButton.LeftTrigger2, GameKey.LinesDown, FocusMove.None)]
-    [InlineData(GamepadButton.RightTrigger1, GameKey.BetUp, FocusMove.None)]     // RB, RT
-    [InlineData(GamepadButton.RightTrigger2, GameKey.BetDown, FocusMove.None)]
-    [InlineData(GamepadButton.MiddleRight, GameKey.Settings, FocusMove.None)]    // START
-    [InlineData(GamepadButton.MiddleLeft, GameKey.Help, FocusMove.None)]         // SELECT
+    [InlineData(GamepadButton.LeftTrigger1, "LinesUp", FocusMove.None)]    // LB, LT
+    [InlineData(GamepadButton.LeftTrigger2, "LinesDown", FocusMove.None)]
+    [InlineData(GamepadButton.RightTrigger1, "BetUp", FocusMove.None)]     // RB, RT
+    [InlineData(GamepadButton.RightTrigger2, "BetDown", FocusMove.None)]
+    [InlineData(GamepadButton.MiddleRight, "Settings", FocusMove.None)]    // START
+    [InlineData(GamepadButton.MiddleLeft, "Help", FocusMove.None)]         // SELECT
     [InlineData(GamepadButton.RightFaceUp, null, FocusMove.None)]
     [InlineData(GamepadButton.LeftThumb, null, FocusMove.None)]
-    public void The_pad_buttons_map_onto_game_keys_and_focus_moves(GamepadButton button, GameKey? key, FocusMove focus) =>
-        Assert.Equal((key, focus), PadMap.For(button));
+    public void The_pad_buttons_map_onto_game_keys_and_focus_moves(GamepadButton button, string? key, FocusMove focus) =>
+        Assert.Equal((key, focus), (PadMap.For(button).Key?.Name, PadMap.For(button).Focus));
 
     /// <summary>The table with a pad whose held buttons the test sets; each <see cref="Poll"/> reads it once and runs a frame.</summary>
     private sealed class PadAtTable

@@ -157,14 +157,18 @@ public class ButtonTests
     }
 
     [Theory]
-    [InlineData(GameKey.Main)]
-    [InlineData(GameKey.Back)]
-    [InlineData(GameKey.Confirm)]
-    public void Each_key_fires_only_the_button_bound_to_it(GameKey key)
+    [InlineData("Main")]
+    [InlineData("Back")]
+    [InlineData("Confirm")]
+    [InlineData("Declared")]
+    public void Each_key_fires_only_the_button_bound_to_it(string name)
     {
+        // The platform's own actions and one a game declares.
+        InputAction[] actions = [.. GameKey.All, new InputAction("Declared")];
+        var key = actions.Single(a => a.Name == name);
         var (host, button, fired) = Setup();
         button.Shortcut = key;
-        foreach (var other in Enum.GetValues<GameKey>().Where(k => k != key))
+        foreach (var other in actions.Where(k => k != key))
             host.Key(other);
         Assert.Empty(fired);
         host.Key(key);

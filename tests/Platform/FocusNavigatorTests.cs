@@ -12,6 +12,9 @@ public class FocusNavigatorTests
     /// G (600, 200) is hidden. A answers LinesUp. "Modal" covers the screen with its button "Ok";
     /// "Patch" covers E only; "Spot" is a press spot on a layer of its own.
     /// </summary>
+    // An action of a game's own, as a game declares it: the arrow Up carries it while the ring is hidden.
+    private static readonly InputAction LinesUp = new("LinesUp");
+
     private sealed class Fixture
     {
         public readonly List<string> Fired = [];
@@ -24,7 +27,7 @@ public class FocusNavigatorTests
             {
                 var canvas = scene.Create("Canvas");
                 canvas.AddComponent<Canvas>();
-                Add(canvas, "A", 100, 60).Shortcut = GameKey.LinesUp;
+                Add(canvas, "A", 100, 60).Shortcut = LinesUp;
                 Add(canvas, "B", 300, 64).Shortcut = GameKey.Main;
                 Add(canvas, "C", 500, 60);
                 Add(canvas, "D", 150, 200);
@@ -35,7 +38,7 @@ public class FocusNavigatorTests
                 var hooks = canvas.AddComponent<Hooks>();
                 hooks.OnUpdate = h =>
                 {
-                    if (h.Input.KeyPressedThisFrame(GameKey.LinesUp)) Seen.Add("LinesUp");
+                    if (h.Input.KeyPressedThisFrame(LinesUp)) Seen.Add("LinesUp");
                     if (h.Input.PointerPressedThisFrame) Seen.Add("press");
                 };
 
@@ -169,19 +172,19 @@ public class FocusNavigatorTests
     public void The_arrows_keep_their_game_key_while_the_ring_is_hidden_and_move_only_the_focus_while_it_is_shown()
     {
         var f = new Fixture();
-        f.Host.Key(GameKey.LinesUp, FocusMove.Up);
+        f.Host.Key(LinesUp, FocusMove.Up);
         Assert.Equal(["A"], f.Fired);
         Assert.Equal(["LinesUp"], f.Seen);
         Assert.Null(f.Focused);
 
         f.FocusOn("E");
-        f.Host.Key(GameKey.LinesUp, FocusMove.Up);
+        f.Host.Key(LinesUp, FocusMove.Up);
         Assert.Equal("C", f.Focused);
         Assert.Equal(["A"], f.Fired);
         Assert.Equal(["LinesUp"], f.Seen);
 
         // A key with no focus meaning (+) changes the lines with the ring shown, too.
-        f.Host.Key(GameKey.LinesUp);
+        f.Host.Key(LinesUp);
         Assert.Equal(["A", "A"], f.Fired);
         Assert.Equal("C", f.Focused);
     }
@@ -222,6 +225,26 @@ public class FocusNavigatorTests
         f.Host.PointerPress(new Vector2(10, 440));
         Assert.Null(f.Focused);
         Assert.Equal("A", f.Host.Host.Focus.Focused?.SceneObject.Name);
+    }
+
+    [Theory]
+    [InlineData("esc")]
+    [InlineData("pointer")]
+    public void Tab_brings_a_hidden_ring_back_on_the_main_control_wherever_the_focus_was_left(string hiddenBy)
+    {
+        var f = new Fixture();
+        f.FocusOn("E");
+        if (hiddenBy == "esc") f.Host.Key(GameKey.Back, FocusMove.Hide);
+        else f.Host.PointerPress(new Vector2(10, 440));
+        Assert.Null(f.Focused);
+        f.Host.Focus(FocusMove.Next);
+        Assert.Equal("B", f.Focused);
+
+        f.FocusOn("E");
+        f.Host.Key(GameKey.Back, FocusMove.Hide);
+        f.Host.Focus(FocusMove.Previous);
+        Assert.Equal("F", f.Focused);   // Shift+TAB: the last in reading order
+        Assert.Empty(f.Fired);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Selva.Game.Keys;
 using System.Globalization;
 using System.Numerics;
 using Selva.Engine;
@@ -116,7 +117,7 @@ public sealed class SessionScript(ILog log)
         if (ForcingFor(_started) == SpinForcing.Jackpot && !slot.isJackpotOn())
         {
             // Pressed until it takes: while the last spin's pay-out is still counted the key is refused.
-            host.Input.PressKey(GameKey.MaxBet);
+            host.Input.PressKey(GameActions.MaxBet);
             return;
         }
         if (_freeFrames == 1) { _lastPress = double.NegativeInfinity; return; } // pressed next frame

@@ -1,55 +1,44 @@
 using Raylib_cs;
-using Selva.Game.Auto;
+using Selva.Game.Keys;
 using Selva.Platform;
 
 namespace Selva.Desktop.Input;
 
 /// <summary>
-/// Which game key a real key gives. Keys that name no character (SPACE, ESC, the arrows, F1) go by
-/// their key code; the ones that do (+, -, ?, the letters) go by the character typed, so they follow
-/// the player's keyboard layout and "?" is found wherever the layout puts it.
+/// Which action a real key gives, through the game's table of keys. Keys that name no character
+/// (SPACE, ESC, the arrows, F1) go by their key code; the ones that do (+, -, ?, the letters) go by
+/// the character typed, so they follow the player's keyboard layout and "?" is found wherever the
+/// layout puts it.
 /// </summary>
 public static class KeyMap
 {
-    public static GameKey? ForKey(KeyboardKey key) => key switch
-    {
-        KeyboardKey.Space => GameKey.Main,
-        KeyboardKey.Escape => GameKey.Back,
-        KeyboardKey.Enter or KeyboardKey.KpEnter => GameKey.Confirm,
-        KeyboardKey.Up => GameKey.LinesUp,
-        KeyboardKey.Down => GameKey.LinesDown,
-        KeyboardKey.Right => GameKey.BetUp,
-        KeyboardKey.Left => GameKey.BetDown,
-        KeyboardKey.F1 => GameKey.Help,
-        _ => null,
-    };
+    public static InputAction? ForKey(KeyboardKey key) => ForKey(key, KeyTable.Bindings);
+
+    public static InputAction? ForKey(KeyboardKey key, InputBindings bindings) =>
+        NameOf(key) is { } name ? bindings.ForKey(name) : null;
 
     /// <summary>
     /// What a key does to the focus: TAB walks it (with Shift, backwards); the arrows, ENTER and ESC
-    /// move, press and hide it while its ring is shown, and keep their game key otherwise.
+    /// move, press and hide it while its ring is shown, and keep their action otherwise.
     /// </summary>
-    public static FocusMove FocusFor(KeyboardKey key, bool shift) => key switch
-    {
-        KeyboardKey.Tab => shift ? FocusMove.Previous : FocusMove.Next,
-        KeyboardKey.Up => FocusMove.Up,
-        KeyboardKey.Down => FocusMove.Down,
-        KeyboardKey.Left => FocusMove.Left,
-        KeyboardKey.Right => FocusMove.Right,
-        KeyboardKey.Enter or KeyboardKey.KpEnter => FocusMove.Press,
-        KeyboardKey.Escape => FocusMove.Hide,
-        _ => FocusMove.None,
-    };
+    public static FocusMove FocusFor(KeyboardKey key, bool shift) =>
+        NameOf(key) is { } name ? InputBindings.FocusFor(name, shift) : FocusMove.None;
 
-    public static GameKey? ForCharacter(int character) => char.ToLowerInvariant((char)character) switch
+    public static InputAction? ForCharacter(int character) => KeyTable.Bindings.ForCharacter(character);
+
+    /// <summary>The platform's name of a key that types no character; null for the others.</summary>
+    public static KeyName? NameOf(KeyboardKey key) => key switch
     {
-        '+' or '=' => GameKey.LinesUp,
-        '-' => GameKey.LinesDown,
-        'm' => GameKey.MaxBet,
-        'i' => GameKey.PrizeList,
-        'h' => GameKey.History,
-        'a' => GameKey.Autoplay,
-        's' => GameKey.Sound,
-        '?' => GameKey.Help,
+        KeyboardKey.Space => KeyName.Space,
+        KeyboardKey.Escape => KeyName.Escape,
+        KeyboardKey.Enter => KeyName.Enter,
+        KeyboardKey.KpEnter => KeyName.KeypadEnter,
+        KeyboardKey.Tab => KeyName.Tab,
+        KeyboardKey.Up => KeyName.Up,
+        KeyboardKey.Down => KeyName.Down,
+        KeyboardKey.Left => KeyName.Left,
+        KeyboardKey.Right => KeyName.Right,
+        KeyboardKey.F1 => KeyName.F1,
         _ => null,
     };
 }

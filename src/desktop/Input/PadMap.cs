@@ -1,30 +1,40 @@
 using Raylib_cs;
+using Selva.Game.Keys;
 using Selva.Platform;
 
 namespace Selva.Desktop.Input;
 
 /// <summary>
-/// What a gamepad button gives, named by its place on the pad: A (the lower face button) presses
-/// the focused control while the ring is shown and is the screen's main control otherwise, B goes
-/// back as ESC does, the D-pad moves the focus, the left shoulders step the lines and the right
-/// ones the bet, START opens the settings and SELECT the list of keys.
+/// What a gamepad button gives: its action from the game's table of keys and its focus move from the
+/// platform. A (the lower face button) presses the focused control while the ring is shown and is
+/// the screen's main control otherwise, B goes back as ESC does, the D-pad moves the focus.
 /// </summary>
 public static class PadMap
 {
-    public static (GameKey? Key, FocusMove Focus) For(GamepadButton button) => button switch
+    public static (InputAction? Key, FocusMove Focus) For(GamepadButton button) => For(button, KeyTable.Bindings);
+
+    public static (InputAction? Key, FocusMove Focus) For(GamepadButton button, InputBindings bindings) =>
+        NameOf(button) is { } name ? (bindings.ForPad(name), InputBindings.FocusFor(name)) : (null, FocusMove.None);
+
+    /// <summary>The platform's name of a raylib pad button, by its place on the pad.</summary>
+    public static PadButton? NameOf(GamepadButton button) => button switch
     {
-        GamepadButton.RightFaceDown => (GameKey.Main, FocusMove.Press),
-        GamepadButton.RightFaceRight => (GameKey.Back, FocusMove.Hide),
-        GamepadButton.LeftFaceUp => (null, FocusMove.Up),
-        GamepadButton.LeftFaceDown => (null, FocusMove.Down),
-        GamepadButton.LeftFaceLeft => (null, FocusMove.Left),
-        GamepadButton.LeftFaceRight => (null, FocusMove.Right),
-        GamepadButton.LeftTrigger1 => (GameKey.LinesUp, FocusMove.None),
-        GamepadButton.LeftTrigger2 => (GameKey.LinesDown, FocusMove.None),
-        GamepadButton.RightTrigger1 => (GameKey.BetUp, FocusMove.None),
-        GamepadButton.RightTrigger2 => (GameKey.BetDown, FocusMove.None),
-        GamepadButton.MiddleRight => (GameKey.Settings, FocusMove.None),
-        GamepadButton.MiddleLeft => (GameKey.Help, FocusMove.None),
-        _ => (null, FocusMove.None),
+        GamepadButton.RightFaceDown => PadButton.A,
+        GamepadButton.RightFaceRight => PadButton.B,
+        GamepadButton.RightFaceLeft => PadButton.X,
+        GamepadButton.RightFaceUp => PadButton.Y,
+        GamepadButton.LeftFaceUp => PadButton.DPadUp,
+        GamepadButton.LeftFaceDown => PadButton.DPadDown,
+        GamepadButton.LeftFaceLeft => PadButton.DPadLeft,
+        GamepadButton.LeftFaceRight => PadButton.DPadRight,
+        GamepadButton.LeftTrigger1 => PadButton.LeftShoulder,
+        GamepadButton.LeftTrigger2 => PadButton.LeftTrigger,
+        GamepadButton.RightTrigger1 => PadButton.RightShoulder,
+        GamepadButton.RightTrigger2 => PadButton.RightTrigger,
+        GamepadButton.MiddleLeft => PadButton.Select,
+        GamepadButton.MiddleRight => PadButton.Start,
+        GamepadButton.LeftThumb => PadButton.LeftStick,
+        GamepadButton.RightThumb => PadButton.RightStick,
+        _ => null,
     };
 }

@@ -97,7 +97,7 @@ public sealed class SceneRenderer(TextureStore textures, TextDrawer text, ILog l
             // Over everything and never cut by a clip region: the ring shows where ENTER lands.
             if (applied != frame) frame.Begin();
             FocusRing.Draw(focused.VisibleBounds, box);
-            DrawCalls += 2;
+            DrawCalls += FocusRing.Bands.Length;
         }
         long flush = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.EndBlendMode();

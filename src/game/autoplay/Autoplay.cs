@@ -116,6 +116,7 @@ public sealed class Autoplay : Component
         // A spin under way gives the lines and bet back at its end.
         LockStake(false);
         Host.Log.Line("Autoplay stopped: " + why);
+        if (why == AutoplayStop.LowBalance) GetComponent<Credit.CreditShort>()?.ExplainAutoplayStop();
     }
 
     /// <summary>

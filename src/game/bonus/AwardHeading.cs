@@ -27,7 +27,7 @@ public sealed class AwardHeading : Component
         var language = Translate.LanguageOf(Host.SystemLanguage);
         uint amount = Sena ? slot.getSenaPrize() : slot.getJackpot1Prize() + slot.getJackpot2Prize();
         if (!Sena && Title is not null)
-            Title.Text = slot.getJackpot1Prize() != 0 ? "JACKPOT 1" : "JACKPOT 2";
+            Title.Text = Translate.Pick(slot.getJackpot1Prize() != 0 ? "JACKPOT 1|JACKPOT 1|BOTE 1" : "JACKPOT 2|JACKPOT 2|BOTE 2", language);
         if (Amount is not null)
             Amount.Text = Translate.Pick(string.Format(CultureInfo.InvariantCulture, CreditsText, amount), language);
         if (CardNumbers.Length == 0 || Find(Manager.ObjectName)?.GetComponent<SenaCardMemory>() is not { } memory) return;

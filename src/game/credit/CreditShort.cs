@@ -8,12 +8,15 @@ namespace Selva.Game.Credit;
 
 /// <summary>
 /// A press of SPIN that the engine refuses for want of credit says so: what a spin costs and what
-/// is left, with the largest stake the credit still covers and the way to the store.
+/// is left, with the largest stake the credit still covers and the way to the store. An autoplay
+/// that ends for want of credit says the same, and that it stopped.
 /// </summary>
 public sealed class CreditShort : Component
 {
     public const string Costs = "A spin costs {0}; your credit is {1}|Um giro custa {0}; o seu crédito é {1}|Una tirada cuesta {0}; tu crédito es {1}";
-    public const string Lower = "PLAY {0}|JOGAR {0}|JUGAR {0}";
+    // It lowers the stake and leaves the spin to the player, so it says only that.
+    public const string Lower = "LOWER TO {0}|BAIXAR PARA {0}|BAJAR A {0}";
+    public const string AutoplayStopped = "AUTOPLAY STOPPED|JOGO AUTOMÁTICO PARADO|JUEGO AUTOMÁTICO DETENIDO";
     public const string Empty = "Collect free credit in the store|Pegue crédito grátis na loja|Consigue crédito gratis en la tienda";
 
     public SceneObject? Panel;
@@ -54,11 +57,26 @@ public sealed class CreditShort : Component
     {
         var slot = _slot!;
         if (Showing || slot.hands != _handsBefore || !TableIdle || slot.getState() != SlotState.BET) return;
+        if (slot.getCredit() >= slot.getBetPrice()) return;
+        Explain(autoplayStopped: false);
+    }
+
+    /// <summary>An autoplay ended because the credit no longer covers the stake: the panel says so, with the same offer.</summary>
+    public void ExplainAutoplayStop()
+    {
+        var slot = _slot!;
+        if (Showing || slot.getCredit() >= slot.getBetPrice()) return;
+        Explain(autoplayStopped: true);
+    }
+
+    private void Explain(bool autoplayStopped)
+    {
+        var slot = _slot!;
         uint stake = slot.getBetPrice(), credit = slot.getCredit();
-        if (credit >= stake) return;
         var language = Translate.LanguageOf(Host.SystemLanguage);
         if (Message is not null)
-            Message.Text = Translate.Pick(string.Format(CultureInfo.InvariantCulture, Costs, stake, credit), language)
+            Message.Text = (autoplayStopped ? Translate.Pick(AutoplayStopped, language) + "\n" : "")
+                + Translate.Pick(string.Format(CultureInfo.InvariantCulture, Costs, stake, credit), language)
                 + (credit == 0 ? "\n" + Translate.Pick(Empty, language) : "");
         var (lines, bet) = Affordable(credit, slot.data.lines, slot.data.bet);
         LowerButton?.SceneObject.SetActive(lines > 0);

@@ -20,7 +20,7 @@ public static class CreditShortLayout
         kit.Label(panel, "Title", "NOT ENOUGH CREDIT|CRÉDITO INSUFICIENTE|CRÉDITO INSUFICIENTE", 24, Palette.Gold, new Vector2(0, -78), new Vector2(360, 30), shrinkToFit: true);
         short_.Message = kit.Label(panel, "Message", "", 16, Palette.Cream, new Vector2(0, -28), new Vector2(360, 48), shrinkToFit: true);
 
-        var lower = kit.Button(panel, "LowerButton", "button_gold", "PLAY|JOGAR|JUGAR", new Vector2(-90, 36), short_.OnLowerPressed,
+        var lower = kit.Button(panel, "LowerButton", "button_gold", "LOWER|BAIXAR|BAJAR", new Vector2(-90, 36), short_.OnLowerPressed,
             new Vector2(160, 38), fontSize: 16, shortcut: GameKey.Main);
         short_.LowerButton = lower;
         short_.LowerText = Fit(lower, new Vector2(144, 24));

@@ -1,3 +1,4 @@
+using Selva.Game.Keys;
 using System.Globalization;
 using System.Text;
 using Selva.Game.History;
@@ -124,7 +125,7 @@ public sealed class HistoryPanel : Component
         List?.SetActive(false);
         Detail?.SetActive(true);
         // ESC steps back to the list; the history key still closes.
-        if (CloseButton is not null) CloseButton.Shortcut = GameKey.History;
+        if (CloseButton is not null) CloseButton.Shortcut = GameActions.History;
         PlaceClose(alone: false);
     }
 
@@ -167,7 +168,7 @@ public sealed class HistoryPanel : Component
             if (spin.Wins.Count > 8) wins.Append(" …");
             facts.Add(wins.ToString());
         }
-        if (spin.Jackpot > 0) facts.Add(T("JACKPOT|JACKPOT|JACKPOT") + " " + Num(spin.Jackpot));
+        if (spin.Jackpot > 0) facts.Add(T("JACKPOT|JACKPOT|BOTE") + " " + Num(spin.Jackpot));
         if (spin.Sena > 0) facts.Add(T("SENA CARD|CARTELA SENA|CARTÓN SENA") + " " + Num(spin.Sena));
         if (spin.BadLuck > 0) facts.Add(T("BAD LUCK|MÁ SORTE|MALA SUERTE") + " " + Num(spin.BadLuck));
         if (spin.Bonus is { } bonus)

@@ -96,6 +96,23 @@ public static class PlayLimitsLayout
     public static void BuildMenuNotice(LayoutKit kit, SceneObject parent, Vector2 at) =>
         Fit(kit.Label(parent, "BreakNotice", "", 16, Palette.Gold, at, new Vector2(520, 20))).SceneObject.AddComponent<BreakNotice>();
 
+    /// <summary>A gold button that looks shut during a break (its greyed picture and text).</summary>
+    public static void ShadeDuringBreak(LayoutKit kit, Button button)
+    {
+        var shade = button.SceneObject.AddComponent<BreakShade>();
+        shade.Look = button.GetComponent<Image>();
+        shade.ShutPicture = kit.Picture("ui/button_gold_disabled");
+        shade.Label = button.SceneObject.FindChild("Text")?.GetComponent<TextLabel>();
+    }
+
+    /// <summary>A line that invites to the table and, during a break, turns grey and says until when it is closed.</summary>
+    public static void ShadeDuringBreak(TextLabel line)
+    {
+        var shade = line.SceneObject.AddComponent<BreakShade>();
+        shade.Label = line;
+        shade.SaysUntil = true;
+    }
+
     // A caption on the left, the value between its two steps on the right.
     static TextLabel Row(LayoutKit kit, SceneObject panel, string name, string caption, float y, Action<int> step)
     {
@@ -105,7 +122,7 @@ public static class PlayLimitsLayout
         return Fit(kit.Label(panel, $"{name}Value", "", 16, Palette.Gold, new Vector2(150, y), new Vector2(150, 22)));
     }
 
-    static Button Button(LayoutKit kit, SceneObject parent, string name, string look, string text, Vector2 at, Vector2 size, Action onClick, GameKey? key, float fontSize = 15)
+    static Button Button(LayoutKit kit, SceneObject parent, string name, string look, string text, Vector2 at, Vector2 size, Action onClick, InputAction? key, float fontSize = 15)
     {
         var button = kit.Button(parent, name, look, text, at, onClick, size, fontSize: fontSize, shortcut: key);
         var label = button.SceneObject.Child("Text").RequireComponent<TextLabel>();

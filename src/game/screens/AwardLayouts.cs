@@ -20,8 +20,8 @@ public static class AwardLayouts
     public static Template Jackpot(LayoutKit kit) => new(JackpotName, root =>
     {
         var screen = root.AddComponent<JackpotScript>();
-        var (bonus, prize, heading) = Build(kit, root, "JACKPOT!|JACKPOT!|¡JACKPOT!",
-            "THE WHOLE JACKPOT GOES TO YOUR CREDIT|TODO O JACKPOT VAI PARA O SEU CRÉDITO|TODO EL JACKPOT VA A TU CRÉDITO");
+        var (bonus, prize, heading) = Build(kit, root, "JACKPOT!|JACKPOT!|¡BOTE!",
+            "THE WHOLE JACKPOT GOES TO YOUR CREDIT|TODO O JACKPOT VAI PARA O SEU CRÉDITO|TODO EL BOTE VA A TU CRÉDITO");
         screen.BonusText = bonus;
         screen.PrizeText = prize;
         heading.Sena = false;

@@ -66,7 +66,8 @@ public static class BonusScreenParts
         var plate = kit.Image(root, name, "ui/plate", at, new Vector2(width, height));
         var label = kit.Label(plate.SceneObject, "Caption", caption, 13, Palette.PaleGold, new Vector2(0, -height / 2 - 9), new Vector2(width, 16));
         label.ShrinkToFit = true;
-        var shown = kit.Label(plate.SceneObject, "Value", value, 22, Palette.Cream, new Vector2(0, 1), new Vector2(width - 16, 26));
+        // Inside the glass, clear of the rim and end caps (9 of the plate's 180 units a side).
+        var shown = kit.Label(plate.SceneObject, "Value", value, 22, Palette.Cream, new Vector2(0, 1), new Vector2(width - 20, 26));
         shown.ShrinkToFit = true;
         plate.SceneObject.AddComponent<TextSize>();
         return shown;

@@ -1,3 +1,4 @@
+using Selva.Game.Keys;
 using System.Globalization;
 using System.Numerics;
 using Selva.Game.Accessibility;
@@ -69,8 +70,8 @@ public static class GameplayLayout
         kit.Image(bar, "Bar", TableArt.TopBar, new Vector2(400, 22), new Vector2(800, 44)).BlocksPointer = false;
         RoundButton(kit, bar, "BackButton", TableArt.GlyphBack, new Vector2(26, 22), g.OnBackClick, GameKey.Back);
         RoundButton(kit, bar, "PrizeListButton", TableArt.GlyphPrizes, new Vector2(68, 22), g.OnPrizeSceneClick, null);
-        g.jack1 = InlinePlate(kit, bar, "Jackpot1", "JACKPOT 1", new Vector2(240, 22), 180);
-        g.jack2 = InlinePlate(kit, bar, "Jackpot2", "JACKPOT 2", new Vector2(432, 22), 180);
+        g.jack1 = InlinePlate(kit, bar, "Jackpot1", "JACKPOT 1|JACKPOT 1|BOTE 1", new Vector2(240, 22), 180);
+        g.jack2 = InlinePlate(kit, bar, "Jackpot2", "JACKPOT 2|JACKPOT 2|BOTE 2", new Vector2(432, 22), 180);
         g.senaPrize = InlinePlate(kit, bar, "SenaPrize", "SENA", new Vector2(622, 22), 170);
     }
 
@@ -116,8 +117,9 @@ public static class GameplayLayout
 
         kit.Image(window, "Frame", TableArt.ReelFrame, ReelCentre, new Vector2(484, 264)).BlocksPointer = false;
 
-        // Over every line and the frame, so no line crosses another's number.
-        var badgeParent = kit.Group(window, LineBadges.ParentName, Vector2.Zero);
+        // On a layer of their own over every line, the frame and the winning line drawn bright, so no
+        // line, not even the one being shown, crosses a number.
+        var badgeParent = kit.Group(kit.Canvas("LineBadgeLayer", LineBadges.LayerOrder), LineBadges.ParentName, Vector2.Zero);
         badges.Badges = new SceneObject[PayLinePaths.Count][];
         for (int n = 0; n < PayLinePaths.Count; n++)
             badges.Badges[n] = [Badge(kit, badgeParent, LineBadges.StartBadge + n, n, LineBadges.Place(n, true, 0)),
@@ -176,7 +178,7 @@ public static class GameplayLayout
     /// <summary>A small plate in the line's colour with the line's number on it, at one end of its path, clear of the window's frame.</summary>
     static SceneObject Badge(LayoutKit kit, SceneObject parent, string name, int n, Vector2 at)
     {
-        var badge = kit.Fill(parent, name, at, new Vector2(20, 16), LinePalette.SafeColourOf(n));
+        var badge = kit.Fill(parent, name, at, LineBadges.Size, LinePalette.SafeColourOf(n));
         badge.BlocksPointer = false;
         var number = kit.Label(badge.SceneObject, "Number", (n + 1).ToString(CultureInfo.InvariantCulture), 12,
             Palette.Night, new Vector2(0, 0.5f), new Vector2(18, 14));
@@ -238,7 +240,7 @@ public static class GameplayLayout
             mirror.Source = card;
             mirror.Word = i;
         }
-        Fit(kit.Label(panel, "Pays", "FULL CARD PAYS 20000|CARTELA CHEIA PAGA 20000|CARTÓN LLENO PAGA 20000", 9, Palette.PaleGold,
+        Fit(kit.Label(panel, "Pays", "FULL CARD PAYS\n20000 CREDITS|CARTELA CHEIA PAGA\n20000 CRÉDITOS|CARTÓN LLENO PAGA\n20000 CRÉDITOS", 9, Palette.PaleGold,
             new Vector2(0, 100), new Vector2(108, 24)));
     }
 
@@ -334,11 +336,11 @@ public static class GameplayLayout
     {
         managerObject.AddComponent<Turbo>();
         managerObject.AddComponent<TableKeys>();
-        g.LinechangeButton!.Shortcut = GameKey.LinesUp;
-        g.BetChangeButton!.Shortcut = GameKey.BetUp;
-        bet.Child("BottomBar").Child("MaxBetButton").RequireComponent<Button>().Shortcut = GameKey.MaxBet;
+        g.LinechangeButton!.Shortcut = GameActions.LinesUp;
+        g.BetChangeButton!.Shortcut = GameActions.BetUp;
+        bet.Child("BottomBar").Child("MaxBetButton").RequireComponent<Button>().Shortcut = GameActions.MaxBet;
         var top = bet.Child("TopBar");
-        top.Child("PrizeListButton").RequireComponent<Button>().Shortcut = GameKey.PrizeList;
+        top.Child("PrizeListButton").RequireComponent<Button>().Shortcut = GameActions.PrizeList;
         SettingsLayout.Build(kit, top, new Vector2(733, 22), new Vector2(775, 22));
     }
 
@@ -358,16 +360,21 @@ public static class GameplayLayout
         return Fit(kit.Label(plate.SceneObject, "Value", "", fontSize, Palette.Cream, new Vector2(0, 1), new Vector2(width - 14, 22)));
     }
 
-    /// <summary>A plate with its caption inside, on the left, and the value on the right.</summary>
+    /// <summary>The unit the top plates count in: they show credits divided by 100, the awards whole credits.</summary>
+    public const string HundredsText = "× 100 CREDITS|× 100 CRÉDITOS|× 100 CRÉDITOS";
+
+    /// <summary>A plate with its caption and unit inside, on the left, and the value on the right.</summary>
     static TextLabel InlinePlate(LayoutKit kit, SceneObject parent, string name, string caption, Vector2 at, float width)
     {
         var plate = kit.Image(parent, name, "ui/plate", at, new Vector2(width, 32));
-        Fit(kit.Label(plate.SceneObject, "Caption", caption, 10, Palette.PaleGold, new Vector2(-width / 2 + 38, 1), new Vector2(62, 14)));
-        var value = kit.Label(plate.SceneObject, "Value", "", 17, Palette.Gold, new Vector2(30, 1), new Vector2(width - 86, 22), TextAlign.Right);
+        // All inside the plate's glass, clear of its rim and end caps: 9 of its 180 units a side.
+        Fit(kit.Label(plate.SceneObject, "Caption", caption, 10, Palette.PaleGold, new Vector2(-width / 2 + 42, -4), new Vector2(58, 12)));
+        Fit(kit.Label(plate.SceneObject, "Unit", HundredsText, 7, Palette.PaleGold.WithAlpha(0.8f), new Vector2(-width / 2 + 42, 7), new Vector2(58, 9)));
+        var value = kit.Label(plate.SceneObject, "Value", "", 17, Palette.Gold, new Vector2(27, 1), new Vector2(width - 86, 22), TextAlign.Right);
         return Fit(value);
     }
 
-    static void RoundButton(LayoutKit kit, SceneObject parent, string name, string glyph, Vector2 at, Action onClick, GameKey? key)
+    static void RoundButton(LayoutKit kit, SceneObject parent, string name, string glyph, Vector2 at, Action onClick, InputAction? key)
     {
         var button = kit.Button(parent, name, "button_round", "", at, onClick, new Vector2(36, 36), shortcut: key);
         kit.Image(button.SceneObject, "Glyph", glyph, Vector2.Zero, new Vector2(20, 20)).BlocksPointer = false;

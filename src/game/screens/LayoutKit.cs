@@ -69,7 +69,7 @@ public sealed class LayoutKit(Scene scene, GameServices services)
 
     /// <summary>A button drawn with "<paramref name="look"/>_normal" and its hover, pressed and disabled pictures.</summary>
     public Button Button(SceneObject parent, string name, string look, string text, Vector2 at, Action onClick,
-        Vector2? size = null, float fontSize = 24, GameKey? shortcut = null, Colour? textColour = null)
+        Vector2? size = null, float fontSize = 24, InputAction? shortcut = null, Colour? textColour = null)
     {
         var image = Image(parent, name, $"ui/{look}_normal", at, size);
         var button = image.SceneObject.AddComponent<Button>();

@@ -1,3 +1,4 @@
+using Selva.Game.Keys;
 using System.Numerics;
 using Selva.Game.Limits;
 using Selva.Game.Shell;
@@ -31,6 +32,7 @@ public static class MainMenuLayout
         kit.Button(buttons, "AboutButton", "button_green", "ABOUT|SOBRE|ACERCA DE", new Vector2(170, 330), menu.OnAboutButtonClick,
             new Vector2(160, 48), fontSize: 20);
         PlayLimitsLayout.BuildMenuNotice(kit, buttons, new Vector2(0, 374));
+        PlayLimitsLayout.ShadeDuringBreak(kit, menu.PlayButton);
 
         kit.Button(canvas, "MoreGamesButton", "button_green", "MORE GAMES|MAIS JOGOS|MÁS JUEGOS", new Vector2(90, 28),
             menu.OnMoreGamesClick, new Vector2(150, 38), fontSize: 15);
@@ -50,7 +52,7 @@ public static class MainMenuLayout
     /// <summary>The sound switch and the gear under FOLLOW US, and the prize list's key.</summary>
     private static void SettingsAndKeys(LayoutKit kit, SceneObject canvas, SceneObject buttons)
     {
-        buttons.Child("PrizeListButton").RequireComponent<Button>().Shortcut = GameKey.PrizeList;
+        buttons.Child("PrizeListButton").RequireComponent<Button>().Shortcut = GameActions.PrizeList;
         SettingsLayout.Build(kit, canvas, new Vector2(733, 72), new Vector2(775, 72));
     }
 

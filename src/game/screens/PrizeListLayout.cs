@@ -55,6 +55,7 @@ public static class PrizeListLayout
         var hint = kit.Label(canvas, "Hint", "CLICK ANYWHERE TO PLAY|CLIQUE EM QUALQUER LUGAR PARA JOGAR|HAZ CLIC EN CUALQUIER LUGAR PARA JUGAR",
             14, Palette.Gold, new Vector2(400, 389));
         PressSpot.On(hint.SceneObject);   // the keyboard focus can rest on "anywhere"
+        Limits.PlayLimitsLayout.ShadeDuringBreak(hint);
         // The bottom 50 pixels stay free for the banner, which the menu left showing.
     }
 

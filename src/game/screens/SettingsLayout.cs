@@ -1,3 +1,4 @@
+using Selva.Game.Keys;
 using System.Numerics;
 using Selva.Game.Accessibility;
 using Selva.Game.Auto;
@@ -26,9 +27,9 @@ public static class SettingsLayout
         var corner = kit.Group(parent, "SettingsCorner", Vector2.Zero).AddComponent<SettingsCorner>();
         corner.SoundOnGlyph = kit.Picture(SoundGlyph);
         corner.SoundOffGlyph = kit.Picture(SoundOffGlyph);
-        corner.SoundButton = Round(kit, corner.SceneObject, "SoundButton", SoundGlyph, soundAt, corner.OnSoundClick, GameKey.Sound, out var glyph);
+        corner.SoundButton = Round(kit, corner.SceneObject, "SoundButton", SoundGlyph, soundAt, corner.OnSoundClick, GameActions.Sound, out var glyph);
         corner.SoundGlyph = glyph;
-        corner.Gear = Round(kit, corner.SceneObject, "SettingsButton", GearGlyph, gearAt, corner.OnGearClick, GameKey.Settings, out _);
+        corner.Gear = Round(kit, corner.SceneObject, "SettingsButton", GearGlyph, gearAt, corner.OnGearClick, GameActions.Settings, out _);
 
         var layer = kit.Canvas(LayerName, LayerSortOrder);
         corner.Panel = Panel(kit, layer);
@@ -38,7 +39,7 @@ public static class SettingsLayout
         return corner;
     }
 
-    static Button Round(LayoutKit kit, SceneObject parent, string name, string picture, Vector2 at, Action onClick, GameKey? key, out Image glyph)
+    static Button Round(LayoutKit kit, SceneObject parent, string name, string picture, Vector2 at, Action onClick, InputAction? key, out Image glyph)
     {
         var button = kit.Button(parent, name, "button_round", "", at, onClick, new Vector2(36, 36), shortcut: key);
         glyph = kit.Image(button.SceneObject, "Glyph", picture, Vector2.Zero, new Vector2(20, 20));
@@ -57,7 +58,7 @@ public static class SettingsLayout
         var panel = kit.Image(shade.SceneObject, "Panel", "ui/panel", Vector2.Zero, new Vector2(520, 440)).SceneObject;
         Fit(kit.Label(panel, "Title", "SETTINGS|AJUSTES|AJUSTES", 26, Palette.Gold, new Vector2(0, -160), new Vector2(400, 30)));
 
-        settings.SoundSwitch = Row(kit, panel, "Sound", "SOUND EFFECTS|EFEITOS SONOROS|EFECTOS DE SONIDO", -122, settings.OnSoundClick, GameKey.Sound);
+        settings.SoundSwitch = Row(kit, panel, "Sound", "SOUND EFFECTS|EFEITOS SONOROS|EFECTOS DE SONIDO", -122, settings.OnSoundClick, GameActions.Sound);
         settings.MusicSwitch = Row(kit, panel, "Music", "MUSIC|MÚSICA|MÚSICA", -88, settings.OnMusicClick, null);
         settings.TurboSwitch = Row(kit, panel, "Turbo", "TURBO SPINS|GIROS TURBO|TIRADAS TURBO", -54, settings.OnTurboClick, null);
         settings.CalmMotionSwitch = Row(kit, panel, "CalmMotion", "CALM MOTION|MOVIMENTO CALMO|MOVIMIENTO SUAVE", -20, settings.OnCalmMotionClick, null);
@@ -89,7 +90,7 @@ public static class SettingsLayout
         var help = shade.SceneObject.AddComponent<HelpOverlay>();
         var anywhere = shade.SceneObject.AddComponent<Button>();
         anywhere.Size = shade.Size;
-        anywhere.Shortcut = GameKey.Help;
+        anywhere.Shortcut = GameActions.Help;
         anywhere.AddHandler(help.Close);
 
         // The frame ends above the menu's banner (the bottom 50 pixels).
@@ -100,13 +101,13 @@ public static class SettingsLayout
         float step = MathF.Min(19, 200f / Math.Max(1, rows - 1));
         for (int i = 0; i < rows; i++)
         {
-            var (keys, does) = HelpOverlay.Lines[i];
+            var line = HelpOverlay.Lines[i];
             float y = -100 + step * i;
             float height = MathF.Min(18, step);
-            Fit(kit.Label(panel, $"Keys{i}", keys, 14, Palette.Gold, new Vector2(-185, y), new Vector2(180, height), TextAlign.Right));
-            if (HelpOverlay.PadFor.TryGetValue(keys, out var pad))
+            Fit(kit.Label(panel, $"Keys{i}", line.Keys, 14, Palette.Gold, new Vector2(-185, y), new Vector2(180, height), TextAlign.Right));
+            if (line.Pad is { } pad)
                 Fit(kit.Label(panel, $"Pad{i}", pad, 14, Palette.PaleGold, new Vector2(-50, y), new Vector2(80, height)));
-            Fit(kit.Label(panel, $"Does{i}", does, 14, Palette.Cream, new Vector2(135, y), new Vector2(274, height), TextAlign.Left));
+            Fit(kit.Label(panel, $"Does{i}", line.Does, 14, Palette.Cream, new Vector2(135, y), new Vector2(274, height), TextAlign.Left));
         }
         Small(kit, panel, "CloseButton", "CLOSE|FECHAR|CERRAR", new Vector2(0, 128), new Vector2(140, 30), 16, help.Close, GameKey.Back);
 
@@ -122,13 +123,13 @@ public static class SettingsLayout
     }
 
     /// <summary>A caption on the left and its on/off switch on the right.</summary>
-    static Button Row(LayoutKit kit, SceneObject panel, string name, string caption, float y, Action onClick, GameKey? key)
+    static Button Row(LayoutKit kit, SceneObject panel, string name, string caption, float y, Action onClick, InputAction? key)
     {
         Fit(kit.Label(panel, $"{name}Caption", caption, 18, Palette.Cream, new Vector2(-100, y), new Vector2(240, 24), TextAlign.Left));
         return Small(kit, panel, $"{name}Switch", SettingsPanel.Off, new Vector2(140, y), new Vector2(150, 30), 16, onClick, key);
     }
 
-    static Button Small(LayoutKit kit, SceneObject parent, string name, string text, Vector2 at, Vector2 size, float fontSize, Action onClick, GameKey? key)
+    static Button Small(LayoutKit kit, SceneObject parent, string name, string text, Vector2 at, Vector2 size, float fontSize, Action onClick, InputAction? key)
     {
         var button = kit.Button(parent, name, "button_green", text, at, onClick, size, fontSize: fontSize, shortcut: key);
         var label = button.SceneObject.Child("Text").RequireComponent<TextLabel>();

@@ -1,3 +1,4 @@
+using Selva.Game.Keys;
 using System.Globalization;
 using System.Numerics;
 using Selva.Game.Accessibility;
@@ -34,8 +35,8 @@ public static class TableExtrasLayout
         var replayer = manager.AddComponent<Replay.TableReplay>();
 
         var bar = bet.Child("BottomBar");
-        SmallButton(kit, bar, "AutoplayButton", "AUTO|AUTO|AUTO", new Vector2(49, 418), choice.OnAutoplayPressed, GameKey.Autoplay);
-        SmallButton(kit, bar, "HistoryButton", "HISTORY|HISTÓRICO|HISTORIAL", new Vector2(127, 418), history.OnHistoryPressed, GameKey.History);
+        SmallButton(kit, bar, "AutoplayButton", "AUTO|AUTO|AUTO", new Vector2(49, 418), choice.OnAutoplayPressed, GameActions.Autoplay);
+        SmallButton(kit, bar, "HistoryButton", "HISTORY|HISTÓRICO|HISTORIAL", new Vector2(127, 418), history.OnHistoryPressed, GameActions.History);
 
         // The way back asks for the summary first; without a spin it leaves as before.
         var back = bet.Child("TopBar").Child("BackButton").RequireComponent<Button>();
@@ -263,7 +264,7 @@ public static class TableExtrasLayout
         label.ShrinkToFit = true;
     }
 
-    static void SmallButton(LayoutKit kit, SceneObject parent, string name, string text, Vector2 at, Action onClick, GameKey key)
+    static void SmallButton(LayoutKit kit, SceneObject parent, string name, string text, Vector2 at, Action onClick, InputAction key)
     {
         var button = kit.Button(parent, name, "button_green", text, at, onClick, new Vector2(76, 32), fontSize: 12, shortcut: key);
         FitText(button, new Vector2(64, 20));

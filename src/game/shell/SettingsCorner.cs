@@ -1,3 +1,4 @@
+using Selva.Game.Keys;
 using Selva.Platform;
 
 namespace Selva.Game.Shell;
@@ -28,7 +29,7 @@ public sealed class SettingsCorner : Component
     protected override void Update()
     {
         ShowSound();
-        if (Input.KeyPressedThisFrame(GameKey.Help) && Help is { IsOpen: false } && Reachable(Gear))
+        if (Input.KeyPressedThisFrame(GameActions.Help) && Help is { IsOpen: false } && Reachable(Gear))
             Help.Open();
     }
 

@@ -1,3 +1,4 @@
+using Selva.Game.Keys;
 using Selva.Platform;
 
 namespace Selva.Game.Table;
@@ -16,8 +17,8 @@ public sealed class TableKeys : Component
     protected override void Update()
     {
         if (_table is not { } g) return;
-        if (Input.KeyPressedThisFrame(GameKey.LinesDown) && Reachable(g.LinechangeButton)) LinesDown(g);
-        if (Input.KeyPressedThisFrame(GameKey.BetDown) && Reachable(g.BetChangeButton)) BetDown(g);
+        if (Input.KeyPressedThisFrame(GameActions.LinesDown) && Reachable(g.LinechangeButton)) LinesDown(g);
+        if (Input.KeyPressedThisFrame(GameActions.BetDown) && Reachable(g.BetChangeButton)) BetDown(g);
     }
 
     /// <summary>One line fewer (1 goes round to 25), as the key and the LINES – control do it.</summary>

@@ -18,6 +18,12 @@ public sealed class LineBadges : Component
     private IPreferences? _prefs;
 
     public const string ParentName = "LineBadges";
+
+    /// <summary>The badges' layer: just over the winning-line cycle's, under every panel.</summary>
+    public const int LayerOrder = LineCycleLayout.LayerOrder + 1;
+
+    /// <summary>A badge's size in design pixels.</summary>
+    public static readonly Vector2 Size = new(20, 16);
     /// <summary>The badges' names, followed by the line's index.</summary>
     public const string StartBadge = "Start";
     public const string EndBadge = "End";
@@ -82,16 +88,39 @@ public sealed class LineBadges : Component
             if (!show || Badges[n].Length < 2) continue;
             for (int side = 0; side < 2; side++)
             {
-                var first = Place(n, side == 0, 0);
-                var key = ((int)MathF.Round(first.X), (int)MathF.Round(first.Y));
-                int k = taken.TryGetValue(key, out var count) ? count : 0;
-                taken[key] = k + 1;
-                var at = Place(n, side == 0, k);
+                var at = Place(n, side == 0, Taken(taken, n, side == 0));
                 var badge = Badges[n][side];
                 var z = badge.LocalPosition.Z;
                 if (badge.LocalPosition.X != at.X || badge.LocalPosition.Y != at.Y)
                     badge.LocalPosition = new Vector3(at, z);
             }
+        }
+    }
+
+    /// <summary>How many badges at line <paramref name="line"/>'s end come before its own; counts it in.</summary>
+    private static int Taken(Dictionary<(int, int), int> taken, int line, bool start)
+    {
+        var first = Place(line, start, 0);
+        var key = ((int)MathF.Round(first.X), (int)MathF.Round(first.Y));
+        int k = taken.TryGetValue(key, out var count) ? count : 0;
+        taken[key] = k + 1;
+        return k;
+    }
+
+    /// <summary>
+    /// The boxes the badges take with the lines shown now, worked out as the next frame will place
+    /// them, so a piece laid beside them this frame can keep clear; none with the switch off.
+    /// </summary>
+    public void ShownBoxes(List<RectF> into)
+    {
+        into.Clear();
+        if (!Access.SafeLines(_prefs ??= Access.Preferences(this))) return;
+        var taken = new Dictionary<(int, int), int>();
+        for (int n = 0; n < Badges.Length && n < Lines.Length; n++)
+        {
+            if (!Lines[n].ActiveSelf) continue;
+            into.Add(RectF.FromCentre(Place(n, true, Taken(taken, n, true)), Size));
+            into.Add(RectF.FromCentre(Place(n, false, Taken(taken, n, false)), Size));
         }
     }
 }

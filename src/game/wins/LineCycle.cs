@@ -29,6 +29,12 @@ public sealed class LineCycle : Component
     public System.Numerics.Vector3[] LeafPositions = [];
     public SceneObject? Headline;
     public TextLabel? HeadlineText;
+    /// <summary>The lines' number badges, which the prize keeps clear of.</summary>
+    public LineBadges? Badges;
+
+    /// <summary>The prize's plate, in design pixels.</summary>
+    public static readonly System.Numerics.Vector2 CalloutSize = new(72, 26);
+    private readonly List<RectF> _badgeBoxes = [];
 
     private Manager? _manager;
     private Slot? _slot;
@@ -88,11 +94,30 @@ public sealed class LineCycle : Component
         if (LeafNumber is not null) LeafNumber.Text = (win.Line + 1).ToString(CultureInfo.InvariantCulture);
         if (Callout is not null)
         {
-            // Beside the leaf, over the reels' edge on its own side.
-            Callout.LocalPosition = at + new System.Numerics.Vector3(at.X < 400 ? 52 : -52, 0, 0);
+            // Beside the leaf, over the reels' edge on its own side, moved up or down off any line's number.
+            Callout.LocalPosition = at + new System.Numerics.Vector3(at.X < 400 ? 52 : -52, ClearOfBadges(at), 0);
             Callout.SetActive(true);
         }
         if (CalloutText is not null) CalloutText.Text = win.Amount.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The smallest shift up or down that keeps the prize beside the leaf at <paramref name="leaf"/> off every shown badge.</summary>
+    private float ClearOfBadges(System.Numerics.Vector3 leaf)
+    {
+        if (Badges is null) return 0;
+        Badges.ShownBoxes(_badgeBoxes);
+        if (_badgeBoxes.Count == 0) return 0;
+        var centre = new System.Numerics.Vector2(leaf.X + (leaf.X < 400 ? 52 : -52), leaf.Y);
+        // Within the reels' height: three rows of 80 from y 66.
+        for (int step = 0; step <= 60; step++)
+        {
+            float dy = (step + 1) / 2 * 2 * (step % 2 == 0 ? 1 : -1);
+            float y = centre.Y + dy;
+            if (y < 66 + CalloutSize.Y / 2 || y > 306 - CalloutSize.Y / 2) continue;
+            var box = RectF.FromCentre(centre with { Y = y }, CalloutSize);
+            if (!_badgeBoxes.Exists(b => !b.Intersect(box).IsEmpty)) return dy;
+        }
+        return 0;
     }
 
     private void Hide()

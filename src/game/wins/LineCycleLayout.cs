@@ -31,7 +31,8 @@ public static class LineCycleLayout
         cycle.Leaf = leaf.SceneObject;
         cycle.LeafNumber = kit.Label(leaf.SceneObject, "Number", "", 12, Palette.DeepGreen, new Vector2(0, 0.5f), new Vector2(28, 20), shrinkToFit: true);
 
-        var prize = kit.Image(layer, "Callout", "ui/plate", Vector2.Zero, new Vector2(72, 26));
+        cycle.Badges = g.LineParent!.GetComponent<LineBadges>();
+        var prize = kit.Image(layer, "Callout", "ui/plate", Vector2.Zero, LineCycle.CalloutSize);
         prize.BlocksPointer = false;
         cycle.Callout = prize.SceneObject;
         cycle.CalloutText = kit.Label(prize.SceneObject, "Prize", "", 16, Palette.Gold, new Vector2(0, 1), new Vector2(62, 20), shrinkToFit: true);

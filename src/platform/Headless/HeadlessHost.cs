@@ -157,14 +157,14 @@ public sealed class HeadlessHost
     public void PointerUp(Vector2 at) => Host.Input.ReleasePointer(at);
 
     /// <summary>A key press in the next frame, which it runs.</summary>
-    public void Key(GameKey key)
+    public void Key(InputAction key)
     {
         Host.Input.PressKey(key);
         Frame();
     }
 
     /// <summary>A key that also moves the focus (an arrow, ENTER, ESC as the desktop sends them), in the next frame, which it runs.</summary>
-    public void Key(GameKey? key, FocusMove focus)
+    public void Key(InputAction? key, FocusMove focus)
     {
         Host.Input.PressKey(key, focus);
         Frame();

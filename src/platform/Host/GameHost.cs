@@ -208,9 +208,9 @@ public sealed class GameHost
                     if (e.Focus != FocusMove.None)
                     {
                         if (Focus.Handle(e.Focus, e.HasKey)) break;
-                        if (e.HasKey) Input.MarkKey(e.Key);
+                        if (e.Key is { } marked) Input.MarkKey(marked);
                     }
-                    if (e.HasKey) ShortcutFor(e.Key)?.Fire();
+                    if (e.Key is { } key) ShortcutFor(key)?.Fire();
                     break;
             }
         }
@@ -239,7 +239,7 @@ public sealed class GameHost
     /// The topmost button bound to <paramref name="key"/> that a click could reach: one covered by an
     /// overlay (an advert, a panel) is as out of reach for the key as for the pointer.
     /// </summary>
-    private Button? ShortcutFor(GameKey key)
+    private Button? ShortcutFor(InputAction key)
     {
         Scene.CollectPointerTargets(_pointerTargets, _pointerClips);
         Button? found = null;

@@ -1,9 +1,9 @@
 namespace Selva.Platform;
 
 /// <summary>
-/// What a key does to the keyboard focus. A key may carry both a <see cref="GameKey"/> and a move:
-/// the arrows, ENTER and ESC act on the focus only while its ring is shown, and as their game key
-/// otherwise; TAB and the pad's D-pad carry no game key and show the ring when it is hidden.
+/// What a key does to the keyboard focus. A key may carry both an <see cref="InputAction"/> and a move:
+/// the arrows, ENTER and ESC act on the focus only while its ring is shown, and as their action
+/// otherwise; TAB and the pad's D-pad carry no action and show the ring when it is hidden.
 /// </summary>
 public enum FocusMove : byte
 {

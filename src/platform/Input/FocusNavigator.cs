@@ -7,7 +7,8 @@ namespace Selva.Platform;
 /// not under a panel or an advert), and whether its ring is shown. TAB walks the controls in reading
 /// order (rows top to bottom, each left to right, round at the ends); an arrow goes to the nearest
 /// control in its direction. The ring starts on the screen's main control (the one SPACE presses)
-/// where there is one, else on the first. The host runs it every frame, so a control that goes away
+/// where there is one, else on the first; a TAB that brings a hidden ring back starts there again,
+/// wherever the focus was left, while the D-pad brings it back where it was. The host runs it every frame, so a control that goes away
 /// hands the focus to the reachable control nearest to it; when everything reachable changes at once
 /// (a panel opened over the screen, or closed again) the focus goes to the new set's first control,
 /// and back to the control it left when that set returns.
@@ -65,7 +66,9 @@ public sealed class FocusNavigator
         if (!RingShown)
         {
             if (hasGameKey) return false;
-            Show(move == FocusMove.Previous);
+            // TAB starts the walk afresh on the main control; the D-pad brings the ring back where it was.
+            if (move is FocusMove.Next or FocusMove.Previous) ShowFromStart(move == FocusMove.Previous);
+            else Show();
             return true;
         }
         Collect();
@@ -89,6 +92,13 @@ public sealed class FocusNavigator
         _previous.AddRange(_order);
         _screen = _host.Scene.CurrentScreen;
         if (!Reachable(_focused)) SetFocus(First(last));
+    }
+
+    /// <summary>Shows the ring on the screen's main control, or its first (<paramref name="last"/>: its last), wherever the focus was left.</summary>
+    public void ShowFromStart(bool last = false)
+    {
+        Show(last);
+        SetFocus(First(last));
     }
 
     /// <summary>Hides the ring; true when it was shown.</summary>
@@ -180,7 +190,7 @@ public sealed class FocusNavigator
         if (_order.Count == 0) return null;
         if (last) return _order[^1];
         foreach (var control in _order)
-            if (control is Button { Shortcut: GameKey.Main }) return control;
+            if (control is Button { Shortcut: var key } && key == GameKey.Main) return control;
         return _order[0];
     }
 

@@ -11,13 +11,16 @@ public sealed class Input
 {
     internal enum Kind : byte { Move, Press, Release, Key }
 
-    /// <summary>One buffered event; a key event may carry a game key, a focus move, or both.</summary>
-    internal readonly record struct Event(Kind Kind, Vector2 Position, GameKey Key, bool HasKey = true, FocusMove Focus = FocusMove.None);
+    /// <summary>One buffered event; a key event may carry an action, a focus move, or both.</summary>
+    internal readonly record struct Event(Kind Kind, Vector2 Position, InputAction? Key, FocusMove Focus = FocusMove.None)
+    {
+        public bool HasKey => Key is not null;
+    }
 
     private readonly List<Event> _queue = [];
     private readonly List<Event> _frame = [];
     private bool _pressedThisFrame;
-    private int _keysThisFrame;
+    private readonly HashSet<InputAction> _keysThisFrame = [];
 
     /// <summary>Where the pointer is, in design coordinates.</summary>
     public Vector2 PointerPosition { get; private set; } = new(-1, -1);
@@ -27,24 +30,25 @@ public sealed class Input
     /// <summary>A pointer press (primary button or touch) began in this frame.</summary>
     public bool PointerPressedThisFrame => _pressedThisFrame;
 
-    public bool KeyPressedThisFrame(GameKey key) => (_keysThisFrame & (1 << (int)key)) != 0;
+    /// <summary>A key or pad button bound to <paramref name="action"/> was pressed in this frame.</summary>
+    public bool KeyPressedThisFrame(InputAction action) => _keysThisFrame.Contains(action);
 
     // ---- feeding (backend side) --------------------------------------------------------------
 
-    public void MovePointer(Vector2 position) => _queue.Add(new Event(Kind.Move, position, default));
+    public void MovePointer(Vector2 position) => _queue.Add(new Event(Kind.Move, position, null));
 
-    public void PressPointer(Vector2 position) => _queue.Add(new Event(Kind.Press, position, default));
+    public void PressPointer(Vector2 position) => _queue.Add(new Event(Kind.Press, position, null));
 
-    public void ReleasePointer(Vector2 position) => _queue.Add(new Event(Kind.Release, position, default));
+    public void ReleasePointer(Vector2 position) => _queue.Add(new Event(Kind.Release, position, null));
 
-    public void PressKey(GameKey key) => _queue.Add(new Event(Kind.Key, default, key));
+    public void PressKey(InputAction key) => _queue.Add(new Event(Kind.Key, default, key));
 
     /// <summary>
     /// A key that also moves the focus: <paramref name="focus"/> while the focus ring is shown, else
-    /// <paramref name="key"/> (a key without a game key always acts on the focus).
+    /// <paramref name="key"/> (a key without an action always acts on the focus).
     /// </summary>
-    public void PressKey(GameKey? key, FocusMove focus) =>
-        _queue.Add(new Event(Kind.Key, default, key ?? default, key.HasValue, focus));
+    public void PressKey(InputAction? key, FocusMove focus) =>
+        _queue.Add(new Event(Kind.Key, default, key, focus));
 
     // ---- frame side --------------------------------------------------------------------------
 
@@ -52,7 +56,7 @@ public sealed class Input
     internal List<Event> BeginFrame()
     {
         _pressedThisFrame = false;
-        _keysThisFrame = 0;
+        _keysThisFrame.Clear();
         _frame.Clear();
         _frame.AddRange(_queue);
         _queue.Clear();
@@ -66,8 +70,8 @@ public sealed class Input
     /// </summary>
     internal void InjectClick(Vector2 point)
     {
-        Inject(new Event(Kind.Press, point, default, false, FocusMove.Press));
-        Inject(new Event(Kind.Release, point, default, false, FocusMove.Press));
+        Inject(new Event(Kind.Press, point, null, FocusMove.Press));
+        Inject(new Event(Kind.Release, point, null, FocusMove.Press));
     }
 
     private void Inject(Event e)
@@ -94,12 +98,12 @@ public sealed class Input
                 break;
             case Kind.Key:
                 // A key that may move the focus counts as pressed only once the host knows it did not.
-                if (e.HasKey && e.Focus == FocusMove.None) MarkKey(e.Key);
+                if (e.Key is { } key && e.Focus == FocusMove.None) MarkKey(key);
                 break;
         }
     }
 
-    internal void MarkKey(GameKey key) => _keysThisFrame |= 1 << (int)key;
+    internal void MarkKey(InputAction key) => _keysThisFrame.Add(key);
 
     /// <summary>Forgets a press in progress, as when the screen under it goes away.</summary>
     internal void CancelPress() => IsPointerDown = false;

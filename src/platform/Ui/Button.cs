@@ -14,7 +14,7 @@ public sealed class Button : UiElement
     public bool Interactable { get; set; } = true;
 
     /// <summary>A key that fires this button while it is shown and interactable.</summary>
-    public GameKey? Shortcut { get; set; }
+    public InputAction? Shortcut { get; set; }
 
     public void AddHandler(Action handler) => _handlers.Add(handler);
 

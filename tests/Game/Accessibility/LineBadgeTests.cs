@@ -133,3 +133,51 @@ public class AccessibilityCostTests
         Assert.Equal(0, Selva.Tests.Support.SteadyAllocation.Of(() => table.Headless.Frames(40)));
     }
 }
+
+/// <summary>The winning-line cycle over colour-safe lines: the line drawn bright and its prize leave every number readable.</summary>
+public class LineBadgesUnderTheCycleTests
+{
+    // Parrots from the bottom left up to the top of the middle reel: a win on lines 5 and 12, whose left
+    // ends share the bottom row and so their badges, beside line 12's leaf.
+    static readonly byte[,] ParrotsUp = Selva.Tests.Engine.EngineFixture.Grid("13412", "24153", "45231");
+
+    [Fact]
+    public void The_prize_beside_the_leaf_and_the_bright_line_never_cover_a_line_number()
+    {
+        var table = new TableFixture();
+        table.Prefs.SetInt(Selva.Game.Accessibility.Access.SafeLinesKey, 1);
+        table.AtTable(lines: 25, bet: 1);
+        var cycle = table.Headless.Get<LineCycle>(Manager.ObjectName);
+        table.Next(ParrotsUp);
+        Assert.True(table.Spin());
+        table.RunToIdle();
+        table.Headless.Frame();
+
+        var wins = Selva.Game.History.LineWins.Of(table.Slot.data.slot, 25, 1, table.Slot.linePrizeMask).Where(w => w.Amount > 0).Select(w => w.Line).ToList();
+        Assert.Equal([4, 11], wins);
+        var seen = new List<int>();
+        for (int i = 0; i < wins.Count; i++)
+        {
+            table.Headless.Frame();
+            seen.Add(cycle.ShownLine);
+            var callout = table.Headless.Find("LineCycleLayer/Callout").RequireComponent<Image>().Bounds;
+            var drawn = new List<Component>();
+            table.Headless.Scene.CollectDrawables(drawn);
+            int bright = drawn.FindLastIndex(d => d is Image { SceneObject.Parent.Parent.Name: "Highlights" });
+            int badges = 0;
+            for (int n = 0; n < PayLinePaths.Count; n++)
+                foreach (var name in new[] { LineBadges.StartBadge, LineBadges.EndBadge })
+                {
+                    var badge = table.Headless.Find($"{LineBadges.ParentName}/{name}{n}");
+                    if (!badge.ActiveInHierarchy) continue;
+                    badges++;
+                    var box = badge.RequireComponent<Image>().Bounds;
+                    Assert.True(box.Intersect(callout).IsEmpty, $"the prize of line {cycle.ShownLine + 1} covers line {n + 1}'s {name} number");
+                    Assert.True(drawn.IndexOf(badge.RequireComponent<Image>()) > bright, $"the bright line {cycle.ShownLine + 1} crosses line {n + 1}'s {name} number");
+                }
+            Assert.True(badges >= 4, "both winning lines show their numbers");
+            table.Headless.RunFor(LineCycle.Period);
+        }
+        Assert.Equal(wins, seen);
+    }
+}

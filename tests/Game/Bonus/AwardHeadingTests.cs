@@ -23,7 +23,7 @@ public class AwardHeadingTests
     [Theory]
     [InlineData(1, "en", "JACKPOT 1", "123456 CREDITS")]
     [InlineData(2, "pt", "JACKPOT 2", "123456 CRÉDITOS")]
-    [InlineData(2, "es", "JACKPOT 2", "123456 CRÉDITOS")]
+    [InlineData(2, "es", "BOTE 2", "123456 CRÉDITOS")]
     public void The_jackpot_screen_names_its_jackpot_and_holds_the_whole_amount_while_the_count_runs_down(
         int jackpot, string language, string title, string amount)
     {

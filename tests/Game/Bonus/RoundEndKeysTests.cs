@@ -1,5 +1,6 @@
 using Selva.Engine;
 using Selva.Platform;
+using Selva.Tests.Game.Keys;
 
 namespace Selva.Tests.Game.Bonus;
 
@@ -7,10 +8,11 @@ namespace Selva.Tests.Game.Bonus;
 public class RoundEndKeysTests
 {
     [Theory]
-    [InlineData(GameKey.Main)]
-    [InlineData(GameKey.Confirm)]
-    public void A_key_ends_the_suns_only_once_the_round_is_over(GameKey key)
+    [InlineData("Main")]
+    [InlineData("Confirm")]
+    public void A_key_ends_the_suns_only_once_the_round_is_over(string keyName)
     {
+        var key = ActionNamed.Get(keyName);
         var fixture = new BonusFixture();
         var copy = fixture.SpinInto(SlotState.BONUS1);
         fixture.Headless.Frame();
@@ -26,10 +28,11 @@ public class RoundEndKeysTests
     }
 
     [Theory]
-    [InlineData(GameKey.Main)]
-    [InlineData(GameKey.Confirm)]
-    public void A_key_ends_the_jaguar_once_its_prize_is_shown(GameKey key)
+    [InlineData("Main")]
+    [InlineData("Confirm")]
+    public void A_key_ends_the_jaguar_once_its_prize_is_shown(string keyName)
     {
+        var key = ActionNamed.Get(keyName);
         var fixture = new BonusFixture();
         var copy = fixture.SpinInto(SlotState.BONUS4);
         var end = fixture.Headless.Time + 1;

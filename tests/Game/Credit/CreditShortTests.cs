@@ -19,9 +19,9 @@ public class CreditShortTests
         Assert.Equal((toLines, toBet), CreditShort.Affordable(credit, lines, bet));
 
     [Theory]
-    [InlineData("en", "A spin costs 25; your credit is 5", "PLAY 5")]
-    [InlineData("pt", "Um giro custa 25; o seu crédito é 5", "JOGAR 5")]
-    [InlineData("es", "Una tirada cuesta 25; tu crédito es 5", "JUGAR 5")]
+    [InlineData("en", "A spin costs 25; your credit is 5", "LOWER TO 5")]
+    [InlineData("pt", "Um giro custa 25; o seu crédito é 5", "BAIXAR PARA 5")]
+    [InlineData("es", "Una tirada cuesta 25; tu crédito es 5", "BAJAR A 5")]
     public void A_refused_spin_says_why_and_the_lower_stake_then_spins(string language, string message, string lower)
     {
         var table = new TableFixture(language: language).AtTable(lines: 25, bet: 1);
@@ -41,6 +41,37 @@ public class CreditShortTests
         uint hands = table.Slot.hands;
         Assert.True(table.Spin());
         Assert.Equal(hands + 1, table.Slot.hands);
+        Assert.False(table.Headless.Find("CreditShortLayer/CreditShort").ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("en", "AUTOPLAY STOPPED\nA spin costs 25; your credit is 10", "LOWER TO 10")]
+    [InlineData("pt", "JOGO AUTOMÁTICO PARADO\nUm giro custa 25; o seu crédito é 10", "BAIXAR PARA 10")]
+    [InlineData("es", "JUEGO AUTOMÁTICO DETENIDO\nUna tirada cuesta 25; tu crédito es 10", "BAJAR A 10")]
+    public void An_autoplay_that_stops_for_want_of_credit_says_why_with_the_same_offer(string language, string message, string lower)
+    {
+        var table = new TableFixture(language: language).AtTable(lines: 25, bet: 1);
+        table.Slot.data.credit = 3 * 25 + 10;
+        Selva.Tests.Game.Auto.AutoplayTests.Script(table, "LLL");
+        Selva.Tests.Game.Auto.AutoplayTests.Run(table, 0, 10);
+        Assert.Equal(Selva.Game.Auto.AutoplayStop.LowBalance, Selva.Tests.Game.Auto.AutoplayTests.Of(table).LastStop);
+        Assert.True(table.Headless.Find("CreditShortLayer/CreditShort").ActiveSelf);
+        Assert.Equal(message, table.Headless.Text("CreditShortLayer/CreditShort/Panel/Message"));
+        Assert.Equal(lower, table.Headless.Text("CreditShortLayer/CreditShort/Panel/LowerButton/Text"));
+    }
+
+    [Fact]
+    public void An_autoplay_stopped_by_a_press_opens_no_credit_panel()
+    {
+        var table = new TableFixture().AtTable(lines: 25, bet: 1);
+        Selva.Tests.Game.Auto.AutoplayTests.Script(table, "LL");
+        table.Headless.ClickOrFail("AutoplayButton");
+        table.Headless.Frame();
+        table.Headless.ClickOrFail("AutoplayPanel/Panel/Spins10");
+        table.Headless.RunFor(0.3);
+        Assert.True(table.Spin());   // STOP: after the spin under way
+        table.Headless.RunUntil(() => !Selva.Tests.Game.Auto.AutoplayTests.Of(table).Running, 30, "the stop");
+        table.RunToIdle();
         Assert.False(table.Headless.Find("CreditShortLayer/CreditShort").ActiveSelf);
     }
 

@@ -1,3 +1,4 @@
+using Selva.Game.Keys;
 using System.Text.Json;
 using Selva.Engine;
 using Selva.Game.History;
@@ -92,7 +93,7 @@ public sealed class SpinHistoryTests : IDisposable
         // A new run of the game on the same folder.
         var second = new GameFixture(historyFolder: _folder).At("Gameplay", "PlayButton");
         second.Headless.RunFor(0.3);
-        second.Headless.Key(Selva.Platform.GameKey.History);
+        second.Headless.Key(GameActions.History);
         var panel = second.Headless.Get<HistoryPanel>(Manager.ObjectName);
 
         Assert.True(panel.Open);

@@ -163,6 +163,44 @@ public sealed class PlayLimitsPageTests : IDisposable
         Assert.Contains("Break over", game.Headless.Log.Lines);
     }
 
+    [Fact]
+    public void During_a_break_the_ways_to_the_table_look_shut_and_the_prize_list_says_until_when()
+    {
+        var game = Menu();
+        var play = game.Headless.Get<Image>("Canvas/Buttons/PlayButton");
+        var playText = game.Headless.Get<TextLabel>("Canvas/Buttons/PlayButton/Text");
+        var (picture, colour) = (play.Picture, playText.Colour);
+        PlayLimits.Of(game.Root).TakeBreak(3600);
+        game.Headless.Frame();
+        Assert.Equal("ui/button_gold_disabled", play.Picture!.Name);
+        Assert.NotEqual(colour, playText.Colour);
+        Refused(game, "2026-06-01 13:00");
+
+        game.Headless.ClickOrFail("PrizeListButton");
+        game.Headless.Frames(2);
+        Assert.Equal("Prize List", game.Headless.CurrentScreen);
+        var hint = game.Headless.Get<TextLabel>("Canvas/Hint");
+        Assert.Equal("TABLE CLOSED UNTIL 2026-06-01 13:00", hint.Text);
+        Assert.Equal(Selva.Game.Limits.BreakShade.ShutText, hint.Colour);
+        game.Headless.Log.Clear();
+        game.Headless.PointerPress(new System.Numerics.Vector2(400, 250));
+        game.Headless.Frames(2);
+        Assert.Equal("Prize List", game.Headless.CurrentScreen);
+        Assert.Equal(["Table closed until 2026-06-01 13:00"], game.Headless.Log.Lines);
+
+        // Over, the line invites again in its own colour, and a press anywhere plays.
+        Idle(game, 3600 + 1);
+        Assert.Equal("CLICK ANYWHERE TO PLAY", hint.Text);
+        Assert.NotEqual(Selva.Game.Limits.BreakShade.ShutText, hint.Colour);
+        game.Headless.PointerPress(new System.Numerics.Vector2(400, 250));
+        game.Headless.Frames(2);
+        Assert.Equal("Gameplay", game.Headless.CurrentScreen);
+        game.Headless.Key(GameKey.Back);
+        game.Headless.RunFor(0.5);
+        Assert.Equal("MainMenu", game.Headless.CurrentScreen);
+        Assert.Equal(picture, game.Headless.Get<Image>("Canvas/Buttons/PlayButton").Picture);
+    }
+
     private static void Refused(GameFixture game, string until)
     {
         game.Headless.Frame();

@@ -1,3 +1,4 @@
+using Selva.Game.Keys;
 using Selva.Engine;
 using Selva.Game.Auto;
 using Selva.Game.Bonus;
@@ -73,7 +74,7 @@ public class FocusOrderTests
         switch (where)
         {
             case "settings panel": headless.ClickOrFail(Top + "SettingsCorner/SettingsButton"); break;
-            case "list of keys": headless.Key(GameKey.Help); break;
+            case "list of keys": headless.Key(GameActions.Help); break;
             case "history panel": headless.ClickOrFail(Bottom + "HistoryButton"); break;
             case "autoplay panel": headless.ClickOrFail(Bottom + "AutoplayButton"); break;
             case "suns": table.SpinInto(SlotState.BONUS1); break;
@@ -144,10 +145,10 @@ public class FocusOrderTests
         Assert.Equal("SpinButton", h.FocusedName);   // the ring carries over, onto the table's main control
 
         var lines = game.Slot.getLines();
-        h.Key(GameKey.LinesUp, FocusMove.Up);
+        h.Key(GameActions.LinesUp, FocusMove.Up);
         Assert.Equal(lines, game.Slot.getLines());
         Assert.NotEqual("SpinButton", h.FocusedName);
-        h.Key(GameKey.LinesDown, FocusMove.Down);
+        h.Key(GameActions.LinesDown, FocusMove.Down);
         Assert.Equal("SpinButton", h.FocusedName);
 
         var staked = game.Slot.data.creditIn;
@@ -159,7 +160,7 @@ public class FocusOrderTests
         h.Key(GameKey.Back, FocusMove.Hide);
         Assert.Null(h.FocusedName);
         Assert.Equal("Gameplay", h.CurrentScreen);
-        h.Key(GameKey.LinesDown, FocusMove.Down);
+        h.Key(GameActions.LinesDown, FocusMove.Down);
         Assert.Equal(lines - 1, game.Slot.getLines());
         h.Key(GameKey.Back, FocusMove.Hide);   // now it leaves: after a spin, by the session's summary
         Assert.True(h.Find("SessionSummary").ActiveSelf);
@@ -184,6 +185,23 @@ public class FocusOrderTests
         list.Key(GameKey.Confirm, FocusMove.Press);
         list.Frame();
         Assert.Equal("Gameplay", list.CurrentScreen);
+    }
+
+    [Fact]
+    public void The_first_tab_at_the_table_lands_on_spin_after_the_ring_was_left_on_another_control_and_the_mouse_was_used()
+    {
+        var game = new GameFixture().AtMainMenu();
+        var h = game.Headless;
+        h.ClickOrFail("PlayButton");
+        h.RunFor(0.5);
+        h.Focus(FocusMove.Next);
+        h.Focus(FocusMove.Next);   // round from SPIN to the back arrow
+        Assert.Equal("BackButton", h.FocusedName);
+        h.ClickOrFail("LinesButton");
+        h.RunFor(0.3);
+        Assert.Null(h.FocusedName);
+        h.Focus(FocusMove.Next);
+        Assert.Equal("SpinButton", h.FocusedName);
     }
 
     [Fact]
@@ -229,7 +247,7 @@ public class KeysAndPadListTests
         string language, string space, string esc, string arrows, string dpad, string settings)
     {
         var game = new GameFixture(language: language).AtMainMenu();
-        game.Headless.Key(GameKey.Help);
+        game.Headless.Key(GameActions.Help);
         game.Headless.Frame();   // its texts are put in the language as it first shows
         const string panel = "SettingsLayer/HelpOverlay/Panel/";
         string Row(string column, int line) => game.Text($"{panel}{column}{line}");

@@ -1,3 +1,4 @@
+using Selva.Game.Keys;
 using System.Globalization;
 using System.Numerics;
 using System.Text;
@@ -53,7 +54,7 @@ public class TextFitTests
         ("Keys over the menu", language =>
         {
             var game = Game(language).AtMainMenu();
-            game.Headless.Key(GameKey.Help);
+            game.Headless.Key(GameActions.Help);
             Assert.True(game.Headless.Find("SettingsLayer/HelpOverlay").ActiveSelf);
             return game.Headless;
         }),
@@ -233,6 +234,47 @@ public class TextFitTests
                     $"y {F(room.Y)}..{F(room.Y + room.Height)}");
         }
         Assert.True(failures.Length == 0, "Texts that overflow:\n" + failures);
+    }
+
+    [Fact]
+    public void The_line_bet_caption_ends_before_its_coin_with_large_text_too_in_every_language()
+    {
+        var captions = AllShown.Value.Where(s => s.Screen.StartsWith("Gameplay", StringComparison.Ordinal) && s.Label.SceneObject.Name == "MultiplierCaption").ToList();
+        Assert.Contains(captions, s => s.Screen == "Gameplay, large text" && s.Language == "es");
+        var failures = new StringBuilder();
+        foreach (var s in captions)
+        {
+            var label = s.Label;
+            var coin = label.SceneObject.Parent!.Child("MultiplierCoin").RequireComponent<Image>().Bounds;
+            var drawn = Placed(Font.Measure(label.Text, label.DrawFontSize), label.Bounds, label.Align, label.VerticalAlign);
+            if (drawn.X + drawn.Width > coin.X - 2)
+                failures.AppendLine($"{s.Where}: ends at x {F(drawn.X + drawn.Width)}, the coin starts at {F(coin.X)}");
+        }
+        Assert.True(failures.Length == 0, "Captions under the coin:\n" + failures);
+    }
+
+    [Theory]
+    [InlineData("en", "× 100 CREDITS", "20000 CREDITS")]
+    [InlineData("pt", "× 100 CRÉDITOS", "20000 CRÉDITOS")]
+    [InlineData("es", "× 100 CRÉDITOS", "20000 CRÉDITOS")]
+    public void The_top_plates_name_their_hundreds_of_credits_and_the_card_its_credits_as_the_awards_do(string language, string unit, string pays)
+    {
+        var table = AllShown.Value.Where(s => s.Screen == "Gameplay" && s.Language == language).ToList();
+        foreach (var plate in new[] { "Jackpot1", "Jackpot2", "SenaPrize" })
+        {
+            var shown = table.Single(s => s.Label.SceneObject.PathName.EndsWith($"TopBar/{plate}/Unit", StringComparison.Ordinal));
+            Assert.Equal(unit, shown.Label.Text);
+        }
+        Assert.EndsWith(pays, table.Single(s => s.Label.SceneObject.Name == "Pays").Label.Text);
+    }
+
+    [Fact]
+    public void Spanish_names_the_jackpots_botes()
+    {
+        var spanish = AllShown.Value.Where(s => s.Language == "es").ToList();
+        Assert.Contains(spanish, s => s.Label.Text == "BOTE 1");
+        var untranslated = spanish.Where(s => s.Label.Text.Contains("JACKPOT", StringComparison.OrdinalIgnoreCase)).Select(s => s.Where).ToList();
+        Assert.True(untranslated.Count == 0, "JACKPOT in Spanish:\n" + string.Join("\n", untranslated));
     }
 
     [Fact]
@@ -510,6 +552,8 @@ public class TextFitTests
     private static readonly Dictionary<string, (float Left, float Top, float Right, float Bottom)> Borders = new()
     {
         ["ui/panel"] = (31f / 520, 31f / 320, 31f / 520, 35f / 320),
+        // The plates' glass, inside the rim and its end caps; the height is the text's own line box.
+        ["ui/plate"] = (9f / 180, 0, 9f / 180, 0),
     };
 
     /// <summary>

@@ -1,3 +1,4 @@
+using Selva.Game.Keys;
 using Selva.Engine;
 using Selva.Game.Auto;
 using Selva.Game.Limits;
@@ -54,13 +55,13 @@ public class TableEventsTests
         }
         switch (cover)
         {
-            case "a panel": table.Headless.Key(GameKey.History); break;
+            case "a panel": table.Headless.Key(GameActions.History); break;
             case "an advert":
                 table.Root.RequestInterstitial();
                 table.Headless.RunUntil(() => table.Root.interstitial!.IsLoaded, 10, "the advert loaded");
                 table.Root.ShowInterstial();
                 break;
-            default: table.Headless.Key(GameKey.PrizeList); break;
+            default: table.Headless.Key(GameActions.PrizeList); break;
         }
         table.Headless.RunFor(20);
         Assert.Equal(hands + 1, table.Slot.hands);
@@ -95,9 +96,9 @@ public class TableEventsTests
         {
             table.Headless.Click("MaxBetButton");
             table.Headless.Click("LinesButton");
-            table.Headless.Key(GameKey.MaxBet);
-            table.Headless.Key(GameKey.LinesDown);
-            table.Headless.Key(GameKey.BetUp);
+            table.Headless.Key(GameActions.MaxBet);
+            table.Headless.Key(GameActions.LinesDown);
+            table.Headless.Key(GameActions.BetUp);
             Assert.Equal((25, 1), ((int)table.Slot.getLines(), (int)table.Slot.getBet()));
             table.Headless.RunFor(0.1);
         }
@@ -119,7 +120,7 @@ public class TableEventsTests
             Assert.True(table.Spin());
             table.RunToIdle();
         }
-        table.Headless.Key(GameKey.PrizeList);
+        table.Headless.Key(GameActions.PrizeList);
         table.Headless.Frame();
         Assert.Equal("Prize List", table.Headless.CurrentScreen);
         foreach (var icon in new int[15]) table.Random.Then(0, 10, icon);

@@ -1,3 +1,5 @@
+using Selva.Tests.Game.Keys;
+using Selva.Game.Keys;
 using Selva.Game.Shell;
 using Selva.Game.Sound;
 using Selva.Platform;
@@ -53,18 +55,18 @@ public class TurboAndKeysTests
     }
 
     /// <summary>What each key does on the table at 10 lines and bet 5.</summary>
-    public static TheoryData<GameKey, string> TableKeys => new()
+    public static TheoryData<InputAction, string> TableKeys => new()
     {
         { GameKey.Main, "spinning" },
-        { GameKey.LinesUp, "11 5" },
-        { GameKey.LinesDown, "9 5" },
-        { GameKey.BetUp, "10 6" },
-        { GameKey.BetDown, "10 4" },
-        { GameKey.MaxBet, "25 10" },
-        { GameKey.PrizeList, "Prize List" },
+        { GameActions.LinesUp, "11 5" },
+        { GameActions.LinesDown, "9 5" },
+        { GameActions.BetUp, "10 6" },
+        { GameActions.BetDown, "10 4" },
+        { GameActions.MaxBet, "25 10" },
+        { GameActions.PrizeList, "Prize List" },
         { GameKey.Back, "MainMenu" },
-        { GameKey.Sound, "sound off" },
-        { GameKey.Help, "help" },
+        { GameActions.Sound, "sound off" },
+        { GameActions.Help, "help" },
     };
 
     private static string State(TableFixture table)
@@ -79,7 +81,7 @@ public class TurboAndKeysTests
 
     [Theory]
     [MemberData(nameof(TableKeys))]
-    public void Every_key_reaches_its_control_on_the_table(GameKey key, string expected)
+    public void Every_key_reaches_its_control_on_the_table(InputAction key, string expected)
     {
         var table = new TableFixture().AtTable(lines: 10, bet: 5);
         table.Next(Losing);
@@ -88,11 +90,12 @@ public class TurboAndKeysTests
     }
 
     [Theory]
-    [InlineData(1, 1, GameKey.LinesDown, "25 1")]   // the steps down go round as the steps up do
-    [InlineData(25, 10, GameKey.LinesUp, "1 10")]
-    [InlineData(25, 1, GameKey.BetDown, "25 10")]
-    public void The_steps_go_round_at_the_ends(int lines, int bet, GameKey key, string expected)
+    [InlineData(1, 1, "LinesDown", "25 1")]   // the steps down go round as the steps up do
+    [InlineData(25, 10, "LinesUp", "1 10")]
+    [InlineData(25, 1, "BetDown", "25 10")]
+    public void The_steps_go_round_at_the_ends(int lines, int bet, string keyName, string expected)
     {
+        var key = ActionNamed.Get(keyName);
         var table = new TableFixture().AtTable(lines: lines, bet: bet);
         table.Headless.Key(key);
         Assert.Equal(expected, State(table));
@@ -104,7 +107,7 @@ public class TurboAndKeysTests
         var table = new TableFixture().AtTable(lines: 10, bet: 5);
         table.Next(Losing);
         Assert.True(table.Spin());
-        foreach (var key in new[] { GameKey.LinesUp, GameKey.LinesDown, GameKey.BetUp, GameKey.BetDown })
+        foreach (var key in new[] { GameActions.LinesUp, GameActions.LinesDown, GameActions.BetUp, GameActions.BetDown })
             table.Headless.Key(key);
         table.RunToIdle();
         Assert.Equal("10 5", State(table));
@@ -116,12 +119,12 @@ public class TurboAndKeysTests
     public void No_key_reaches_a_control_of_the_table_under_an_open_panel(string? opener, string panel)
     {
         var table = new TableFixture().AtTable(lines: 10, bet: 5);
-        if (opener is null) table.Headless.Key(GameKey.Help);
+        if (opener is null) table.Headless.Key(GameActions.Help);
         else table.Headless.ClickOrFail(opener);
         Assert.True(table.Headless.Find(panel).ActiveSelf);
         var corner = table.Headless.Get<Button>("SettingsCorner/SoundButton");
 
-        foreach (var key in Enum.GetValues<GameKey>().Where(k => k is not GameKey.Back and not GameKey.Help))
+        foreach (var key in KeyTable.Bindings.Actions.Where(k => k != GameKey.Back && k != GameActions.Help))
         {
             table.Headless.Key(key);
             Assert.Equal("Gameplay", table.Headless.CurrentScreen);
