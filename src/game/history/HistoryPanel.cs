@@ -105,7 +105,7 @@ public sealed class HistoryPanel : Component
     /// <summary>The detail's REPLAY: the panel closes and the spin is played again on the table.</summary>
     public void OnReplayPressed()
     {
-        if (_detail is not { CanReplay: true } spin || GetComponent<Replay.TableReplay>() is not { } replay) return;
+        if (_detail is not { } spin || GetComponent<Replay.TableReplay>() is not { } replay) return;
         Close();
         replay.Begin(spin);
     }
@@ -117,7 +117,8 @@ public sealed class HistoryPanel : Component
         GameManager.Of(this).PlayButtonClick();
         var spin = _listed[index];
         _detail = spin;
-        ReplayButton?.SceneObject.SetActive(spin.CanReplay);
+        // Offered only for a record that holds everything a replay needs, each value in its range.
+        ReplayButton?.SceneObject.SetActive(Replay.ReplayEngine.Problem(spin) is null);
         PaintGrid(DetailCells, DetailMarks, spin);
         var lines = DetailFacts(spin);
         for (int i = 0; i < DetailLines.Length; i++) DetailLines[i].Text = i < lines.Count ? lines[i] : "";

@@ -38,12 +38,16 @@ public sealed class TableReplay : Component
         Layer?.SetActive(false);
     }
 
-    /// <summary>Starts the replay of <paramref name="record"/>; false when it cannot be played again or the table is busy.</summary>
+    /// <summary>Starts the replay of <paramref name="record"/>; false when the table is busy, or, with one line, when the record cannot be played again.</summary>
     public bool Begin(SpinRecord record)
     {
-        if (Running || !record.CanReplay || _manager is not { SpinUnderWay: false } manager) return false;
-        var engine = EngineSnapshot.Restore(record.EngineBefore!, record.Draws!, record.Time);
-        if (engine is null) return false;
+        if (Running || _manager is not { SpinUnderWay: false } manager) return false;
+        // Checked whole before anything changes: a record that cannot be played again leaves the game as it was.
+        if (ReplayEngine.For(record, out var problem) is not { } engine)
+        {
+            Host.Log.Line($"Replay: spin {record.Sequence} refused: {problem}");
+            return false;
+        }
         var root = GameManager.Of(this);
         Host.Log.Line($"Replay: spin {record.Sequence}");
         root.ReplayEngine = engine;
@@ -61,6 +65,8 @@ public sealed class TableReplay : Component
         // The plates as the spin found them, then the spin itself: the main key, which the host hands
         // to the spin control at the start of the next frame, as a press was handed to it then.
         _table.UpdateTexts();
+        // The award of a full card shows the card the spin completed: the replay's, not today's.
+        GetComponent<SenaCardMemory>()?.Remember();
         _table.UpdateSenaText(false);
         _table.UpdateLeafs();
         Input.PressKey(GameKey.Main);
