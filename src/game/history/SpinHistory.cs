@@ -105,7 +105,8 @@ public sealed class SpinHistory
         else
         {
             uint balance = BalanceKept(last, keptCredit, kept);
-            _entries[^1] = last with { Interrupted = true, Balance = balance };
+            // Settled as interrupted: a later start must not square it again, with a credit paid since.
+            _entries[^1] = last with { Interrupted = true, Unsettled = false, Balance = balance };
             _log.Line($"Spin history: spin {last.Sequence} was interrupted; its balance is the credit kept, {balance}.");
         }
         Save();
