@@ -140,12 +140,18 @@ public static class TableExtrasLayout
 
         var detail = kit.Group(panel, "Detail", Vector2.Zero);
         history.Detail = detail;
-        kit.Fill(detail, "GridBack", new Vector2(0, -55), new Vector2(236, 132), Palette.DeepGreen.WithAlpha(0.85f));
-        (history.DetailCells, history.DetailMarks) = MiniGrid(kit, detail, new Vector2(0, -55), new Vector2(44, 40));
-        history.DetailLines = new TextLabel[6];
+        // The grid large on the left with the stake, the win and the balance under it; the facts in
+        // words on the right. At 800 × 600 a design pixel is one screen pixel: a cell of 54 × 50 still
+        // shows each icon plainly.
+        kit.Fill(detail, "GridBack", new Vector2(-156, -48), new Vector2(280, 160), Palette.DeepGreen.WithAlpha(0.85f));
+        (history.DetailCells, history.DetailMarks) = MiniGrid(kit, detail, new Vector2(-156, -48), new Vector2(54, 50));
+        history.DetailStake = Fit(kit.Label(detail, "Stake", "", 13, Palette.Cream, new Vector2(-156, 46), new Vector2(280, 17)));
+        history.DetailWin = Fit(kit.Label(detail, "Win", "", 22, Palette.Gold, new Vector2(-156, 72), new Vector2(280, 28)));
+        history.DetailBalance = Fit(kit.Label(detail, "Balance", "", 13, Palette.Cream, new Vector2(-156, 98), new Vector2(280, 17)));
+        history.DetailLines = new TextLabel[11];
         for (int i = 0; i < history.DetailLines.Length; i++)
-            history.DetailLines[i] = Fit(kit.Label(detail, $"Line{i}", "", 12, i == 0 ? Palette.PaleGold : Palette.Cream,
-                new Vector2(0, 26 + 17 * i), new Vector2(600, 16)));
+            history.DetailLines[i] = Fit(kit.Label(detail, $"Line{i}", "", 13, i == 0 ? Palette.PaleGold : Palette.Cream,
+                new Vector2(146, -124 + 20 * i), new Vector2(290, 17), TextAlign.Left));
         var detailBack = kit.Button(detail, "DetailBackButton", "button_green", "< LIST|< LISTA|< LISTA", new Vector2(-160, 134),
             history.ShowList, new Vector2(140, 32), fontSize: 15, shortcut: GameKey.Back);
         FitText(detailBack, new Vector2(124, 20));

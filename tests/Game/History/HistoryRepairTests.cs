@@ -98,7 +98,8 @@ public sealed class HistoryRepairTests : IDisposable
             Assert.True(spin.Interrupted);
             Assert.Equal(afterSpin, spin.Balance);
             Assert.Equal(afterSpin + paid, game.Slot.getCredit());
-            Assert.Contains($"BALANCE AFTER {afterSpin}", string.Join("\n", game.Headless.Get<HistoryPanel>(Manager.ObjectName).DetailFacts(spin)));
+            game.Headless.ClickOrFail("HistoryPanel/Panel/List/Entry0");
+            Assert.Equal($"Balance after: {afterSpin}", game.Headless.Text("HistoryPanel/Panel/Detail/Balance"));
         }
         else
         {
