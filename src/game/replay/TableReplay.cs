@@ -22,6 +22,9 @@ public sealed class TableReplay : Component
 
     public SceneObject? Layer;
 
+    /// <summary>The way out of the replay: the focus goes to it while the replay runs.</summary>
+    public Button? LeaveButton;
+
     public bool Running { get; private set; }
 
     private Manager? _manager;
@@ -59,6 +62,8 @@ public sealed class TableReplay : Component
         _start = double.NaN;
         _over = false;
         Layer?.SetActive(true);
+        // Nothing at the table is the player's to press while it replays: the keyboard's focus is on the way out.
+        if (LeaveButton is not null) Host.Focus.MoveTo(LeaveButton);
         manager.Events.SpinStarted += OnSpinStarted;
         manager.Events.RoundShown += OnRoundShown;
         manager.Events.Idle += OnIdle;
@@ -111,9 +116,10 @@ public sealed class TableReplay : Component
         if (!double.IsNaN(_start)) _over = true;
     }
 
+    // The pay-out is over once a big win's banner has had its time too, as it has at the table.
     protected override void Update()
     {
-        if (_over) Leave();
+        if (_over && GetComponent<Wins.BigWin>() is not { Shown: not Wins.WinTier.None }) Leave();
     }
 
     private void OnRoundShown(SlotState round) => StartSequence(Presses());

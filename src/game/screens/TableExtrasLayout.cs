@@ -53,16 +53,18 @@ public static class TableExtrasLayout
 
     public const int ReplayOrder = 450;   // over every round's and award's screen, under the settings and the adverts
 
-    // "REPLAY" over everything a replay shows, and the way out of it (ESC).
+    // "REPLAY" over everything a replay shows, and the way out of it (ESC), in the top left corner:
+    // clear of every round's title and its "Pick …" line, and over the table's own way back.
     static void ReplayLayer(LayoutKit kit, Replay.TableReplay replayer)
     {
         var layer = kit.Canvas("ReplayLayer", ReplayOrder);
         replayer.Layer = layer;
-        var plate = kit.Image(layer, "Plate", "ui/panel", new Vector2(400, 74), new Vector2(200, 34)).SceneObject;
-        Fit(kit.Label(plate, "Word", Replay.TableReplay.Word, 20, Palette.Gold, Vector2.Zero, new Vector2(176, 24)));
-        var leave = kit.Button(layer, "LeaveReplayButton", "button_green", "LEAVE|SAIR|SALIR", new Vector2(556, 74),
-            replayer.Leave, new Vector2(100, 28), fontSize: 13, shortcut: GameKey.Back);
-        FitText(leave, new Vector2(96, 18));
+        var plate = kit.Image(layer, "Plate", "ui/panel", new Vector2(112, 22), new Vector2(74, 30)).SceneObject;
+        Fit(kit.Label(plate, "Word", Replay.TableReplay.Word, 15, Palette.Gold, Vector2.Zero, new Vector2(62, 20)));
+        var leave = kit.Button(layer, "LeaveReplayButton", "button_green", "LEAVE|SAIR|SALIR", new Vector2(40, 22),
+            replayer.Leave, new Vector2(68, 30), fontSize: 13, shortcut: GameKey.Back);
+        FitText(leave, new Vector2(58, 18));
+        replayer.LeaveButton = leave;
     }
 
     static void AutoplayChoice(LayoutKit kit, SceneObject layer, AutoplayPanel choice)
