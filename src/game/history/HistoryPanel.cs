@@ -166,16 +166,6 @@ public sealed class HistoryPanel : Component
             (spin.Sequence > 0 ? Say("Spin {0}, |Giro {0}, |Tirada {0}, ", spin.Sequence) : "") +
             Say("played {0}|jogado {0}|jugada {0}", spin.Time.ToString("dd/MM HH:mm", CultureInfo.InvariantCulture)),
         };
-        if (spin.Wins.Count == 0) facts.Add(T("No winning line|Nenhuma linha premiada|Ninguna línea premiada"));
-        else
-        {
-            // Two lines a row, three rows at most: the rest is counted.
-            var each = spin.Wins.Select(w => LineFact(spin, w)).ToList();
-            int shown = each.Count <= 6 ? each.Count : 5;
-            for (int i = 0; i < shown; i += 2) facts.Add(string.Join("  ·  ", each.Skip(i).Take(Math.Min(2, shown - i))));
-            if (shown < each.Count)
-                facts[^1] += "  ·  " + Say("and {0} more|e mais {0}|y {0} más", each.Count - shown);
-        }
         if (spin.Jackpot > 0) facts.Add(Say("Jackpot {0} pays {1}|Jackpot {0} paga {1}|Jackpot {0} paga {1}", spin.JackpotNumber, spin.Jackpot));
         if (spin.Sena > 0) facts.Add(Say("The full sena card pays {0}|A cartela da sena cheia paga {0}|El cartón de la sena lleno paga {0}", spin.Sena));
         else if (spin.SenaBall > 0) facts.Add(Say("Sena ball {0}|Bola da sena {0}|Bola de la sena {0}", spin.SenaBall));
@@ -192,7 +182,26 @@ public sealed class HistoryPanel : Component
         facts.Add(spin.TotalWin > 0 ? Say("Won {0} in all|Ganhou {0} no total|Ganó {0} en total", spin.TotalWin) : T("Nothing won|Nada ganho|Nada ganado"));
         if (spin.Interrupted)
             facts.Add(T("The game closed during this spin|O jogo fechou durante este giro|El juego se cerró en esta tirada"));
+        facts.InsertRange(1, WinRows(spin, DetailRows - facts.Count));
         return facts;
+    }
+
+    /// <summary>How many lines of text the detail has beside the grid.</summary>
+    public const int DetailRows = 11;
+
+    // One winning line a row where they fit, else two a row; past the room left, the rest is counted.
+    private List<string> WinRows(SpinRecord spin, int room)
+    {
+        if (spin.Wins.Count == 0) return [T("No winning line|Nenhuma linha premiada|Ninguna línea premiada")];
+        var each = spin.Wins.Select(w => LineFact(spin, w)).ToList();
+        room = Math.Max(1, room);
+        if (each.Count <= room) return each;
+        int shown = Math.Min(each.Count, 2 * room);
+        if (shown < each.Count) shown--;
+        var rows = new List<string>();
+        for (int i = 0; i < shown; i += 2) rows.Add(string.Join("  ·  ", each.Skip(i).Take(Math.Min(2, shown - i))));
+        if (shown < each.Count) rows[^1] += "  ·  " + Say("and {0} more|e mais {0}|y {0} más", each.Count - shown);
+        return rows;
     }
 
     /// <summary>The credit after the spin, under the grid: for a spin cut off, the one the engine kept for it.</summary>

@@ -150,7 +150,7 @@ public static class TableExtrasLayout
         history.DetailStake = Fit(kit.Label(detail, "Stake", "", 13, Palette.Cream, new Vector2(-156, 46), new Vector2(280, 17)));
         history.DetailWin = Fit(kit.Label(detail, "Win", "", 22, Palette.Gold, new Vector2(-156, 72), new Vector2(280, 28)));
         history.DetailBalance = Fit(kit.Label(detail, "Balance", "", 13, Palette.Cream, new Vector2(-156, 98), new Vector2(280, 17)));
-        history.DetailLines = new TextLabel[11];
+        history.DetailLines = new TextLabel[History.HistoryPanel.DetailRows];
         for (int i = 0; i < history.DetailLines.Length; i++)
             history.DetailLines[i] = Fit(kit.Label(detail, $"Line{i}", "", 13, i == 0 ? Palette.PaleGold : Palette.Cream,
                 new Vector2(146, -124 + 20 * i), new Vector2(290, 17), TextAlign.Left));
