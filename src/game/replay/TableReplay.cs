@@ -39,6 +39,12 @@ public sealed class TableReplay : Component
         _manager = GetComponent<Manager>();
         _table = GetComponent<gManager>();
         Layer?.SetActive(false);
+        // Back from a replay: the plates as the game's engine holds them at once, not blank for the table's first refresh.
+        if (_table is not null && ReplayReturn.Take(GameManager.Of(this).SceneObject))
+        {
+            _table.UpdateTexts();
+            _table.UpdateSenaText(false);
+        }
     }
 
     /// <summary>Starts the replay of <paramref name="record"/>; false when the table is busy, or, with one line, when the record cannot be played again.</summary>
@@ -84,6 +90,7 @@ public sealed class TableReplay : Component
         if (!Running) return;
         Restore();
         Host.Log.Line("Replay: ended");
+        ReplayReturn.Mark(GameManager.Of(this).SceneObject);
         LoadScreen("Gameplay");
     }
 

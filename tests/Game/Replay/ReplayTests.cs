@@ -177,6 +177,11 @@ public class ReplayTests
         Assert.False(replay.Running);
         Assert.True(mega);
         Assert.True(shown >= 6 - 1e-6, $"the banner showed {shown:0.00} s of the replay");
+        // The table it goes back to shows its plates from its first frame, none blank.
+        table.Headless.Host.Step(frame);
+        Assert.Equal("Gameplay", table.Headless.CurrentScreen);
+        Assert.Equal(table.Slot.getCredit().ToString(), table.G.CreditPlate!.Text);
+        Assert.All(new[] { table.G.jack1!, table.G.jack2!, table.G.BetAmountText!, table.G.prizePlate!, table.G.senaBall! }, p => Assert.NotEqual("", p.Text));
     }
 
     [Fact]
