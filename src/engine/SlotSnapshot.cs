@@ -132,6 +132,6 @@ public sealed record SlotSnapshot
         slot.debugSena = DebugSena;
     }
 
-    /// <summary>True when <paramref name="other"/> holds the same pools: every spin changes at least one, nothing else does.</summary>
+    /// <summary>True when <paramref name="other"/> holds the same pools: every spin moves at least one (short of a pool at its ceiling), nothing else does.</summary>
     public bool SamePools(SlotSnapshot other) => Jackpot1 == other.Jackpot1 && Jackpot2 == other.Jackpot2;
 }
