@@ -193,6 +193,22 @@ public sealed class HistoryRepairTests : IDisposable
         Assert.Equal(1000u, creditOnly.Entries.Single().Balance);
     }
 
+    [Theory]
+    [InlineData(25u, 1000u, 1000u)]   // paid back its stake: the credit cannot tell, so it stays
+    [InlineData(100u, 1075u, 1075u)]  // kept
+    [InlineData(100u, 51075u, 1075u)] // kept, and a credit paid since: the record's own
+    [InlineData(100u, 1000u, null)]   // never kept
+    public void With_the_credit_alone_a_record_is_squared_by_its_own_kept_credits(uint paid, uint credit, uint? balance)
+    {
+        var history = new SpinHistory(null, new RecordingLog());
+        history.Add(CutOff(paid));
+
+        history.Reconcile(credit);
+
+        if (balance is null) Assert.Empty(history.Entries);
+        else Assert.Equal(balance, Assert.Single(history.Entries).Balance);
+    }
+
     [Fact]
     public void Spins_are_numbered_on_past_the_hundred_the_history_keeps()
     {
