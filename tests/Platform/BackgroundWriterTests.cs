@@ -56,6 +56,35 @@ public sealed class BackgroundWriterTests : IDisposable
     }
 
     [Fact]
+    public void Disposing_writes_out_everything_still_queued_before_the_thread_ends()
+    {
+        var gate = new ManualResetEventSlim();
+        var holding = new ManualResetEventSlim();
+        var writer = new BackgroundWriter(beforeWrite: (n, _) =>
+        {
+            if (n == 1)
+            {
+                holding.Set();
+                gate.Wait(TimeSpan.FromSeconds(10));
+            }
+            return true;
+        });
+        writer.Write(PathOf("a"), PathOf("a.tmp"), Bytes("a"));
+        Assert.True(holding.Wait(TimeSpan.FromSeconds(10)));
+        writer.Write(PathOf("b"), PathOf("b.tmp"), Bytes("b"));
+        writer.Write(PathOf("c"), PathOf("c.tmp"), Bytes("c"));
+
+        // The quit comes while the first write is still under way and two more wait behind it.
+        var quitting = new Thread(writer.Dispose);
+        quitting.Start();
+        Thread.Sleep(100);
+        gate.Set();
+        Assert.True(quitting.Join(TimeSpan.FromSeconds(10)));
+
+        Assert.Equal(["a", "b", "c"], new[] { "a", "b", "c" }.Select(n => File.ReadAllText(PathOf(n))));
+    }
+
+    [Fact]
     public void A_writer_stopped_by_its_seam_writes_nothing_more_and_drains_at_once()
     {
         using var writer = new BackgroundWriter(beforeWrite: (n, _) => n <= 1);

@@ -1,4 +1,3 @@
-using Selva.Game.History;
 using Selva.Game.Shell;
 using Selva.Platform;
 
@@ -12,18 +11,21 @@ public sealed class HistoryKeeper : Component
 {
     public SpinHistory? History { get; private set; }
 
-
     /// <summary>The running game's history, opened from the services' folder the first time it is asked for.</summary>
-    public static SpinHistory Of(Component component)
+    public static SpinHistory Of(Component component) => Open(GameManager.Of(component));
+
+    /// <summary>
+    /// The root's history, opened and squared with the engine's state as it started: the root opens
+    /// it right after the engine's start, before a pack or a daily reward can move the credit.
+    /// </summary>
+    public static SpinHistory Open(GameManager root)
     {
-        var root = GameManager.Of(component);
         var keeper = root.GetComponent<HistoryKeeper>() ?? root.SceneObject.AddComponent<HistoryKeeper>();
         var services = root.Services;
         if (keeper.History is null)
         {
-            keeper.History = new SpinHistory(services.HistoryFolder, services.Log, writer: services.Files, health: component.Host.FileHealth);
-            // The engine has read its state by now: a spin cut off last time is squared with it.
-            if (root.slot.initialized) keeper.History.Reconcile(root.slot.getCredit());
+            keeper.History = new SpinHistory(services.HistoryFolder, services.Log, writer: services.Files, health: root.Host.FileHealth);
+            if (root.StartState is { } kept) keeper.History.Reconcile(kept);
         }
         return keeper.History;
     }

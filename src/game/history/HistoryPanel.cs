@@ -1,7 +1,6 @@
-using Selva.Game.Keys;
 using System.Globalization;
-using System.Text;
 using Selva.Game.History;
+using Selva.Game.Keys;
 using Selva.Game.Shell;
 using Selva.Platform;
 
@@ -34,6 +33,9 @@ public sealed class HistoryPanel : Component
     public Image[] DetailCells = [];
     public Image[] DetailMarks = [];
     public TextLabel[] DetailLines = [];
+    public TextLabel? DetailStake;
+    public TextLabel? DetailWin;
+    public TextLabel? DetailBalance;
     public Button? CloseButton;
     public Button? DetailBackButton;
     public Button? ReplayButton;
@@ -106,7 +108,7 @@ public sealed class HistoryPanel : Component
     /// <summary>The detail's REPLAY: the panel closes and the spin is played again on the table.</summary>
     public void OnReplayPressed()
     {
-        if (_detail is not { CanReplay: true } spin || GetComponent<Replay.TableReplay>() is not { } replay) return;
+        if (_detail is not { } spin || GetComponent<Replay.TableReplay>() is not { } replay) return;
         Close();
         replay.Begin(spin);
     }
@@ -118,10 +120,16 @@ public sealed class HistoryPanel : Component
         GameManager.Of(this).PlayButtonClick();
         var spin = _listed[index];
         _detail = spin;
-        ReplayButton?.SceneObject.SetActive(spin.CanReplay);
+        // Offered only for a record that holds everything a replay needs, each value in its range.
+        ReplayButton?.SceneObject.SetActive(Replay.ReplayEngine.Problem(spin) is null);
         PaintGrid(DetailCells, DetailMarks, spin);
         var lines = DetailFacts(spin);
         for (int i = 0; i < DetailLines.Length; i++) DetailLines[i].Text = i < lines.Count ? lines[i] : "";
+        if (DetailStake is not null) DetailStake.Text = StakeFact(spin);
+        if (DetailBalance is not null) DetailBalance.Text = BalanceFact(spin);
+        if (DetailWin is not null)
+            DetailWin.Text = spin.Interrupted ? T(Interrupted) : spin.Pending ? T("PENDING|PENDENTE|PENDIENTE")
+                : spin.TotalWin > 0 ? T("WIN|PRÊMIO|PREMIO") + " " + Num(spin.TotalWin) : T("NO WIN|SEM PRÊMIO|SIN PREMIO");
         List?.SetActive(false);
         Detail?.SetActive(true);
         // ESC steps back to the list; the history key still closes.
@@ -151,54 +159,84 @@ public sealed class HistoryPanel : Component
         }
     }
 
-    /// <summary>The detail view's lines of text, in the player's language.</summary>
+    /// <summary>What the detail says beside the grid, in plain words of the player's language, one line of text each.</summary>
     public List<string> DetailFacts(SpinRecord spin)
     {
         var facts = new List<string>
         {
-            spin.Time.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture) + "   " +
-            T("LINES|LINHAS|LÍNEAS") + " " + Num(spin.Lines) + "   " + T("BET|APOSTA|APUESTA") + " " + Num(spin.Bet) + "   " +
-            T("STAKE|TOTAL|TOTAL") + " " + Num(spin.Stake),
+            (spin.Sequence > 0 ? Say("Spin {0}, |Giro {0}, |Tirada {0}, ", spin.Sequence) : "") +
+            Say("played {0}|jogado {0}|jugada {0}", spin.Time.ToString("dd/MM HH:mm", CultureInfo.InvariantCulture)),
         };
-        if (spin.Wins.Count == 0) facts.Add(T("NO WINNING LINE|NENHUMA LINHA PREMIADA|NINGUNA LÍNEA PREMIADA"));
-        else
-        {
-            var wins = new StringBuilder(T("LINES WON|LINHAS|LÍNEAS") + ":");
-            foreach (var w in spin.Wins.Take(8)) wins.Append(' ').Append(w.Line + 1).Append('=').Append(w.Amount);
-            if (spin.Wins.Count > 8) wins.Append(" …");
-            facts.Add(wins.ToString());
-        }
-        if (spin.Jackpot > 0) facts.Add(T("JACKPOT|JACKPOT|BOTE") + " " + Num(spin.Jackpot));
-        if (spin.Sena > 0) facts.Add(T("SENA CARD|CARTELA SENA|CARTÓN SENA") + " " + Num(spin.Sena));
-        if (spin.BadLuck > 0) facts.Add(T("BAD LUCK|MÁ SORTE|MALA SUERTE") + " " + Num(spin.BadLuck));
+        if (spin.Jackpot > 0) facts.Add(Say("Jackpot {0} pays {1}|Jackpot {0} paga {1}|Bote {0} paga {1}", spin.JackpotNumber, spin.Jackpot));
+        if (spin.Sena > 0) facts.Add(Say("The full sena card pays {0}|A cartela da sena cheia paga {0}|El cartón de la sena lleno paga {0}", spin.Sena));
+        else if (spin.SenaBall > 0) facts.Add(Say("Sena ball {0}|Bola da sena {0}|Bola de la sena {0}", spin.SenaBall));
+        if (spin.BadLuck > 0) facts.Add(Say("The bad-luck prize pays {0}|O prêmio de má sorte paga {0}|El premio de mala suerte paga {0}", spin.BadLuck));
         if (spin.Bonus is { } bonus)
         {
-            var round = new StringBuilder(string.Join(" + ", bonus.Rounds.Select(RoundName)));
-            if (spin.Interrupted) round.Append(": ").Append(T(Interrupted));
-            else if (spin.Pending) round.Append(": ").Append(T("PENDING|PENDENTE|PENDIENTE"));
-            else
-            {
-                round.Append(": ").Append(Num(bonus.Prize));
-                if (bonus.Picks.Count > 0)
-                    round.Append("  (").Append(string.Join(" ", bonus.Picks.Select(p => p.Place > 0 ? $"{p.Place}:{p.Value}" : Num(p.Value)))).Append(')');
-            }
-            facts.Add(round.ToString());
+            facts.Add(string.Join(" + ", bonus.Rounds.Select(RoundName)) + ":");
+            int picks = bonus.Picks.Count(p => p.Place > 0);
+            facts.Add("   " + (spin.Interrupted ? T("interrupted|interrompido|interrumpido")
+                : spin.Pending ? T("still to be played|ainda por jogar|aún por jugar")
+                : picks > 0 ? Say("won {0} in {1} picks|ganhou {0} em {1} escolhas|ganó {0} en {1} elecciones", bonus.Prize, picks)
+                : Say("won {0}|ganhou {0}|ganó {0}", bonus.Prize)));
         }
-        facts.Add(T("TOTAL WIN|GANHO TOTAL|PREMIO TOTAL") + " " + Num(spin.TotalWin) + "   " +
-                  T("BALANCE AFTER|SALDO APÓS|SALDO DESPUÉS") + " " + Num(spin.Balance));
+        facts.Add(spin.TotalWin > 0 ? Say("Won {0} in all|Ganhou {0} no total|Ganó {0} en total", spin.TotalWin) : T("Nothing won|Nada ganho|Nada ganado"));
+        if (spin.Interrupted)
+            facts.Add(T("The game closed during this spin|O jogo fechou durante este giro|El juego se cerró en esta tirada"));
+        facts.InsertRange(1, WinRows(spin, DetailRows - facts.Count));
         return facts;
     }
+
+    /// <summary>How many lines of text the detail has beside the grid.</summary>
+    public const int DetailRows = 11;
+
+    // One winning line a row where they fit, else two a row; past the room left, the rest is counted.
+    private List<string> WinRows(SpinRecord spin, int room)
+    {
+        if (spin.Wins.Count == 0) return [T("No winning line|Nenhuma linha premiada|Ninguna línea premiada")];
+        var each = spin.Wins.Select(w => LineFact(spin, w)).ToList();
+        room = Math.Max(1, room);
+        if (each.Count <= room) return each;
+        int shown = Math.Min(each.Count, 2 * room);
+        if (shown < each.Count) shown--;
+        var rows = new List<string>();
+        for (int i = 0; i < shown; i += 2) rows.Add(string.Join("  ·  ", each.Skip(i).Take(Math.Min(2, shown - i))));
+        if (shown < each.Count) rows[^1] += "  ·  " + Say("and {0} more|e mais {0}|y {0} más", each.Count - shown);
+        return rows;
+    }
+
+    /// <summary>The credit after the spin, under the grid: for a spin cut off, the one the engine kept for it.</summary>
+    public string BalanceFact(SpinRecord spin) => Say("Balance after: {0}|Saldo depois: {0}|Saldo después: {0}", spin.Balance);
+
+    /// <summary>The stake under the grid: what was staked and how.</summary>
+    public string StakeFact(SpinRecord spin) => spin.Bet == 1
+        ? Say("Staked {0}: {1} lines at 1 credit|Apostou {0}: {1} linhas a 1 crédito|Apostó {0}: {1} líneas a 1 crédito", spin.Stake, spin.Lines)
+        : Say("Staked {0}: {1} lines at {2} credits|Apostou {0}: {1} linhas a {2} créditos|Apostó {0}: {1} líneas a {2} créditos", spin.Stake, spin.Lines, spin.Bet);
+
+    // Lines 1 to 20 are drawn across the reels, 21 to 25 are the whole reels 1 to 5.
+    private string LineFact(SpinRecord spin, LineWin win)
+    {
+        string what = win.Amount > 0 ? Say("pays {0}|paga {0}|paga {0}", win.Amount)
+            : spin.Bonus is not null ? T("opens the round|abre o bônus|abre el bono")
+            : spin.Jackpot > 0 ? T("wins the jackpot|ganha o jackpot|gana el jackpot")
+            : Say("pays {0}|paga {0}|paga {0}", 0);
+        return win.Line < 20
+            ? Say("Line {0}|Linha {0}|Línea {0}", win.Line + 1) + " " + what
+            : Say("Reel {0}|Rolo {0}|Rodillo {0}", win.Line - 19) + " " + what;
+    }
+
+    private string Say(string text, params object[] values) => string.Format(CultureInfo.InvariantCulture, T(text), values);
 
     private const string Interrupted = "INTERRUPTED|INTERROMPIDA|INTERRUMPIDA";
 
     private string RoundName(string state) => state switch
     {
-        "BONUS1" => T("SUNS|SÓIS|SOLES"),
-        "BONUS2" => T("FROGS|SAPOS|RANAS"),
-        "BONUS3" => T("NIGHT POND|LAGO NOTURNO|ESTANQUE NOCTURNO"),
-        "BONUS4" => T("JAGUAR|ONÇA|JAGUAR"),
-        "BONUS5" => T("ROULETTE|ROLETA|RULETA"),
-        "BONUS6" => T("DICE|DADOS|DADOS"),
+        "BONUS1" => T("Twelve suns|Doze sóis|Doce soles"),
+        "BONUS2" => T("The frogs|As rãs|Las ranas"),
+        "BONUS3" => T("the night pond|o lago noturno|el estanque nocturno"),
+        "BONUS4" => T("The jaguar|A onça|El jaguar"),
+        "BONUS5" => T("The roulette|A roleta|La ruleta"),
+        "BONUS6" => T("The dice|Os dados|Los dados"),
         _ => state,
     };
 

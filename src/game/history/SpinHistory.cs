@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Selva.Engine;
 using Selva.Platform;
 
 namespace Selva.Game.History;
@@ -88,25 +89,54 @@ public sealed class SpinHistory
     }
 
     /// <summary>
-    /// Squares the newest spin with the credit the engine kept, once at start. A spin that was not
-    /// settled was cut off: marked interrupted, its balance the credit actually kept. One whose stake
-    /// never reached the engine's file (the credit is the one from before it, and not the one after)
-    /// was never shown to the player and is left out.
+    /// Squares the newest spin with the engine's state as it started, once, before anything of this
+    /// run is saved. A spin that was not settled was cut off. The pools tell whether the engine kept
+    /// it (every spin moves them, nothing else does): one kept is marked interrupted, its balance one
+    /// of the credits kept for it (the engine's own when it is one of them, else the record's newest),
+    /// never a credit from later; one never kept was never shown to the player and is left out.
     /// </summary>
-    public void Reconcile(uint keptCredit)
+    public void Reconcile(SlotSnapshot keptAtStart) => Reconcile(keptAtStart.Credit, keptAtStart);
+
+    /// <summary>The same with only the kept credit known, as a record of version 0 was squared.</summary>
+    public void Reconcile(uint keptCredit) => Reconcile(keptCredit, null);
+
+    private void Reconcile(uint keptCredit, SlotSnapshot? kept)
     {
         if (_entries.Count == 0 || _entries[^1] is not { Settled: false } last) return;
-        if (keptCredit == last.CreditBefore && keptCredit != last.Balance && last.Stake > 0)
+        if (NeverKept(last, keptCredit, kept))
         {
             _entries.RemoveAt(_entries.Count - 1);
             _log.Line($"Spin history: spin {last.Sequence} was cut off before it was kept; left out.");
         }
         else
         {
-            _entries[^1] = last with { Interrupted = true, Balance = keptCredit };
-            _log.Line($"Spin history: spin {last.Sequence} was interrupted; its balance is the credit kept, {keptCredit}.");
+            uint balance = BalanceKept(last, keptCredit, kept);
+            // Settled as interrupted: a later start must not square it again, with a credit paid since.
+            _entries[^1] = last with { Interrupted = true, Unsettled = false, Balance = balance };
+            _log.Line($"Spin history: spin {last.Sequence} was interrupted; its balance is the credit kept, {balance}.");
         }
         Save();
+    }
+
+    private static bool NeverKept(SpinRecord spin, uint keptCredit, SlotSnapshot? kept)
+    {
+        if (kept is not null && spin.StartState is { } before)
+        {
+            if (spin.Kept is { } after && kept.SamePools(after)) return false;
+            if (kept.SamePools(before)) return true;
+        }
+        if (spin.Kept is not null) return !spin.KeptCredits.Contains(keptCredit) && keptCredit == spin.CreditBefore && spin.Stake > 0;
+        // Without pools, a spin that paid back its stake cannot be told from one never kept: it stays.
+        return keptCredit == spin.CreditBefore && keptCredit != spin.Balance && spin.Stake > 0;
+    }
+
+    private static uint BalanceKept(SpinRecord spin, uint keptCredit, SlotSnapshot? kept)
+    {
+        var credits = spin.KeptCredits.ToList();
+        if (credits.Count == 0) return keptCredit;
+        // A pick's record can reach the disk before the engine's save of it: the engine then kept an earlier one of the spin's credits.
+        bool sameSpin = kept is null || spin.Kept is null || kept.SamePools(spin.Kept);
+        return sameSpin && credits.Contains(keptCredit) ? keptCredit : credits[^1];
     }
 
     /// <summary>Writes every entry out; a failure is logged once until a write succeeds, and the game goes on.</summary>

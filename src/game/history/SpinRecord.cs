@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Selva.Engine;
 
 namespace Selva.Game.History;
 
@@ -10,6 +11,9 @@ public sealed record BonusPick(int Place, int Value)
 {
     /// <summary>Seconds from the spin's start to the frame of the pick; for a replay to press at the same moment.</summary>
     public double At { get; init; }
+
+    /// <summary>The credit the engine kept with this pick's save; null in a record written before picks carried it.</summary>
+    public uint? Credit { get; init; }
 }
 
 /// <summary>The bonus round a spin led to: the engine's rounds in the order played (frogs may go on to the night pond), its picks and its prize.</summary>
@@ -26,10 +30,16 @@ public sealed record BonusPlay(IReadOnlyList<string> Rounds, IReadOnlyList<Bonus
 /// record of it. It never changes: a round's picks, its prize and the end of the pay-out each make a
 /// new version (<c>with</c>). <see cref="Pending"/> marks a spin whose bonus round is still owed;
 /// <see cref="Settled"/> one whose pay-out has been shown to its end; <see cref="Interrupted"/> one
-/// the game was closed on before that, its balance then the credit the engine kept.
+/// the game was closed on before that, its balance then the credit the engine kept for it.
 /// </summary>
 public sealed record SpinRecord
 {
+    /// <summary>The form this build writes: the engine's state before and after the spin kept by name.</summary>
+    public const int CurrentVersion = 1;
+
+    /// <summary>0 for a record of a build that kept the starting state as unnamed numbers (<see cref="EngineBefore"/>) and not the state after.</summary>
+    public int Version { get; init; }
+
     /// <summary>Counts the spins of a history from 1; 0 in a history written before spins were numbered.</summary>
     public long Sequence { get; init; }
     public DateTime Time { get; init; }
@@ -68,13 +78,30 @@ public sealed record SpinRecord
     public bool Settled => !Unsettled;
     public bool Interrupted { get; init; }
 
-    /// <summary>The engine's state before the spin and every draw it made, to play the spin again exactly; null when not kept.</summary>
+    /// <summary>The engine's state before the spin, to play it again exactly; null when not kept.</summary>
+    public SlotSnapshot? Before { get; init; }
+
+    /// <summary>The engine's state as its save of this spin kept it, right after the spin; null in a record of version 0.</summary>
+    public SlotSnapshot? Kept { get; init; }
+
+    /// <summary>The starting state as version 0 kept it, by position; read for older records, never written.</summary>
     public int[]? EngineBefore { get; init; }
+
+    /// <summary>Every draw the spin made, in order, to play it again exactly; null when not kept.</summary>
     public int[]? Draws { get; init; }
+
+    /// <summary>The state the spin started from, in whichever form the record keeps it; null when it keeps none it can read.</summary>
+    [JsonIgnore]
+    public SlotSnapshot? StartState => Before ?? (EngineBefore is { } values ? SlotSnapshot.FromPositional(values) : null);
+
+    /// <summary>Every credit the engine kept for this spin, oldest first: after the spin, then after each pick of its round.</summary>
+    [JsonIgnore]
+    public IEnumerable<uint> KeptCredits =>
+        Kept is null ? [] : Bonus is { } b ? [Kept.Credit, .. b.Picks.Where(p => p.Credit is not null).Select(p => p.Credit!.Value)] : [Kept.Credit];
 
     /// <summary>True when the spin can be played again as it was.</summary>
     [JsonIgnore]
-    public bool CanReplay => EngineBefore is not null && Draws is not null && Settled && !Interrupted;
+    public bool CanReplay => (Before is not null || EngineBefore is not null) && Draws is not null && Settled && !Interrupted;
 
     /// <summary>Everything the spin paid: lines, bonus round, jackpot, sena card and bad-luck prize.</summary>
     [JsonIgnore]

@@ -22,6 +22,9 @@ public sealed class TableReplay : Component
 
     public SceneObject? Layer;
 
+    /// <summary>The way out of the replay: the focus goes to it while the replay runs.</summary>
+    public Button? LeaveButton;
+
     public bool Running { get; private set; }
 
     private Manager? _manager;
@@ -36,14 +39,24 @@ public sealed class TableReplay : Component
         _manager = GetComponent<Manager>();
         _table = GetComponent<gManager>();
         Layer?.SetActive(false);
+        // Back from a replay: the plates as the game's engine holds them at once, not blank for the table's first refresh.
+        if (_table is not null && ReplayReturn.Take(GameManager.Of(this).SceneObject))
+        {
+            _table.UpdateTexts();
+            _table.UpdateSenaText(false);
+        }
     }
 
-    /// <summary>Starts the replay of <paramref name="record"/>; false when it cannot be played again or the table is busy.</summary>
+    /// <summary>Starts the replay of <paramref name="record"/>; false when the table is busy, or, with one line, when the record cannot be played again.</summary>
     public bool Begin(SpinRecord record)
     {
-        if (Running || !record.CanReplay || _manager is not { SpinUnderWay: false } manager) return false;
-        var engine = EngineSnapshot.Restore(record.EngineBefore!, record.Draws!, record.Time);
-        if (engine is null) return false;
+        if (Running || _manager is not { SpinUnderWay: false } manager) return false;
+        // Checked whole before anything changes: a record that cannot be played again leaves the game as it was.
+        if (ReplayEngine.For(record, out var problem) is not { } engine)
+        {
+            Host.Log.Line($"Replay: spin {record.Sequence} refused: {problem}");
+            return false;
+        }
         var root = GameManager.Of(this);
         Host.Log.Line($"Replay: spin {record.Sequence}");
         root.ReplayEngine = engine;
@@ -55,12 +68,16 @@ public sealed class TableReplay : Component
         _start = double.NaN;
         _over = false;
         Layer?.SetActive(true);
+        // Nothing at the table is the player's to press while it replays: the keyboard's focus is on the way out.
+        if (LeaveButton is not null) Host.Focus.MoveTo(LeaveButton);
         manager.Events.SpinStarted += OnSpinStarted;
         manager.Events.RoundShown += OnRoundShown;
         manager.Events.Idle += OnIdle;
         // The plates as the spin found them, then the spin itself: the main key, which the host hands
         // to the spin control at the start of the next frame, as a press was handed to it then.
         _table.UpdateTexts();
+        // The award of a full card shows the card the spin completed: the replay's, not today's.
+        GetComponent<SenaCardMemory>()?.Remember();
         _table.UpdateSenaText(false);
         _table.UpdateLeafs();
         Input.PressKey(GameKey.Main);
@@ -73,6 +90,7 @@ public sealed class TableReplay : Component
         if (!Running) return;
         Restore();
         Host.Log.Line("Replay: ended");
+        ReplayReturn.Mark(GameManager.Of(this).SceneObject);
         LoadScreen("Gameplay");
     }
 
@@ -105,9 +123,10 @@ public sealed class TableReplay : Component
         if (!double.IsNaN(_start)) _over = true;
     }
 
+    // The pay-out is over once a big win's banner has had its time too, as it has at the table.
     protected override void Update()
     {
-        if (_over) Leave();
+        if (_over && GetComponent<Wins.BigWin>() is not { Shown: not Wins.WinTier.None }) Leave();
     }
 
     private void OnRoundShown(SlotState round) => StartSequence(Presses());

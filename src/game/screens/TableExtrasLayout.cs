@@ -54,16 +54,18 @@ public static class TableExtrasLayout
 
     public const int ReplayOrder = 450;   // over every round's and award's screen, under the settings and the adverts
 
-    // "REPLAY" over everything a replay shows, and the way out of it (ESC).
+    // "REPLAY" over everything a replay shows, and the way out of it (ESC), in the top left corner:
+    // clear of every round's title and its "Pick …" line, and over the table's own way back.
     static void ReplayLayer(LayoutKit kit, Replay.TableReplay replayer)
     {
         var layer = kit.Canvas("ReplayLayer", ReplayOrder);
         replayer.Layer = layer;
-        var plate = kit.Image(layer, "Plate", "ui/panel", new Vector2(400, 74), new Vector2(200, 34)).SceneObject;
-        Fit(kit.Label(plate, "Word", Replay.TableReplay.Word, 20, Palette.Gold, Vector2.Zero, new Vector2(176, 24)));
-        var leave = kit.Button(layer, "LeaveReplayButton", "button_green", "LEAVE|SAIR|SALIR", new Vector2(556, 74),
-            replayer.Leave, new Vector2(100, 28), fontSize: 13, shortcut: GameKey.Back);
-        FitText(leave, new Vector2(96, 18));
+        var plate = kit.Image(layer, "Plate", "ui/panel", new Vector2(112, 22), new Vector2(74, 30)).SceneObject;
+        Fit(kit.Label(plate, "Word", Replay.TableReplay.Word, 15, Palette.Gold, Vector2.Zero, new Vector2(62, 20)));
+        var leave = kit.Button(layer, "LeaveReplayButton", "button_green", "LEAVE|SAIR|SALIR", new Vector2(40, 22),
+            replayer.Leave, new Vector2(68, 30), fontSize: 13, shortcut: GameKey.Back);
+        FitText(leave, new Vector2(58, 18));
+        replayer.LeaveButton = leave;
     }
 
     static void AutoplayChoice(LayoutKit kit, SceneObject layer, AutoplayPanel choice)
@@ -141,12 +143,18 @@ public static class TableExtrasLayout
 
         var detail = kit.Group(panel, "Detail", Vector2.Zero);
         history.Detail = detail;
-        kit.Fill(detail, "GridBack", new Vector2(0, -55), new Vector2(236, 132), Palette.DeepGreen.WithAlpha(0.85f));
-        (history.DetailCells, history.DetailMarks) = MiniGrid(kit, detail, new Vector2(0, -55), new Vector2(44, 40));
-        history.DetailLines = new TextLabel[6];
+        // The grid large on the left with the stake, the win and the balance under it; the facts in
+        // words on the right. At 800 × 600 a design pixel is one screen pixel: a cell of 54 × 50 still
+        // shows each icon plainly.
+        kit.Fill(detail, "GridBack", new Vector2(-156, -48), new Vector2(280, 160), Palette.DeepGreen.WithAlpha(0.85f));
+        (history.DetailCells, history.DetailMarks) = MiniGrid(kit, detail, new Vector2(-156, -48), new Vector2(54, 50));
+        history.DetailStake = Fit(kit.Label(detail, "Stake", "", 13, Palette.Cream, new Vector2(-156, 46), new Vector2(280, 17)));
+        history.DetailWin = Fit(kit.Label(detail, "Win", "", 22, Palette.Gold, new Vector2(-156, 72), new Vector2(280, 28)));
+        history.DetailBalance = Fit(kit.Label(detail, "Balance", "", 13, Palette.Cream, new Vector2(-156, 98), new Vector2(280, 17)));
+        history.DetailLines = new TextLabel[History.HistoryPanel.DetailRows];
         for (int i = 0; i < history.DetailLines.Length; i++)
-            history.DetailLines[i] = Fit(kit.Label(detail, $"Line{i}", "", 12, i == 0 ? Palette.PaleGold : Palette.Cream,
-                new Vector2(0, 26 + 17 * i), new Vector2(600, 16)));
+            history.DetailLines[i] = Fit(kit.Label(detail, $"Line{i}", "", 13, i == 0 ? Palette.PaleGold : Palette.Cream,
+                new Vector2(146, -124 + 20 * i), new Vector2(290, 17), TextAlign.Left));
         var detailBack = kit.Button(detail, "DetailBackButton", "button_green", "< LIST|< LISTA|< LISTA", new Vector2(-160, 134),
             history.ShowList, new Vector2(140, 32), fontSize: 15, shortcut: GameKey.Back);
         FitText(detailBack, new Vector2(124, 20));

@@ -67,6 +67,9 @@ public sealed class GameManager : Component
     /// <summary>The engine's random source, which keeps the draws of the spin under way for its replay.</summary>
     public Replay.DrawTape? Tape { get; private set; }
 
+    /// <summary>The engine's state as its start read it, before anything of this run; null before the start.</summary>
+    public SlotSnapshot? StartState { get; private set; }
+
     public GameServices Services => _services ?? throw new InvalidOperationException("the root has not been given its services");
 
     /// <summary>Creates the engine from the services the game was started with; the layout calls it right after adding the root.</summary>
@@ -90,6 +93,9 @@ public sealed class GameManager : Component
         Host.ShuttingDown += SaveOnQuit;
         aud = GetComponent<AudioSource>();
         slot.init();
+        StartState = SlotSnapshot.Of(slot);
+        // A spin cut off last time is squared now, with the credit kept for it, not with one paid later.
+        History.HistoryKeeper.Open(this);
         StartSequence(EndSplash());
         RequestBanner();
         RequestInterstitial();

@@ -42,7 +42,7 @@ public sealed class Manager : Component
     public bool Replaying { get; internal set; }
 
     // The state the spin under way started from and when, for its replay.
-    private int[]? _before;
+    private SlotSnapshot? _before;
     private double _spinStart;
 
     /// <summary>True from a spin's start until its pay-out has ended.</summary>
@@ -59,7 +59,7 @@ public sealed class Manager : Component
     public int performOneSpin()
     {
         var engine = gmm!.slot;
-        var before = Replay.EngineSnapshot.Take(engine);
+        var before = SlotSnapshot.Of(engine);
         if (!Replaying) gmm.Tape?.Start();
         if (engine.play() != 0)
         {
@@ -84,7 +84,7 @@ public sealed class Manager : Component
         log.Line("using prize");
         Host.MarkFrame();
         var history = HistoryKeeper.Of(this);
-        Outcome = SpinOutcome.Of(engine, history.NextSequence, gmm.Services.Clock.Now) with { EngineBefore = Replaying ? null : _before };
+        Outcome = SpinOutcome.Of(engine, history.NextSequence, gmm.Services.Clock.Now) with { Before = Replaying ? null : _before };
         Events.OnSpinStarted(Outcome);
         return 0;
     }

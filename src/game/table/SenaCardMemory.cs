@@ -1,4 +1,3 @@
-using Selva.Engine;
 using Selva.Game.Shell;
 using Selva.Platform;
 
@@ -11,23 +10,26 @@ namespace Selva.Game.Table;
 public sealed class SenaCardMemory : Component
 {
     private readonly byte[] _card = new byte[6];
-    private Slot? _slot;
+    private GameManager? _root;
 
     /// <summary>The card's six numbers before the last spin that paid the sena, or the card now.</summary>
     public ReadOnlySpan<byte> Card => _card;
 
     protected override void Start()
     {
-        _slot = GameManager.Of(this).slot;
+        _root = GameManager.Of(this);
         Remember();
     }
 
     protected override void Update() => Remember();
 
-    // A spin that filled the card keeps its prize until the next spin: until then the card kept is the full one.
-    private void Remember()
+    /// <summary>
+    /// Keeps the card of the engine the table plays on now (a replay's own while it runs). A spin that
+    /// filled the card keeps its prize until the next spin: until then the card kept is the full one.
+    /// </summary>
+    public void Remember()
     {
-        if (_slot is null || _slot.getSenaPrize() != 0) return;
-        _slot.getSenaNumbers().AsSpan(0, _card.Length).CopyTo(_card);
+        if (_root?.slot is not { } slot || slot.getSenaPrize() != 0) return;
+        slot.getSenaNumbers().AsSpan(0, _card.Length).CopyTo(_card);
     }
 }

@@ -16,6 +16,7 @@ public static class SpinOutcome
         uint won = d.slotPrize + jackpot1 + jackpot2 + slot.senaPrize + slot.badLuckPrize;
         return new SpinRecord
         {
+            Version = SpinRecord.CurrentVersion,
             Sequence = sequence,
             Time = time,
             Lines = d.lines,
@@ -37,6 +38,8 @@ public static class SpinOutcome
             Pending = state != SlotState.BET,
             Unsettled = true,
             Bonus = state != SlotState.BET ? new BonusPlay([state.ToString()], []) : null,
+            // The spin has just been saved: this is the state its save keeps.
+            Kept = SlotSnapshot.Of(slot),
         };
     }
 
@@ -49,7 +52,8 @@ public static class SpinOutcome
         if (state != SlotState.BET && (rounds.Count == 0 || rounds[^1] != state.ToString())) rounds = [.. rounds, state.ToString()];
         return outcome with
         {
-            Bonus = bonus with { Rounds = rounds, Picks = [.. bonus.Picks, pick], Prize = slot.getBonusPrize() },
+            // Each pick is saved as it is made: its credit is one the engine kept for this spin.
+            Bonus = bonus with { Rounds = rounds, Picks = [.. bonus.Picks, pick with { Credit = slot.getCredit() }], Prize = slot.getBonusPrize() },
             Balance = slot.getCredit(),
         };
     }

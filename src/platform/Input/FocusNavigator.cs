@@ -101,6 +101,9 @@ public sealed class FocusNavigator
         SetFocus(First(last));
     }
 
+    /// <summary>Puts the focus on <paramref name="control"/>, the ring shown or hidden as it was: for a screen that knows which control comes next.</summary>
+    public void MoveTo(UiElement control) => SetFocus(control);
+
     /// <summary>Hides the ring; true when it was shown.</summary>
     public bool Hide()
     {

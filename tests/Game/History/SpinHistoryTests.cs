@@ -106,7 +106,7 @@ public sealed class SpinHistoryTests : IDisposable
 
         second.Headless.ClickOrFail("HistoryPanel/Panel/List/Entry0");
         Assert.True(second.Headless.Find("HistoryPanel/Panel/Detail").ActiveSelf);
-        Assert.Contains("1=2000", second.Headless.Text("HistoryPanel/Panel/Detail/Line1"));
+        Assert.Contains("Line 1 pays 2000", second.Headless.Text("HistoryPanel/Panel/Detail/Line1"));
         // ESC goes back to the list, then closes.
         second.Headless.Key(Selva.Platform.GameKey.Back);
         Assert.True(second.Headless.Find("HistoryPanel/Panel/List").ActiveSelf);

@@ -146,4 +146,73 @@ public class ReplayTests
         h.RunFor(0.5);
         Assert.Equal("REPLAY", h.Text("ReplayLayer/Plate/Word"));
     }
+
+    [Fact]
+    public void A_replayed_mega_win_keeps_its_banner_its_whole_six_seconds_and_the_focus_is_on_leave()
+    {
+        var table = new Selva.Tests.Game.Table.TableFixture().AtTable(lines: 25, bet: 1);
+        Selva.Tests.Game.Auto.AutoplayTests.Script(table, "W");
+        Assert.True(table.Spin());
+        table.RunToIdle();
+        var bigWin = table.Headless.Get<Selva.Game.Wins.BigWin>(Manager.ObjectName);
+        table.Headless.RunUntil(() => bigWin.Shown == Selva.Game.Wins.WinTier.None, 20, "the banner's end");
+        var spin = HistoryKeeper.Of(table.G).Entries[^1];
+        var replay = table.Headless.Get<TableReplay>(Manager.ObjectName);
+        // The table laid out again after the replay draws its starting icons.
+        for (int p = 0; p < 15; p++) table.Random.Then(0, 10, 0);
+
+        Assert.True(replay.Begin(spin));
+        Assert.Equal("LeaveReplayButton", table.Headless.Host.Focus.Focused?.SceneObject.Name);
+        double shown = 0, frame = 1.0 / 60;
+        bool mega = false;
+        for (int i = 0; i < 60 * 40 && replay.Running; i++)
+        {
+            table.Headless.Host.Step(frame);
+            if (!replay.Running) break;
+            if (bigWin.Shown != Selva.Game.Wins.WinTier.None) shown += frame;
+            mega |= bigWin.Shown == Selva.Game.Wins.WinTier.Mega;
+            if (i == 60) Assert.Equal("LeaveReplayButton", table.Headless.Host.Focus.Focused?.SceneObject.Name);
+        }
+
+        Assert.False(replay.Running);
+        Assert.True(mega);
+        Assert.True(shown >= 6 - 1e-6, $"the banner showed {shown:0.00} s of the replay");
+        // The table it goes back to shows its plates from its first frame, none blank.
+        table.Headless.Host.Step(frame);
+        Assert.Equal("Gameplay", table.Headless.CurrentScreen);
+        Assert.Equal(table.Slot.getCredit().ToString(), table.G.CreditPlate!.Text);
+        Assert.All(new[] { table.G.jack1!, table.G.jack2!, table.G.BetAmountText!, table.G.prizePlate!, table.G.senaBall! }, p => Assert.NotEqual("", p.Text));
+    }
+
+    [Fact]
+    public void The_replays_strip_leaves_every_text_of_a_round_clear()
+    {
+        using var font = Selva.Tests.Support.FontFileMeasure.Shipped();
+        var fixture = new BonusFixture(bet: 2, measure: font);
+        PlayFrogs(fixture);
+        var spin = HistoryKeeper.Of(fixture.Table).Entries[^1];
+        var replay = fixture.Headless.Get<TableReplay>(Manager.ObjectName);
+        Assert.True(replay.Begin(spin));
+        fixture.Headless.RunUntil(() => fixture.Driver.currentBonus is { IsDestroyed: false }, 10, "the round's screen");
+        fixture.Headless.RunFor(1.5);
+        var strip = new[] { "ReplayLayer/Plate", "ReplayLayer/LeaveReplayButton" }
+            .Select(p => fixture.Headless.Find(p).RequireComponent<UiElement>().VisibleBounds).ToList();
+
+        var texts = new List<TextLabel>();
+        void Walk(SceneObject node)
+        {
+            if (!node.ActiveSelf) return;
+            if (node.GetComponent<TextLabel>() is { Text.Length: > 0 } label) texts.Add(label);
+            foreach (var child in node.Children) Walk(child);
+        }
+        Walk(fixture.Driver.currentBonus!);
+
+        Assert.Contains(texts, t => t.Text.StartsWith("Pick a frog"));
+        foreach (var text in texts)
+            foreach (var box in strip)
+            {
+                var drawn = Selva.Tests.Game.Shell.TextFitTests.Placed(font.Measure(text.Text, text.DrawFontSize), text.Bounds, text.Align, text.VerticalAlign);
+                Assert.True(drawn.Intersect(box).IsEmpty, $"\"{text.Text}\" at {drawn} lies under the replay's strip at {box}");
+            }
+    }
 }

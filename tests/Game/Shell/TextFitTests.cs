@@ -596,7 +596,7 @@ public class TextFitTests
     }
 
     /// <summary>Where the text block lands in the label's bounds, as the desktop's drawer places it.</summary>
-    private static RectF Placed(Vector2 text, RectF box, TextAlign align, VerticalAlign valign)
+    internal static RectF Placed(Vector2 text, RectF box, TextAlign align, VerticalAlign valign)
     {
         var x = align switch
         {

@@ -104,6 +104,47 @@ public sealed class SpinDurabilityTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)] // the record's write held; the engine's store writes on the frame thread
+    [InlineData(true)]  // both through the writer: the record on disk, the engine's save of the spin held
+    public void No_column_stops_until_both_the_spin_and_its_record_are_on_disk(bool holdTheSave)
+    {
+        using var gate = new ManualResetEventSlim();
+        bool armed = false;
+        string held = holdTheSave ? PreferenceStore.FileName : SpinHistory.FileName;
+        using var files = new BackgroundWriter(beforeWrite: (_, path) =>
+        {
+            if (Volatile.Read(ref armed) && Path.GetFileName(path) == held) gate.Wait(TimeSpan.FromSeconds(20));
+            return true;
+        });
+        try
+        {
+            var prefs = new PreferenceStore(_folder, new RecordingLog(), background: holdTheSave ? files : null);
+            var game = new GameFixture(prefs, random: new SystemRandomSource(seed: 7), historyFolder: _folder, files: files)
+                .At("Gameplay", "PlayButton");
+            var manager = game.Headless.Get<Selva.Game.Table.Manager>(Selva.Game.Table.Manager.ObjectName);
+            var stopped = new List<int>();
+            manager.Events.ColumnStopped += stopped.Add;
+            game.Wait(0.5);
+            Assert.True(files.Drain(TimeSpan.FromSeconds(10)));
+            Volatile.Write(ref armed, true);
+
+            game.Headless.ClickOrFail("SpinButton");
+            // The first column stops 0.4 s after the press when the disk keeps up.
+            game.Wait(2);
+            Assert.Empty(stopped);
+
+            gate.Set();
+            Assert.True(files.Drain(TimeSpan.FromSeconds(10)));
+            game.Wait(1.5);
+            Assert.Equal([0, 1, 2, 3, 4], stopped);
+        }
+        finally
+        {
+            gate.Set();
+        }
+    }
+
+    [Theory]
     [InlineData("""[{"icons":[0,0,0,0,0,0,0,0,0,0,0,0,0,0,0],"wins":[null]}]""")]
     [InlineData("""[{"icons":[0,0,0,0,0,0,0,0,0,0,0,0,0,0,0],"wins":[],"bonus":{"rounds":null,"picks":[]}}]""")]
     [InlineData("""[{"icons":[0,0,0,0,0,0,0,0,0,0,0,0,0,0,0],"wins":[],"bonus":{"rounds":["BONUS2"],"picks":null}}]""")]
