@@ -41,23 +41,23 @@ public sealed class TableReplay : Component
     /// <summary>Starts the replay of <paramref name="record"/>; false when it cannot be played again or the table is busy.</summary>
     public bool Begin(SpinRecord record)
     {
-        if (Running || !record.CanReplay || _manager is not { SpinUnderWay: false } manager) return false;
+        if (Running || !record.CanReplay || _manager is not { Session.SpinUnderWay: false } manager) return false;
         var engine = EngineSnapshot.Restore(record.EngineBefore!, record.Draws!, record.Time);
         if (engine is null) return false;
         var root = GameManager.Of(this);
         Host.Log.Line($"Replay: spin {record.Sequence}");
         root.ReplayEngine = engine;
         manager.slot = engine;
-        manager.Replaying = true;
+        manager.Session.Replaying = true;
         Running = true;
         _record = record;
         _adBefore = _table!.ad;
         _start = double.NaN;
         _over = false;
         Layer?.SetActive(true);
-        manager.Events.SpinStarted += OnSpinStarted;
-        manager.Events.RoundShown += OnRoundShown;
-        manager.Events.Idle += OnIdle;
+        manager.Session.SpinStarted += OnSpinStarted;
+        manager.Session.RoundShown += OnRoundShown;
+        manager.Session.Idle += OnIdle;
         // The plates as the spin found them, then the spin itself: the main key, which the host hands
         // to the spin control at the start of the next frame, as a press was handed to it then.
         _table.UpdateTexts();
@@ -89,10 +89,10 @@ public sealed class TableReplay : Component
         if (_manager is { } manager)
         {
             manager.slot = root.slot;
-            manager.Replaying = false;
-            manager.Events.SpinStarted -= OnSpinStarted;
-            manager.Events.RoundShown -= OnRoundShown;
-            manager.Events.Idle -= OnIdle;
+            manager.Session.Replaying = false;
+            manager.Session.SpinStarted -= OnSpinStarted;
+            manager.Session.RoundShown -= OnRoundShown;
+            manager.Session.Idle -= OnIdle;
         }
         if (_table is not null) _table.ad = _adBefore;
     }

@@ -48,7 +48,7 @@ public class PlayLimitsTests
             Enumerable.Range(0, 5).Select(i => table.Headless.Text($"{PlayLimitsLayout.TableLayer}/RealityCheck/Panel/Value{i}")));
         Assert.Contains($"Reality check: 2 spins, staked 50, won {won}, net {won - 50}, 15m00s", table.Headless.Log.Lines);
         // Covered: the spin control cannot be reached under it.
-        Assert.True(table.M.Events.Covered);
+        Assert.True(table.M.Session.Covered);
         Assert.False(table.Spin());
 
         table.Headless.ClickOrFail("RealityCheck/Panel/ContinueButton");
@@ -74,7 +74,7 @@ public class PlayLimitsTests
 
         table.Headless.RunUntil(() => Shown(table, "RealityCheck"), 30, "the reality check");
         // Between two spins, never over one.
-        Assert.False(table.M.SpinUnderWay);
+        Assert.False(table.M.Session.SpinUnderWay);
         Assert.InRange(Played(table), 15 * 60, 15 * 60 + 6);
         uint under = table.Slot.hands;
         Assert.InRange(under - hands, 1u, 9u);
@@ -191,7 +191,7 @@ public class PlayLimitsTests
         table.Headless.ClickOrFail("AutoplayPanel/Panel/Spins10");
 
         table.Headless.RunUntil(() => Shown(table, "LimitReached"), 30, "the limit's panel");
-        Assert.False(table.M.SpinUnderWay);
+        Assert.False(table.M.Session.SpinUnderWay);
         Assert.True(Played(table) >= 15 * 60);
         Assert.Equal(AutoplayStop.Limit, AutoplayTests.Of(table).LastStop);
         table.Headless.RunFor(10);

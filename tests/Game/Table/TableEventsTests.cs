@@ -16,7 +16,7 @@ public class TableEventsTests
         var table = new TableFixture().AtTable(lines: 25, bet: 1);
         Script(table, "W");
         var told = new List<string>();
-        var events = table.M.Events;
+        var events = table.M.Session;
         events.SpinStarted += o => told.Add($"started {o.LinePrize}");
         events.ColumnStopped += c => told.Add($"column {c}");
         events.LinesShown += () => told.Add("lines");
@@ -91,14 +91,20 @@ public class TableEventsTests
         table.Headless.ClickOrFail("AutoplayButton");
         table.Headless.Frame();
         table.Headless.ClickOrFail("AutoplayPanel/Panel/Spins10");
+        // Each press only while the run is on: the stake is the player's again the moment it ends.
+        var presses = new Action[]
+        {
+            () => table.Headless.Click("MaxBetButton"), () => table.Headless.Click("LinesButton"),
+            () => table.Headless.Key(GameKey.MaxBet), () => table.Headless.Key(GameKey.LinesDown), () => table.Headless.Key(GameKey.BetUp),
+        };
         for (int i = 0; i < 200 && Of(table).Running; i++)
         {
-            table.Headless.Click("MaxBetButton");
-            table.Headless.Click("LinesButton");
-            table.Headless.Key(GameKey.MaxBet);
-            table.Headless.Key(GameKey.LinesDown);
-            table.Headless.Key(GameKey.BetUp);
-            Assert.Equal((25, 1), ((int)table.Slot.getLines(), (int)table.Slot.getBet()));
+            foreach (var press in presses)
+            {
+                if (!Of(table).Running) break;
+                press();
+                Assert.Equal((25, 1), ((int)table.Slot.getLines(), (int)table.Slot.getBet()));
+            }
             table.Headless.RunFor(0.1);
         }
         table.RunToIdle();
