@@ -30,14 +30,14 @@ public static class GameplayLayout
         var canvas = kit.Canvas();
 
         var managerObject = kit.Scene.Create(Manager.ObjectName);
-        var m = managerObject.AddComponent<Manager>();
+        var driver = managerObject.AddComponent<Manager>();
         var g = managerObject.AddComponent<gManager>();
         managerObject.AddComponent<SenaCardMemory>();
         if (kit.Services.Forcing != SpinForcing.None)
             managerObject.AddComponent<ForcedSpins>().Forcing = kit.Services.Forcing;
 
         var bet = kit.Group(canvas, "BetObjects", Vector2.Zero);
-        m.BetObjects = bet;
+        driver.BetObjects = bet;
 
         TopBar(kit, bet, g);
         Reels(kit, bet, g);
@@ -54,13 +54,13 @@ public static class GameplayLayout
         CreditShortLayout.Build(kit, managerObject);
         LineCycleLayout.Build(kit, managerObject, g);
 
-        m.Bonus1 = Bonus1Layout.Template(kit);
-        m.Bonus2 = Bonus2Layout.Template(kit);
-        m.Bonus4 = Bonus4Layout.Template(kit);
-        m.Bonus5 = Bonus5Layout.Template(kit);
-        m.Bonus6 = Bonus6Layout.Template(kit);
-        m.JackpotBonus = AwardLayouts.Jackpot(kit);
-        m.senaBonus = AwardLayouts.Sena(kit);
+        driver.Bonus1 = Bonus1Layout.Template(kit);
+        driver.Bonus2 = Bonus2Layout.Template(kit);
+        driver.Bonus4 = Bonus4Layout.Template(kit);
+        driver.Bonus5 = Bonus5Layout.Template(kit);
+        driver.Bonus6 = Bonus6Layout.Template(kit);
+        driver.JackpotBonus = AwardLayouts.Jackpot(kit);
+        driver.senaBonus = AwardLayouts.Sena(kit);
     }
 
     static void TopBar(LayoutKit kit, SceneObject parent, gManager g)
