@@ -56,6 +56,9 @@ public sealed class LineCycle : Component
 
     private void OnSpinStarted(SpinRecord spin) => Hide();
 
+    /// <summary>Whether a spin's whole win is named: only when it pays back more than the stake.</summary>
+    public static bool Announces(SpinRecord spin) => spin.TotalWin > spin.Stake;
+
     // Only the turn from one line to the next is timed here; what is shown follows the session.
     protected override void Update()
     {
@@ -69,11 +72,10 @@ public sealed class LineCycle : Component
     {
         Hide();
         _wins = [.. spin.Wins.Where(static w => w.Amount > 0)];
-        ulong total = spin.TotalWin;
-        bool announced = total > spin.Stake;
+        bool announced = Announces(spin);
         Headline?.SetActive(announced);
         if (announced && HeadlineText is not null)
-            HeadlineText.Text = Translate.Pick(string.Format(CultureInfo.InvariantCulture, WinText, total), Translate.LanguageOf(Host.SystemLanguage));
+            HeadlineText.Text = Translate.Pick(string.Format(CultureInfo.InvariantCulture, WinText, spin.TotalWin), Translate.LanguageOf(Host.SystemLanguage));
         if (_wins.Count > 0) Show(0);
     }
 
