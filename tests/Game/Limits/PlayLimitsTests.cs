@@ -82,6 +82,10 @@ public class PlayLimitsTests
         Assert.Equal(under, table.Slot.hands);
         Assert.True(AutoplayTests.Of(table).Running);
         Assert.True(AutoplayTests.Of(table).Paused);
+        // The run holds the stake while it waits, as between any two of its spins.
+        Assert.False(table.G.LinechangeButton!.Interactable);
+        Assert.False(table.G.BetChangeButton!.Interactable);
+        Assert.False(table.Headless.Get<Button>("MaxBetButton").Interactable);
 
         table.Headless.ClickOrFail("RealityCheck/Panel/ContinueButton");
         table.Headless.RunUntil(() => !AutoplayTests.Of(table).Running, 120, "the end of the autoplay");

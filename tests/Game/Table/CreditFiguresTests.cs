@@ -57,13 +57,7 @@ public class CreditFiguresTests
         for (int frame = 0; frame < 60 * 90 && fixture.Table.fastForward != 0; frame++)
         {
             if (stopped) samples.Add(Look(fixture, frame, awardWon));
-            var round = fixture.Driver.currentBonus is { IsDestroyed: false } copy ? copy : null;
-            if (round is not null && Pickable(round) is { Count: > 0 } places && slot.getState() != SlotState.BET)
-                fixture.Headless.PointerPress(places[pick++ % places.Count].VisibleBounds.Centre);
-            else if (round is not null && frame % 20 == 0)
-                fixture.Headless.PointerPress();
-            else
-                fixture.Headless.Frame();
+            Step(fixture.Headless, fixture.Driver, slot, frame, ref pick);
         }
         Assert.Equal(0, fixture.Table.fastForward);
         samples.Add(Look(fixture, -1, awardWon));
@@ -110,6 +104,18 @@ public class CreditFiguresTests
         var headline = labels.FirstOrDefault(l => l.SceneObject.Name == "Headline" && l.SceneObject.Parent?.Name == "Panel");
         return new Sample(frame, credits, banner is { Text.Length: > 0 } ? uint.Parse(banner.Text, CultureInfo.InvariantCulture) : null,
             headline?.Text, awardWon);
+    }
+
+    /// <summary>One frame of play as a player would: a place of the round pressed while it goes on, a press anywhere now and then once it is over.</summary>
+    internal static void Step(HeadlessHost headless, Manager driver, Slot slot, int frame, ref int pick)
+    {
+        var round = driver.currentBonus is { IsDestroyed: false } copy ? copy : null;
+        if (round is not null && Pickable(round) is { Count: > 0 } places && slot.getState() != SlotState.BET)
+            headless.PointerPress(places[pick++ % places.Count].VisibleBounds.Centre);
+        else if (round is not null && frame % 20 == 0)
+            headless.PointerPress();
+        else
+            headless.Frame();
     }
 
     // The places a round is played on: suns and frogs by number, dice by name, any that can be pressed.
