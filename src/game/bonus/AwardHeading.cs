@@ -20,6 +20,10 @@ public sealed class AwardHeading : Component
     public TextLabel? Amount;
     /// <summary>The amount won in large figures: the award's headline.</summary>
     public TextLabel? Headline;
+    /// <summary>What names the count beneath the headline; shown once the count has begun, before which the count reads 0.</summary>
+    public SceneObject? StillCaption;
+
+    private TableSession? _session;
     /// <summary>The sena screen's six card numbers, in card order.</summary>
     public TextLabel[] CardNumbers = [];
 
@@ -33,9 +37,22 @@ public sealed class AwardHeading : Component
         if (Amount is not null)
             Amount.Text = Translate.Pick(string.Format(CultureInfo.InvariantCulture, CreditsText, amount), language);
         if (Headline is not null) Headline.Text = amount.ToString(CultureInfo.InvariantCulture);
+        StillCaption?.SetActive(false);
+        _session = GameManager.Of(this).Session;
+        _session.FiguresChanged += OnCounted;
         if (CardNumbers.Length == 0 || Find(Manager.ObjectName)?.GetComponent<SenaCardMemory>() is not { } memory) return;
         var card = memory.Card;
         for (int k = 0; k < CardNumbers.Length && k < card.Length; k++)
             CardNumbers[k].Text = card[k].ToString(CultureInfo.InvariantCulture);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_session is not null) _session.FiguresChanged -= OnCounted;
+    }
+
+    private void OnCounted()
+    {
+        if (_session is { Phase: TablePhase.Award }) StillCaption?.SetActive(true);
     }
 }

@@ -94,10 +94,10 @@ public static class AwardLayouts
         // still to go on.
         var headline = kit.Label(panel.SceneObject, "Headline", "", 50, Palette.Cream, new Vector2(0, 8), new Vector2(340, 56));
         headline.ShrinkToFit = true;
-        var still = kit.Label(panel.SceneObject, "StillCaption", StillToCount, 13, Palette.PaleGold, new Vector2(-44, 48), new Vector2(190, 20),
+        var still = kit.Label(panel.SceneObject, "StillCaption", StillToCount, 13, Palette.PaleGold, new Vector2(-50, 48), new Vector2(190, 20),
             TextAlign.Right);
         still.ShrinkToFit = true;
-        var bonus = kit.Label(panel.SceneObject, "BonusText", "0", 17, Palette.Cream, new Vector2(100, 48), new Vector2(96, 20), TextAlign.Left);
+        var bonus = kit.Label(panel.SceneObject, "BonusText", "0", 17, Palette.Cream, new Vector2(104, 48), new Vector2(96, 20), TextAlign.Left);
         bonus.ShrinkToFit = true;
         var prize = kit.Label(panel.SceneObject, "PrizeText", subtitle, 14, Palette.PaleGold, new Vector2(0, 76), new Vector2(340, 20));
         prize.ShrinkToFit = true;
@@ -106,6 +106,7 @@ public static class AwardLayouts
         award.Title = heading;
         award.Amount = amount;
         award.Headline = headline;
+        award.StillCaption = still.SceneObject;
         return (bonus, prize, award);
     }
 }
