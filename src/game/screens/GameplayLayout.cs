@@ -251,7 +251,8 @@ public static class GameplayLayout
         g.BetLinesText = Plate(kit, bar, "LinesPlate", "LINES|LINHAS|LÍNEAS", new Vector2(214, 370), 76, 18);
         g.BetText = Plate(kit, bar, "BetPlate", "BET|APOSTA|APUESTA", new Vector2(298, 370), 76, 18);
         g.BetAmountText = Plate(kit, bar, "TotalBetPlate", "TOTAL BET|APOSTA TOTAL|APUESTA TOTAL", new Vector2(390, 370), 92, 18);
-        g.prizePlate = Plate(kit, bar, "WinPlate", "WIN|PRÊMIO|PREMIO", new Vector2(490, 370), 92, 18);
+        // The prize plate runs down as PAID runs up: it shows what is still to be paid, not the win.
+        g.prizePlate = Plate(kit, bar, "WinPlate", "TO PAY|A PAGAR|POR PAGAR", new Vector2(490, 370), 92, 18);
         g.paidText = Plate(kit, bar, "PaidPlate", "PAID|PAGO|PAGADO", new Vector2(590, 370), 92, 18);
 
         // A step down and a step up under each of the lines and bet plates; the step down follows the step up's state.
