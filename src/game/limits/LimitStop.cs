@@ -49,7 +49,6 @@ public sealed class LimitStop : Component
         _limits = PlayLimits.Of(this);
         Panel?.SetActive(false);
         _session.Idle += Look;
-        _session.CoverChanged += OnCoverChanged;
         Look();
     }
 
@@ -57,7 +56,7 @@ public sealed class LimitStop : Component
     {
         if (_session is null) return;
         _session.Idle -= Look;
-        _session.CoverChanged -= OnCoverChanged;
+        AwaitUncover(false);
     }
 
     private void OnCoverChanged(bool covered)
@@ -65,17 +64,32 @@ public sealed class LimitStop : Component
         if (!covered) Look();
     }
 
+    // Heard only while something is owed under a cover: the table is looked at every frame only
+    // while someone listens.
+    private bool _awaiting;
+
+    private void AwaitUncover(bool on)
+    {
+        if (on == _awaiting || _session is null) return;
+        _awaiting = on;
+        if (on) _session.CoverChanged += OnCoverChanged;
+        else _session.CoverChanged -= OnCoverChanged;
+    }
+
     // Between spins and with nothing over the table: a limit reached shows its panel; otherwise wake
     // when the time limit falls. One reached meanwhile waits for the table to be idle or uncovered.
     private void Look()
     {
         if (_session is null || Showing) return;
-        if (!_session.SpinUnderWay && !_session.Covered)
+        AwaitUncover(false);
+        if (!_session.SpinUnderWay)
         {
             var (reached, _) = Judge(0);
             if (reached != LimitReached.None && reached != _closed)
             {
-                Show(reached, 0);
+                // Reached under a cover: shown the moment it goes.
+                if (_session.Covered) AwaitUncover(true);
+                else Show(reached, 0);
                 return;
             }
         }

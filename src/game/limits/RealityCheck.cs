@@ -37,7 +37,6 @@ public sealed class RealityCheck : Component
         _visit = TableVisit.Of(this);
         Panel?.SetActive(false);
         _session.Idle += Look;
-        _session.CoverChanged += OnCoverChanged;
         Look();
     }
 
@@ -45,7 +44,7 @@ public sealed class RealityCheck : Component
     {
         if (_session is null) return;
         _session.Idle -= Look;
-        _session.CoverChanged -= OnCoverChanged;
+        AwaitUncover(false);
     }
 
     private void OnCoverChanged(bool covered)
@@ -53,17 +52,35 @@ public sealed class RealityCheck : Component
         if (!covered) Look();
     }
 
+    // Heard only while something is owed under a cover: the table is looked at every frame only
+    // while someone listens.
+    private bool _awaiting;
+
+    private void AwaitUncover(bool on)
+    {
+        if (on == _awaiting || _session is null) return;
+        _awaiting = on;
+        if (on) _session.CoverChanged += OnCoverChanged;
+        else _session.CoverChanged -= OnCoverChanged;
+    }
+
     // Between spins and with nothing over the table: open if due, else wake when the next check falls.
     // A check that falls due meanwhile waits for the table to be idle or uncovered again.
     private void Look()
     {
-        if (_session is null || Showing) return;
-        if (!_session.SpinUnderWay && !_session.Covered && OpenIfDue()) return;
+        if (_session is null || _limits is null || Showing) return;
+        AwaitUncover(false);
         _wake?.Stop();
         _wake = null;
+        if (_limits.RealityCheckMinutes <= 0) return;
         double played = VisitSeconds();
-        if (_limits is null || _limits.RealityCheckMinutes <= 0) return;
-        if (double.IsNaN(_limits.NextRealityCheck) || _limits.RealityCheckInterval != _limits.RealityCheckMinutes) Due(played);
+        if (Due(played))
+        {
+            if (_session.SpinUnderWay) return;              // the spin's end looks again
+            if (!_session.Covered) OpenIfDue();
+            else AwaitUncover(true);                        // shown the moment the cover goes
+            return;
+        }
         double wait = _limits.NextRealityCheck - played;
         if (wait > 1e-6) _wake = StartSequence(WakeIn(wait));
     }
