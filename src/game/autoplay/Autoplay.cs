@@ -174,7 +174,7 @@ public sealed class Autoplay : Component
 
     private void OnSpinFinished(SpinRecord record)
     {
-        if (!Running || _events!.Replaying) return;
+        if (!Running || _events!.OutcomeReplayed) return;
         var why = StopAfter(record, WinLimit, Left - 1);
         if (why != AutoplayStop.None)
         {

@@ -68,14 +68,14 @@ public sealed class SessionSummary : Component
     // A replay plays a recorded spin again: it is not a spin of the player's.
     private void OnStarted(History.SpinRecord spin)
     {
-        if (_session!.Replaying) return;
+        if (_session!.OutcomeReplayed) return;
         _visit!.Spins++;
         _visit.Staked += spin.Stake;
     }
 
     private void OnFinished(History.SpinRecord spin)
     {
-        if (!_session!.Replaying) _visit!.Won += spin.TotalWin;
+        if (!_session!.OutcomeReplayed) _visit!.Won += spin.TotalWin;
     }
 
     /// <summary>The figures so far; a spin still under way counts what it has already paid.</summary>
@@ -85,7 +85,7 @@ public sealed class SessionSummary : Component
         {
             var visit = _visit ?? TableVisit.Of(this);
             long won = visit.Won;
-            if (_session is { Replaying: false, Outcome: { Unsettled: true } spin }) won += spin.LinePrize + spin.Jackpot + spin.Sena + spin.BadLuck;
+            if (_session is { OutcomeReplayed: false, Outcome: { Unsettled: true } spin }) won += spin.LinePrize + spin.Jackpot + spin.Sena + spin.BadLuck;
             return new SessionFigures(visit.Spins, visit.Staked, won, Time - visit.Began);
         }
     }

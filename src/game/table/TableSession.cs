@@ -91,6 +91,9 @@ public sealed class TableSession
     /// <summary>True while a replay plays a recorded spin on an engine of its own: nothing it does is kept.</summary>
     public bool Replaying { get; internal set; }
 
+    /// <summary>True when the latest outcome is a replay's, however the replay has ended since: it is no spin of the player's.</summary>
+    public bool OutcomeReplayed { get; private set; }
+
     // ---- the figures the player reads ---------------------------------------------------------
 
     /// <summary>The credit the player reads on the table and on every screen laid over it.</summary>
@@ -214,6 +217,7 @@ public sealed class TableSession
         }
         _spinStart = at;
         Paid = 0;
+        OutcomeReplayed = Replaying;
         var history = Replaying ? null : _history();
         Outcome = SpinOutcome.Of(engine, history?.NextSequence ?? 0, _now()) with { EngineBefore = Replaying ? null : before };
         history?.Add(Outcome);
@@ -257,7 +261,7 @@ public sealed class TableSession
         if (Outcome is not { Unsettled: true } outcome) return;
         var slot = Engine;
         int[]? draws = null;
-        if (!Replaying && _tape() is { } tape)
+        if (!OutcomeReplayed && _tape() is { } tape)
         {
             draws = tape.Recorded;
             tape.Stop();
@@ -278,7 +282,7 @@ public sealed class TableSession
     private void Keep(SpinRecord outcome)
     {
         Outcome = outcome;
-        if (!Replaying) _history().Update(outcome);
+        if (!OutcomeReplayed) _history().Update(outcome);
     }
 
     // ---- the presentation reports ------------------------------------------------------------
