@@ -81,7 +81,7 @@ public sealed class CreditShort : Component
         var (lines, bet) = Affordable(slot.getCredit(), slot.data.lines, slot.data.bet);
         Panel?.SetActive(false);
         if (lines == 0 || slot.getState() != SlotState.BET) return;
-        g.gm!.PlayBetIncreased();
+        GameManager.Of(this).PlayBetIncreased();
         // The engine steps only up, round from the top back to one.
         while (slot.data.bet != bet) g.IncreaseBetValue();
         while (slot.data.lines != lines) g.IncreaseBetLines();
