@@ -49,6 +49,7 @@ public sealed class LimitStop : Component
         _limits = PlayLimits.Of(this);
         Panel?.SetActive(false);
         _session.Idle += Look;
+        _limits.Changed += Look;
         Look();
     }
 
@@ -56,6 +57,7 @@ public sealed class LimitStop : Component
     {
         if (_session is null) return;
         _session.Idle -= Look;
+        if (_limits is not null) _limits.Changed -= Look;
         AwaitUncover(false);
     }
 

@@ -37,6 +37,7 @@ public sealed class RealityCheck : Component
         _visit = TableVisit.Of(this);
         Panel?.SetActive(false);
         _session.Idle += Look;
+        _limits.Changed += Look;
         Look();
     }
 
@@ -44,6 +45,7 @@ public sealed class RealityCheck : Component
     {
         if (_session is null) return;
         _session.Idle -= Look;
+        if (_limits is not null) _limits.Changed -= Look;
         AwaitUncover(false);
     }
 

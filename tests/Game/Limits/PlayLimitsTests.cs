@@ -61,6 +61,17 @@ public class PlayLimitsTests
     }
 
     [Fact]
+    public void A_time_limit_set_at_the_table_below_the_time_played_stops_play_at_once()
+    {
+        var table = Table(PlayLimitSettings.None);
+        IdleUntil(table, 3 * 60);
+        Assert.False(Shown(table, "LimitReached"));
+        PlayLimits.Of(table.M).SetTimeLimit(2);
+        Assert.True(Shown(table, "LimitReached"));
+        Assert.Contains("Time limit reached: 2 minutes", table.Headless.Log.Lines);
+    }
+
+    [Fact]
     public void An_autoplay_waits_under_the_reality_check_and_goes_on_after_continue()
     {
         var table = Table(PlayLimitSettings.None with { RealityCheckMinutes = 15 });
