@@ -63,8 +63,8 @@ public class CreditFiguresTests
         samples.Add(Look(fixture, -1, awardWon));
 
         Assert.True(samples.Count > 100, $"only {samples.Count} frames seen");
-        // A screen laid over the table writes its plate in its first frame: the frame it opens in may
-        // show no credit at all, never two in a row.
+        // A round's screen is drawn from its first frame on, and the table's bet controls are hidden in
+        // the frame it is made: that one frame shows no credit at all, never two in a row.
         for (int i = 1; i < samples.Count; i++)
             Assert.False(samples[i].Credits.Length == 0 && samples[i - 1].Credits.Length == 0, $"{spin}: no credit shown at frame {samples[i].Frame}");
         Assert.All(samples, s => Assert.True(s.Credits.Distinct().Count() <= 1, $"frame {s.Frame}: credits drawn {string.Join(", ", s.Credits)}"));
