@@ -35,7 +35,7 @@ public sealed class SessionScript(ILog log)
     readonly HashSet<SceneObject> _tableRoots = new(ReferenceEqualityComparer.Instance);
     readonly SortedSet<string> _seen = new(StringComparer.Ordinal);
     readonly List<Button> _buttons = [];
-    SpinWatch? _watch;
+    TableSession? _watch;
     ForcedSpins? _forcing;
     Slot? _slot;
     Button? _spin;
@@ -178,19 +178,20 @@ public sealed class SessionScript(ILog log)
     bool Attach(Scene scene)
     {
         var manager = scene.Find("Manager");
-        if (manager?.GetComponent<SpinWatch>() is not { } watch) return false;
+        if (manager?.GetComponent<Manager>() is not { } table) return false;
+        var watch = table.Session;
         _forcing = manager.GetComponent<ForcedSpins>()
             ?? throw new InvalidOperationException($"{EnvironmentVariable} needs the forcing aid on the table: start with --force");
         _watch = watch;
         _slot = scene.Require("m").RequireComponent<GameManager>().slot;
         _spin = manager.RequireComponent<gManager>().SpinButton!;
         _forcing.Forcing = ForcingFor(0);
-        watch.Started += _ =>
+        watch.SpinStarted += _ =>
         {
             _started++;
             _forcing.Forcing = ForcingFor(_started);
         };
-        watch.Finished += _ => _finished++;
+        watch.PayoutDone += _ => _finished++;
         _tableRoots.UnionWith(scene.Roots);
         return true;
     }

@@ -20,7 +20,8 @@ public enum AutoplayStop { None, Done, Pressed, BonusOrAward, BigWin, LowBalance
 /// the chosen multiple of the stake, when the balance no longer covers the stake, and when a play
 /// limit refuses the next spin (<see cref="SpinGate"/>; a reality check holds it instead). It waits while
 /// anything covers the table (an advert, a panel) and goes on when it leaves; a look at the prize
-/// list pauses it until the table is back. It follows the table's events only.
+/// list pauses it until the table is back. It follows the table's session only: the spin control's
+/// caption and the stake controls' lock are the session's to show.
 /// </summary>
 public sealed class Autoplay : Component
 {
@@ -28,8 +29,6 @@ public sealed class Autoplay : Component
 
     /// <summary>The win limits offered, as multiples of the stake; 0 is off.</summary>
     public static readonly int[] WinLimits = [0, 10, 50, 100];
-
-    public TextLabel? SpinText;
 
     public bool Running => Left > 0;
 
@@ -44,44 +43,43 @@ public sealed class Autoplay : Component
 
     private Translate.Language Language;
     private gManager? _table;
-    private Manager? _manager;
-    private TableEvents? _events;
-    private SpinWatch? _watch;
+    private TableSession? _events;
     private TableCover? _cover;
-    private Button[] _stakeControls = [];
-    private string _spinWord = "";
     private bool _spinOwed;
     private bool _spinning;
+    private bool _started;
     private bool _idle = true;
 
     protected override void Start()
     {
         Language = Translate.LanguageOf(Host.SystemLanguage);
         _table = GetComponent<gManager>();
-        _manager = GetComponent<Manager>();
-        _watch = GetComponent<SpinWatch>();
         _cover = GetComponent<TableCover>();
-        _events = _manager!.Events;
-        _watch!.Started += OnSpinStarted;
-        _watch.Finished += OnSpinFinished;
+        _events = GameManager.Of(this).Session;
+        _idle = !_events.SpinUnderWay;
+        _events.SpinStarted += OnSpinStarted;
+        _events.PayoutDone += OnSpinFinished;
         _events.Idle += OnIdle;
-        _table!.SpinButton!.AddHandler(OnSpinPressed);
-        var maxBet = _table.SpinButton.SceneObject.Parent?.FindChild("MaxBetButton")?.GetComponent<Button>();
-        _stakeControls = new[] { _table.LinechangeButton, _table.BetChangeButton, maxBet }.OfType<Button>().ToArray();
+        _events.SpinPressed += OnSpinPressed;
         if (TableVisit.Of(this).PausedAutoplay is { } paused)
         {
             TableVisit.Of(this).PausedAutoplay = null;
-            _spinWord = SpinText?.Text ?? "";
             Resume(paused.Left, paused.WinLimit);
         }
     }
 
     protected override void OnDestroy()
     {
-        if (_watch is null) return;
-        _watch.Started -= OnSpinStarted;
-        _watch.Finished -= OnSpinFinished;
-        _events!.Idle -= OnIdle;
+        if (_events is null) return;
+        _events.SpinStarted -= OnSpinStarted;
+        _events.PayoutDone -= OnSpinFinished;
+        _events.Idle -= OnIdle;
+        _events.SpinPressed -= OnSpinPressed;
+        if (Running)
+        {
+            _events.ShowSpinCaption(null);
+            _events.LockStake(false);
+        }
         // Off to the prize list: the run waits there and goes on when the table is back.
         if (Running && Scene.CurrentScreen == "Gameplay")
             TableVisit.Of(this).PausedAutoplay = (Left, WinLimit);
@@ -91,7 +89,6 @@ public sealed class Autoplay : Component
     public void Begin(int spins, int winLimit)
     {
         if (Running || spins <= 0) return;
-        _spinWord = SpinText?.Text ?? "";
         Resume(spins, winLimit);
     }
 
@@ -101,7 +98,7 @@ public sealed class Autoplay : Component
         LastStop = AutoplayStop.None;
         Left = spins;
         _spinOwed = true;
-        LockStake(true);
+        _events!.LockStake(true);
         ShowLeft();
     }
 
@@ -112,9 +109,9 @@ public sealed class Autoplay : Component
         LastStop = why;
         Left = 0;
         _spinOwed = false;
-        if (SpinText is not null) SpinText.Text = _spinWord;
+        _events!.ShowSpinCaption(null);
         // A spin under way gives the lines and bet back at its end.
-        LockStake(false);
+        _events.LockStake(false);
         Host.Log.Line("Autoplay stopped: " + why);
         if (why == AutoplayStop.LowBalance) GetComponent<Credit.CreditShort>()?.ExplainAutoplayStop();
     }
@@ -155,14 +152,14 @@ public sealed class Autoplay : Component
                 Stop(AutoplayStop.Limit);
                 return;
         }
-        uint hands = slot.hands;
         _spinning = true;
+        _started = false;
         _table!.OnBetClick();
         _spinning = false;
-        if (slot.hands == hands) Stop(AutoplayStop.Refused);
+        if (!_started) Stop(AutoplayStop.Refused);
     }
 
-    // Runs after the table's own handler: the press has already hurried the spin under way.
+    // Told after the table's own handler: the press has already hurried the spin under way.
     private void OnSpinPressed()
     {
         if (Running && !_spinning) Stop(AutoplayStop.Pressed);
@@ -171,13 +168,14 @@ public sealed class Autoplay : Component
     private void OnSpinStarted(SpinRecord record)
     {
         _idle = false;
+        _started = true;
         // The round's or award's screen waits for the player as after any spin.
         if (Running && (record.Bonus is not null || record.Jackpot + record.Sena > 0)) Stop(AutoplayStop.BonusOrAward);
     }
 
     private void OnSpinFinished(SpinRecord record)
     {
-        if (!Running) return;
+        if (!Running || _events!.OutcomeReplayed) return;
         var why = StopAfter(record, WinLimit, Left - 1);
         if (why != AutoplayStop.None)
         {
@@ -189,22 +187,8 @@ public sealed class Autoplay : Component
         ShowLeft();
     }
 
-    // The table gave its stake controls back at the spin's end: a run still going keeps them locked.
-    private void OnIdle()
-    {
-        _idle = true;
-        if (Running) LockStake(true);
-    }
+    private void OnIdle() => _idle = true;
 
-    private void LockStake(bool locked)
-    {
-        foreach (var control in _stakeControls)
-            control.Interactable = !locked && (_idle || control.SceneObject.Name == "MaxBetButton");
-    }
-
-    private void ShowLeft()
-    {
-        if (SpinText is not null)
-            SpinText.Text = Translate.Pick("STOP|PARAR|PARAR", Language) + " " + Left.ToString(CultureInfo.InvariantCulture);
-    }
+    private void ShowLeft() =>
+        _events!.ShowSpinCaption(Translate.Pick("STOP|PARAR|PARAR", Language) + " " + Left.ToString(CultureInfo.InvariantCulture));
 }

@@ -36,7 +36,7 @@ public sealed class AutoplayPanel : Component
             _autoplay.Stop(AutoplayStop.Pressed);
             return;
         }
-        if (GetComponent<Manager>() is { SpinUnderWay: true }) return;
+        if (GameManager.Of(this).Session.SpinUnderWay) return;
         Panel?.SetActive(true);
     }
 

@@ -6,15 +6,15 @@ namespace Selva.Game.Auto;
 
 /// <summary>
 /// With turbo on, a spin that has just started is hurried as a second press of the spin control
-/// would hurry it: the columns stop without waiting for one another. It follows the table's events
-/// rather than the control, so a spin started any way at all is hurried the same.
+/// would hurry it: the columns stop without waiting for one another. It follows the table's session
+/// rather than the control, so a spin started any way at all is hurried the same, in the frame its
+/// presentation starts.
 /// </summary>
 public sealed class Turbo : Component
 {
     private gManager? _table;
     private IPreferences? _prefs;
-    private TableEvents? _events;
-    private bool _started;
+    private TableSession? _events;
 
     public static bool IsOn(IPreferences prefs) => prefs.GetInt(GameManager.TurboKey, 0) == 1;
 
@@ -22,7 +22,7 @@ public sealed class Turbo : Component
     {
         _table = GetComponent<gManager>();
         _prefs = GameManager.Of(this).Services.Preferences;
-        _events = GetComponent<Manager>()!.Events;
+        _events = GameManager.Of(this).Session;
         _events.SpinStarted += OnSpinStarted;
     }
 
@@ -31,14 +31,8 @@ public sealed class Turbo : Component
         if (_events is not null) _events.SpinStarted -= OnSpinStarted;
     }
 
-    private void OnSpinStarted(History.SpinRecord spin) => _started = true;
-
-    // After the frame's updates and sequences, in the frame the spin starts: long before its first
-    // column stops (0.4 s in), and after the spin control has set the presentation going.
-    protected override void LateUpdate()
+    private void OnSpinStarted(History.SpinRecord spin)
     {
-        if (!_started) return;
-        _started = false;
         if (IsOn(_prefs!)) _table!.Hurry();
     }
 }

@@ -7,9 +7,9 @@ using Selva.Platform;
 namespace Selva.Game.Bonus;
 
 /// <summary>
-/// What an award screen says it paid, from its first frame to its last, beside the count that runs
-/// down to 0: the award's name ("JACKPOT 2", "FULL CARD!") and the whole amount in credits; on the
-/// sena screen, the completed card with its six numbers marked.
+/// What an award screen says it paid, from its first frame to its last, while its count goes onto the
+/// credit: the award's name ("JACKPOT 2", "FULL CARD!"), the whole amount in credits and in large
+/// figures as the headline; on the sena screen, the completed card with its six numbers marked.
 /// </summary>
 public sealed class AwardHeading : Component
 {
@@ -18,6 +18,12 @@ public sealed class AwardHeading : Component
     public bool Sena;
     public TextLabel? Title;
     public TextLabel? Amount;
+    /// <summary>The amount won in large figures: the award's headline.</summary>
+    public TextLabel? Headline;
+    /// <summary>What names the count beneath the headline; shown once the count has begun, before which the count reads 0.</summary>
+    public SceneObject? StillCaption;
+
+    private TableSession? _session;
     /// <summary>The sena screen's six card numbers, in card order.</summary>
     public TextLabel[] CardNumbers = [];
 
@@ -30,9 +36,23 @@ public sealed class AwardHeading : Component
             Title.Text = Translate.Pick(slot.getJackpot1Prize() != 0 ? "JACKPOT 1|JACKPOT 1|BOTE 1" : "JACKPOT 2|JACKPOT 2|BOTE 2", language);
         if (Amount is not null)
             Amount.Text = Translate.Pick(string.Format(CultureInfo.InvariantCulture, CreditsText, amount), language);
+        if (Headline is not null) Headline.Text = amount.ToString(CultureInfo.InvariantCulture);
+        StillCaption?.SetActive(false);
+        _session = GameManager.Of(this).Session;
+        _session.FiguresChanged += OnCounted;
         if (CardNumbers.Length == 0 || Find(Manager.ObjectName)?.GetComponent<SenaCardMemory>() is not { } memory) return;
         var card = memory.Card;
         for (int k = 0; k < CardNumbers.Length && k < card.Length; k++)
             CardNumbers[k].Text = card[k].ToString(CultureInfo.InvariantCulture);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_session is not null) _session.FiguresChanged -= OnCounted;
+    }
+
+    private void OnCounted()
+    {
+        if (_session is { Phase: TablePhase.Award }) StillCaption?.SetActive(true);
     }
 }

@@ -49,7 +49,7 @@ public sealed class JackpotScript : Component
 
         while (prize != 0)
         {
-            AwardCount.Step(ref prize, ref credit, AwardCount.JackpotLargeStep);
+            mm.Session.Count(AwardCount.Step(ref prize, ref credit, AwardCount.JackpotLargeStep));
             BonusFrame.Write(BonusText, prize);
             BonusFrame.Write(CreditPlate, credit);
             yield return Wait.Seconds(0.01);

@@ -38,7 +38,7 @@ public sealed class SenaScript : Component
 
         while (prize != 0)
         {
-            AwardCount.Step(ref prize, ref credit, AwardCount.SenaLargeStep);
+            mm.Session.Count(AwardCount.Step(ref prize, ref credit, AwardCount.SenaLargeStep));
             BonusFrame.Write(BonusText, prize);
             BonusFrame.Write(CreditPlate, credit);
             yield return Wait.Seconds(0.01);

@@ -26,7 +26,7 @@ public sealed class CreditShort : Component
 
     private gManager? _table;
     private Slot? _slot;
-    private uint _handsBefore;
+    private TableSession? _session;
 
     public bool Showing => Panel is { ActiveSelf: true };
 
@@ -34,16 +34,23 @@ public sealed class CreditShort : Component
     {
         _table = GetComponent<gManager>();
         _slot = GameManager.Of(this).slot;
-        _handsBefore = _slot.hands;
+        _session = GameManager.Of(this).Session;
         Panel?.SetActive(false);
-        // After the table's own handler: by then the engine has taken the spin or refused it.
-        _table?.SpinButton?.AddHandler(OnSpinPressed);
+        _session.SpinRefused += OnSpinRefused;
     }
 
-    protected override void Update() => _handsBefore = _slot!.hands;
+    protected override void OnDestroy()
+    {
+        if (_session is not null) _session.SpinRefused -= OnSpinRefused;
+    }
 
-    // The one place that asks whether the table is between spins (a press during one hurries it).
-    private bool TableIdle => GetComponent<Manager>() is { SpinUnderWay: false };
+    // The engine's answer to a spin it could not take for want of credit.
+    private const int ShortOfCredit = -3;
+
+    private void OnSpinRefused(int answer)
+    {
+        if (answer == ShortOfCredit) OnSpinPressed();
+    }
 
     /// <summary>The stake the credit covers: the bet lowered first, then the lines at a bet of 1; 0 when nothing is left.</summary>
     public static (int Lines, int Bet) Affordable(uint credit, int lines, int bet)
@@ -56,7 +63,7 @@ public sealed class CreditShort : Component
     public void OnSpinPressed()
     {
         var slot = _slot!;
-        if (Showing || slot.hands != _handsBefore || !TableIdle || slot.getState() != SlotState.BET) return;
+        if (Showing || _session!.SpinUnderWay || slot.getState() != SlotState.BET) return;
         if (slot.getCredit() >= slot.getBetPrice()) return;
         Explain(autoplayStopped: false);
     }
@@ -92,7 +99,7 @@ public sealed class CreditShort : Component
         var (lines, bet) = Affordable(slot.getCredit(), slot.data.lines, slot.data.bet);
         Panel?.SetActive(false);
         if (lines == 0 || slot.getState() != SlotState.BET) return;
-        g.gm!.PlayBetIncreased();
+        GameManager.Of(this).PlayBetIncreased();
         // The engine steps only up, round from the top back to one.
         while (slot.data.bet != bet) g.IncreaseBetValue();
         while (slot.data.lines != lines) g.IncreaseBetLines();

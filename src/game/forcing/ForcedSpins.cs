@@ -17,11 +17,11 @@ public sealed class ForcedSpins : Component
 {
     public SpinForcing Forcing;
 
-    private TableEvents? _events;
+    private TableSession? _events;
 
     protected override void Start()
     {
-        _events = GetComponent<Manager>()!.Events;
+        _events = Shell.GameManager.Of(this).Session;
         _events.Idle += Force;
         Host.Log.Line("Development: every spin forced into " + Forcing);
         Force();

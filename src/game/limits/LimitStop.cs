@@ -36,24 +36,77 @@ public sealed class LimitStop : Component
     /// <summary>What the panel shows now, or showed last.</summary>
     public LimitReached Shown { get; private set; }
 
-    private Manager? _manager;
+    private TableSession? _session;
     private SessionSummary? _summary;
     private PlayLimits? _limits;
     private LimitReached _closed;
+    private Sequence? _wake;
 
     protected override void Start()
     {
-        _manager = GetComponent<Manager>();
+        _session = GameManager.Of(this).Session;
         _summary = GetComponent<SessionSummary>();
         _limits = PlayLimits.Of(this);
         Panel?.SetActive(false);
+        _session.Idle += Look;
+        _limits.Changed += Look;
+        Look();
     }
 
-    protected override void Update()
+    protected override void OnDestroy()
     {
-        if (Showing || _manager is not { SpinUnderWay: false, Events.Covered: false }) return;
-        var (reached, _) = Judge(0);
-        if (reached != LimitReached.None && reached != _closed) Show(reached, 0);
+        if (_session is null) return;
+        _session.Idle -= Look;
+        if (_limits is not null) _limits.Changed -= Look;
+        AwaitUncover(false);
+    }
+
+    private void OnCoverChanged(bool covered)
+    {
+        if (!covered) Look();
+    }
+
+    // Heard only while something is owed under a cover: the table is looked at every frame only
+    // while someone listens.
+    private bool _awaiting;
+
+    private void AwaitUncover(bool on)
+    {
+        if (on == _awaiting || _session is null) return;
+        _awaiting = on;
+        if (on) _session.CoverChanged += OnCoverChanged;
+        else _session.CoverChanged -= OnCoverChanged;
+    }
+
+    // Between spins and with nothing over the table: a limit reached shows its panel; otherwise wake
+    // when the time limit falls. One reached meanwhile waits for the table to be idle or uncovered.
+    private void Look()
+    {
+        if (_session is null || Showing) return;
+        AwaitUncover(false);
+        if (!_session.SpinUnderWay)
+        {
+            var (reached, _) = Judge(0);
+            if (reached != LimitReached.None && reached != _closed)
+            {
+                // Reached under a cover: shown the moment it goes.
+                if (_session.Covered) AwaitUncover(true);
+                else Show(reached, 0);
+                return;
+            }
+        }
+        _wake?.Stop();
+        _wake = null;
+        if (_limits is not { TimeLimitMinutes: > 0 } || _summary is null) return;
+        double wait = _limits.TimeLimitMinutes * 60.0 - _summary.Figures.Seconds;
+        if (wait > 1e-6) _wake = StartSequence(WakeIn(wait));
+    }
+
+    private System.Collections.IEnumerator WakeIn(double seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        _wake = null;
+        Look();
     }
 
     /// <summary>Where the session stands with a spin of <paramref name="stake"/> to come, and the credits the loss limit still leaves.</summary>
@@ -88,6 +141,7 @@ public sealed class LimitStop : Component
         GameManager.Of(this).PlayButtonClick();
         Panel?.SetActive(false);
         _closed = Shown;
+        Look();
     }
 
     public void OnLeavePressed()

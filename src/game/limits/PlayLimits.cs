@@ -187,11 +187,15 @@ public sealed class PlayLimits : Component
 
     private static string Limit(int value) => value == 0 ? "off" : value.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>A limit, a raise or the reminder's interval changed.</summary>
+    public event Action? Changed;
+
     private void Keep(PlayLimitSettings next)
     {
         _settings = next;
         var services = Root.Services;
         if (services.DataDir is { } folder)
             GameSettings.SavePlayLimits(folder, next, services.Log, services.Files, Host.FileHealth);
+        Changed?.Invoke();
     }
 }

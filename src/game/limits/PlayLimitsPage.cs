@@ -116,7 +116,7 @@ public sealed class PlayLimitsPage : OverlayPanel
         Close();
         Settings?.Close();
         // The table closes now: the way out shows the session's figures first, as the back control does.
-        Scene.Find("Manager")?.GetComponent<SessionSummary>()?.OnBackPressed();
+        Root.Session.AskToLeave();
     }
 
     public void OnCancelBreak()

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using Selva.Game.Shell;
 using Selva.Game.Table;
@@ -22,23 +23,75 @@ public sealed class RealityCheck : Component
 
     public bool Showing => Panel is { ActiveSelf: true };
 
-    private Manager? _manager;
+    private TableSession? _session;
     private SessionSummary? _summary;
     private PlayLimits? _limits;
     private TableVisit? _visit;
+    private Sequence? _wake;
 
     protected override void Start()
     {
-        _manager = GetComponent<Manager>();
+        _session = GameManager.Of(this).Session;
         _summary = GetComponent<SessionSummary>();
         _limits = PlayLimits.Of(this);
         _visit = TableVisit.Of(this);
         Panel?.SetActive(false);
+        _session.Idle += Look;
+        _limits.Changed += Look;
+        Look();
     }
 
-    protected override void Update()
+    protected override void OnDestroy()
     {
-        if (_manager is { SpinUnderWay: false, Events.Covered: false }) OpenIfDue();
+        if (_session is null) return;
+        _session.Idle -= Look;
+        if (_limits is not null) _limits.Changed -= Look;
+        AwaitUncover(false);
+    }
+
+    private void OnCoverChanged(bool covered)
+    {
+        if (!covered) Look();
+    }
+
+    // Heard only while something is owed under a cover: the table is looked at every frame only
+    // while someone listens.
+    private bool _awaiting;
+
+    private void AwaitUncover(bool on)
+    {
+        if (on == _awaiting || _session is null) return;
+        _awaiting = on;
+        if (on) _session.CoverChanged += OnCoverChanged;
+        else _session.CoverChanged -= OnCoverChanged;
+    }
+
+    // Between spins and with nothing over the table: open if due, else wake when the next check falls.
+    // A check that falls due meanwhile waits for the table to be idle or uncovered again.
+    private void Look()
+    {
+        if (_session is null || _limits is null || Showing) return;
+        AwaitUncover(false);
+        _wake?.Stop();
+        _wake = null;
+        if (_limits.RealityCheckMinutes <= 0) return;
+        double played = VisitSeconds();
+        if (Due(played))
+        {
+            if (_session.SpinUnderWay) return;              // the spin's end looks again
+            if (!_session.Covered) OpenIfDue();
+            else AwaitUncover(true);                        // shown the moment the cover goes
+            return;
+        }
+        double wait = _limits.NextRealityCheck - played;
+        if (wait > 1e-6) _wake = StartSequence(WakeIn(wait));
+    }
+
+    private IEnumerator WakeIn(double seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        _wake = null;
+        Look();
     }
 
     /// <summary>Opens the panel when a check is due; true when it is up now.</summary>
@@ -65,6 +118,7 @@ public sealed class RealityCheck : Component
         GameManager.Of(this).PlayButtonClick();
         Panel?.SetActive(false);
         Schedule(VisitSeconds());
+        Look();
     }
 
     public void OnLeavePressed()

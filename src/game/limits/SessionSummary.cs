@@ -41,7 +41,7 @@ public sealed class SessionSummary : Component
     public TextLabel? Played;
 
     private gManager? _table;
-    private SpinWatch? _watch;
+    private TableSession? _session;
     private TableVisit? _visit;
 
     public bool Showing => Panel is { ActiveSelf: true };
@@ -49,27 +49,34 @@ public sealed class SessionSummary : Component
     protected override void Start()
     {
         _table = GetComponent<gManager>();
-        _watch = GetComponent<SpinWatch>();
-        _watch!.Started += OnStarted;
-        _watch.Finished += OnFinished;
+        _session = GameManager.Of(this).Session;
+        _session.SpinStarted += OnStarted;
+        _session.PayoutDone += OnFinished;
+        _session.LeaveAsked += OnBackPressed;
         _visit = TableVisit.Of(this);
         Panel?.SetActive(false);
     }
 
     protected override void OnDestroy()
     {
-        if (_watch is null) return;
-        _watch.Started -= OnStarted;
-        _watch.Finished -= OnFinished;
+        if (_session is null) return;
+        _session.SpinStarted -= OnStarted;
+        _session.PayoutDone -= OnFinished;
+        _session.LeaveAsked -= OnBackPressed;
     }
 
+    // A replay plays a recorded spin again: it is not a spin of the player's.
     private void OnStarted(History.SpinRecord spin)
     {
+        if (_session!.OutcomeReplayed) return;
         _visit!.Spins++;
         _visit.Staked += spin.Stake;
     }
 
-    private void OnFinished(History.SpinRecord spin) => _visit!.Won += spin.TotalWin;
+    private void OnFinished(History.SpinRecord spin)
+    {
+        if (!_session!.OutcomeReplayed) _visit!.Won += spin.TotalWin;
+    }
 
     /// <summary>The figures so far; a spin still under way counts what it has already paid.</summary>
     public SessionFigures Figures
@@ -78,7 +85,7 @@ public sealed class SessionSummary : Component
         {
             var visit = _visit ?? TableVisit.Of(this);
             long won = visit.Won;
-            if (_watch?.Current is { } spin) won += spin.LinePrize + spin.Jackpot + spin.Sena + spin.BadLuck;
+            if (_session is { OutcomeReplayed: false, Outcome: { Unsettled: true } spin }) won += spin.LinePrize + spin.Jackpot + spin.Sena + spin.BadLuck;
             return new SessionFigures(visit.Spins, visit.Staked, won, Time - visit.Began);
         }
     }

@@ -50,7 +50,7 @@ public sealed class TableReplay : Component
     /// <summary>Starts the replay of <paramref name="record"/>; false when the table is busy, or, with one line, when the record cannot be played again.</summary>
     public bool Begin(SpinRecord record)
     {
-        if (Running || _manager is not { SpinUnderWay: false } manager) return false;
+        if (Running || _manager is not { Session.SpinUnderWay: false } manager) return false;
         // Checked whole before anything changes: a record that cannot be played again leaves the game as it was.
         if (ReplayEngine.For(record, out var problem) is not { } engine)
         {
@@ -61,7 +61,7 @@ public sealed class TableReplay : Component
         Host.Log.Line($"Replay: spin {record.Sequence}");
         root.ReplayEngine = engine;
         manager.slot = engine;
-        manager.Replaying = true;
+        manager.Session.Replaying = true;
         Running = true;
         _record = record;
         _adBefore = _table!.ad;
@@ -70,9 +70,9 @@ public sealed class TableReplay : Component
         Layer?.SetActive(true);
         // Nothing at the table is the player's to press while it replays: the keyboard's focus is on the way out.
         if (LeaveButton is not null) Host.Focus.MoveTo(LeaveButton);
-        manager.Events.SpinStarted += OnSpinStarted;
-        manager.Events.RoundShown += OnRoundShown;
-        manager.Events.Idle += OnIdle;
+        manager.Session.SpinStarted += OnSpinStarted;
+        manager.Session.RoundShown += OnRoundShown;
+        manager.Session.Idle += OnIdle;
         // The plates as the spin found them, then the spin itself: the main key, which the host hands
         // to the spin control at the start of the next frame, as a press was handed to it then.
         _table.UpdateTexts();
@@ -107,10 +107,10 @@ public sealed class TableReplay : Component
         if (_manager is { } manager)
         {
             manager.slot = root.slot;
-            manager.Replaying = false;
-            manager.Events.SpinStarted -= OnSpinStarted;
-            manager.Events.RoundShown -= OnRoundShown;
-            manager.Events.Idle -= OnIdle;
+            manager.Session.Replaying = false;
+            manager.Session.SpinStarted -= OnSpinStarted;
+            manager.Session.RoundShown -= OnRoundShown;
+            manager.Session.Idle -= OnIdle;
         }
         if (_table is not null) _table.ad = _adBefore;
     }

@@ -8,7 +8,7 @@ namespace Selva.Game.Screens;
 
 /// <summary>
 /// The jackpot and sena award screens, laid over the table: golden rays turning behind a panel with
-/// the amount still to count, coins raining, and the table's credit plate visible below as it fills.
+/// the amount won, coins raining, and the table's credit plate visible below as it fills.
 /// </summary>
 public static class AwardLayouts
 {
@@ -16,6 +16,8 @@ public static class AwardLayouts
     public const string SenaName = "senaBonus";
 
     static readonly Vector2 Centre = new(400, 178);
+
+    public const string StillToCount = "STILL TO GO ON YOUR CREDIT|AINDA A SOMAR AO CRÉDITO|AÚN POR SUMAR AL CRÉDITO";
 
     public static Template Jackpot(LayoutKit kit) => new(JackpotName, root =>
     {
@@ -87,14 +89,24 @@ public static class AwardLayouts
         // The whole award, held from the first frame to the last while the count beneath runs down.
         var amount = kit.Label(panel.SceneObject, "Amount", "", 22, Palette.PaleGold, new Vector2(0, -33), new Vector2(340, 26));
         amount.ShrinkToFit = true;
-        var bonus = kit.Label(panel.SceneObject, "BonusText", "0", 54, Palette.Cream, new Vector2(0, 16), new Vector2(340, 62));
+        // The headline is the amount won, from the first frame to the last; the count's own label,
+        // which runs down to 0 as the award goes onto the credit, stands small beneath it as what is
+        // still to go on.
+        var headline = kit.Label(panel.SceneObject, "Headline", "", 50, Palette.Cream, new Vector2(0, 8), new Vector2(340, 56));
+        headline.ShrinkToFit = true;
+        var still = kit.Label(panel.SceneObject, "StillCaption", StillToCount, 13, Palette.PaleGold, new Vector2(-50, 48), new Vector2(190, 20),
+            TextAlign.Right);
+        still.ShrinkToFit = true;
+        var bonus = kit.Label(panel.SceneObject, "BonusText", "0", 17, Palette.Cream, new Vector2(104, 48), new Vector2(96, 20), TextAlign.Left);
         bonus.ShrinkToFit = true;
-        var prize = kit.Label(panel.SceneObject, "PrizeText", subtitle, 14, Palette.PaleGold, new Vector2(0, 70), new Vector2(340, 20));
+        var prize = kit.Label(panel.SceneObject, "PrizeText", subtitle, 14, Palette.PaleGold, new Vector2(0, 76), new Vector2(340, 20));
         prize.ShrinkToFit = true;
 
         var award = panel.SceneObject.AddComponent<AwardHeading>();
         award.Title = heading;
         award.Amount = amount;
+        award.Headline = headline;
+        award.StillCaption = still.SceneObject;
         return (bonus, prize, award);
     }
 }

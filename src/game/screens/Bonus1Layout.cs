@@ -58,7 +58,7 @@ public static class Bonus1Layout
             "Every good sun pays at once; the bad sun ends the round|Cada sol bom paga na hora; o sol ruim encerra a rodada|Cada sol bueno paga al momento; el sol malo termina la ronda");
         // Credit on the left and win on the right, as on the table and every round's screen.
         script.BonusText = BonusScreenParts.Plate(kit, root, "BonusPlate", BonusScreenParts.Win, new Vector2(500, 396), 170, "0");
-        script.CreditPlate = BonusScreenParts.Plate(kit, root, "CreditPlate", BonusScreenParts.Credit, new Vector2(300, 396), 170);
+        script.CreditPlate = BonusScreenParts.CreditPlate(kit, root, new Vector2(300, 396), 170);
         BonusScreenParts.Badge(kit, root, new Vector2(670, 396), BonusScreenParts.RoundFactor,
             static slot => BonusScreenParts.RoundFactor(slot) is > 0 and var f ? slot.getBonusPrize() / f : 0);
     }

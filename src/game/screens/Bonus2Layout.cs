@@ -68,7 +68,7 @@ public static class Bonus2Layout
             "Pick a frog: its prize is yours, and one frog leads to the night pond|Escolha uma rã: o prêmio é seu, e uma rã leva ao lago noturno|Elige una rana: su premio es tuyo, y una rana lleva al estanque nocturno");
         // Credit on the left and win on the right, as on the table and every round's screen.
         script.BonusText = BonusScreenParts.Plate(kit, root, "BonusPlate", BonusScreenParts.Win, new Vector2(500, 400), 170, "0");
-        script.CreditPlate = BonusScreenParts.Plate(kit, root, "CreditPlate", BonusScreenParts.Credit, new Vector2(300, 400), 170);
+        script.CreditPlate = BonusScreenParts.CreditPlate(kit, root, new Vector2(300, 400), 170);
         BonusScreenParts.Badge(kit, root, new Vector2(670, 400), BonusScreenParts.RoundFactor,
             slot => script.ResultShown && BonusScreenParts.RoundFactor(slot) is > 0 and var f ? slot.getBonusPrize() / f : 0);
     }

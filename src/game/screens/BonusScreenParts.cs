@@ -54,9 +54,23 @@ public static class BonusScreenParts
     /// <summary>The credit plate at the bottom left and the win plate at the bottom right; returns their values.</summary>
     public static (TextLabel Credit, TextLabel Win) Plates(LayoutKit kit, SceneObject root)
     {
-        var credit = Plate(kit, root, "CreditPlate", Credit, new Vector2(110, 418), 180);
+        var credit = CreditPlate(kit, root, new Vector2(110, 418), 180);
         var win = Plate(kit, root, "WinPlate", Win, new Vector2(690, 418), 180);
         return (credit, win);
+    }
+
+    /// <summary>
+    /// The credit plate of a round's screen: it draws the table's credit as the session holds it; the
+    /// label it returns, the round's own plate, keeps its value undrawn beneath.
+    /// </summary>
+    public static TextLabel CreditPlate(LayoutKit kit, SceneObject root, Vector2 at, float width)
+    {
+        var own = Plate(kit, root, "CreditPlate", Credit, at, width);
+        own.Enabled = false;
+        var shown = kit.Label(own.SceneObject.Parent!, "Shown", "", own.FontSize, own.Colour, new Vector2(own.SceneObject.LocalPosition.X, own.SceneObject.LocalPosition.Y), own.Size);
+        shown.ShrinkToFit = true;
+        shown.SceneObject.AddComponent<ShownCredit>().Value = shown;
+        return own;
     }
 
     /// <summary>A plate with its caption above it; returns the label that shows the value.</summary>

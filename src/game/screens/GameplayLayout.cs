@@ -31,14 +31,14 @@ public static class GameplayLayout
         var canvas = kit.Canvas();
 
         var managerObject = kit.Scene.Create(Manager.ObjectName);
-        var m = managerObject.AddComponent<Manager>();
+        var driver = managerObject.AddComponent<Manager>();
         var g = managerObject.AddComponent<gManager>();
         managerObject.AddComponent<SenaCardMemory>();
         if (kit.Services.Forcing != SpinForcing.None)
             managerObject.AddComponent<ForcedSpins>().Forcing = kit.Services.Forcing;
 
         var bet = kit.Group(canvas, "BetObjects", Vector2.Zero);
-        m.BetObjects = bet;
+        driver.BetObjects = bet;
 
         TopBar(kit, bet, g);
         Reels(kit, bet, g);
@@ -55,13 +55,13 @@ public static class GameplayLayout
         CreditShortLayout.Build(kit, managerObject);
         LineCycleLayout.Build(kit, managerObject, g);
 
-        m.Bonus1 = Bonus1Layout.Template(kit);
-        m.Bonus2 = Bonus2Layout.Template(kit);
-        m.Bonus4 = Bonus4Layout.Template(kit);
-        m.Bonus5 = Bonus5Layout.Template(kit);
-        m.Bonus6 = Bonus6Layout.Template(kit);
-        m.JackpotBonus = AwardLayouts.Jackpot(kit);
-        m.senaBonus = AwardLayouts.Sena(kit);
+        driver.Bonus1 = Bonus1Layout.Template(kit);
+        driver.Bonus2 = Bonus2Layout.Template(kit);
+        driver.Bonus4 = Bonus4Layout.Template(kit);
+        driver.Bonus5 = Bonus5Layout.Template(kit);
+        driver.Bonus6 = Bonus6Layout.Template(kit);
+        driver.JackpotBonus = AwardLayouts.Jackpot(kit);
+        driver.senaBonus = AwardLayouts.Sena(kit);
     }
 
     static void TopBar(LayoutKit kit, SceneObject parent, gManager g)
@@ -253,7 +253,8 @@ public static class GameplayLayout
         g.BetLinesText = Plate(kit, bar, "LinesPlate", "LINES|LINHAS|LÍNEAS", new Vector2(214, 370), 76, 18);
         g.BetText = Plate(kit, bar, "BetPlate", "BET|APOSTA|APUESTA", new Vector2(298, 370), 76, 18);
         g.BetAmountText = Plate(kit, bar, "TotalBetPlate", "TOTAL BET|APOSTA TOTAL|APUESTA TOTAL", new Vector2(390, 370), 92, 18);
-        g.prizePlate = Plate(kit, bar, "WinPlate", "WIN|PRÊMIO|PREMIO", new Vector2(490, 370), 92, 18);
+        // The prize plate runs down as PAID runs up: it shows what is still to be paid, not the win.
+        g.prizePlate = Plate(kit, bar, "WinPlate", "TO PAY|A PAGAR|POR PAGAR", new Vector2(490, 370), 92, 18);
         g.paidText = Plate(kit, bar, "PaidPlate", "PAID|PAGO|PAGADO", new Vector2(590, 370), 92, 18);
 
         // A step down and a step up under each of the lines and bet plates; the step down follows the step up's state.

@@ -24,42 +24,42 @@ public static class SplashLayout
     }
 
     /// <summary>The root with its clips and its four sound sources: its own one-shot source and three looping ones.</summary>
-    public static GameManager BuildRoot(SceneObject m, GameServices services)
+    public static GameManager BuildRoot(SceneObject rootObject, GameServices services)
     {
-        m.AddComponent<AudioSource>();
-        var gm = m.AddComponent<GameManager>();
-        gm.Construct(services);
+        rootObject.AddComponent<AudioSource>();
+        var root = rootObject.AddComponent<GameManager>();
+        root.Construct(services);
 
         var clips = services.Clips;
-        gm.buttonClick = clips[ClipNames.ButtonClick];
-        gm.increaseLines = clips[ClipNames.IncreaseLines];
-        gm.increaseBet = clips[ClipNames.IncreaseBet];
-        gm.stopSpinningClip = clips[ClipNames.StopSpinning];
-        gm.dailyRewardCollectClip = clips[ClipNames.DailyRewardCollect];
-        gm.clickFrogBonus2 = clips[ClipNames.ClickFrogBonus2];
-        gm.badSun = clips[ClipNames.BadSun];
-        gm.goodSun = clips[ClipNames.GoodSun];
-        gm.enterClick = clips[ClipNames.EnterClick];
-        gm.catAdd = clips[ClipNames.CatAdd];
-        gm.catBonus = clips[ClipNames.CatBonus];
-        gm.catBonusSpecial = clips[ClipNames.CatBonusSpecial];
-        gm.bonus1BG = clips[ClipNames.Bonus1BG];
-        gm.bonus2BG = clips[ClipNames.Bonus2BG];
-        gm.bonus3BG = clips[ClipNames.Bonus3BG];
-        gm.bonus4BG = clips[ClipNames.Bonus4BG];
-        gm.bonus5BG = clips[ClipNames.Bonus5BG];
-        gm.bonus6BG = clips[ClipNames.Bonus6BG];
-        gm.introGame = clips[ClipNames.IntroGame];
+        root.buttonClick = clips[ClipNames.ButtonClick];
+        root.increaseLines = clips[ClipNames.IncreaseLines];
+        root.increaseBet = clips[ClipNames.IncreaseBet];
+        root.stopSpinningClip = clips[ClipNames.StopSpinning];
+        root.dailyRewardCollectClip = clips[ClipNames.DailyRewardCollect];
+        root.clickFrogBonus2 = clips[ClipNames.ClickFrogBonus2];
+        root.badSun = clips[ClipNames.BadSun];
+        root.goodSun = clips[ClipNames.GoodSun];
+        root.enterClick = clips[ClipNames.EnterClick];
+        root.catAdd = clips[ClipNames.CatAdd];
+        root.catBonus = clips[ClipNames.CatBonus];
+        root.catBonusSpecial = clips[ClipNames.CatBonusSpecial];
+        root.bonus1BG = clips[ClipNames.Bonus1BG];
+        root.bonus2BG = clips[ClipNames.Bonus2BG];
+        root.bonus3BG = clips[ClipNames.Bonus3BG];
+        root.bonus4BG = clips[ClipNames.Bonus4BG];
+        root.bonus5BG = clips[ClipNames.Bonus5BG];
+        root.bonus6BG = clips[ClipNames.Bonus6BG];
+        root.introGame = clips[ClipNames.IntroGame];
 
-        gm.spinPlayer = LoopingSource(m, "SpinPlayer", clips[ClipNames.SpinLoop]);
-        gm.collectCoins = LoopingSource(m, "CollectCoins", clips[ClipNames.CoinsLoop]);
-        gm.BonusSounds = LoopingSource(m, "BonusSounds", null);
-        return gm;
+        root.spinPlayer = LoopingSource(rootObject, "SpinPlayer", clips[ClipNames.SpinLoop]);
+        root.collectCoins = LoopingSource(rootObject, "CollectCoins", clips[ClipNames.CoinsLoop]);
+        root.BonusSounds = LoopingSource(rootObject, "BonusSounds", null);
+        return root;
     }
 
-    private static AudioSource LoopingSource(SceneObject m, string name, AudioClip? clip)
+    private static AudioSource LoopingSource(SceneObject rootObject, string name, AudioClip? clip)
     {
-        var source = m.AddChild(name).AddComponent<AudioSource>();
+        var source = rootObject.AddChild(name).AddComponent<AudioSource>();
         source.Clip = clip;
         source.Loop = true;
         return source;

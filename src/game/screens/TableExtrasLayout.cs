@@ -24,10 +24,14 @@ public static class TableExtrasLayout
 
     public static void Build(LayoutKit kit, SceneObject manager, SceneObject bet, gManager g)
     {
-        // The watch first: the others hear of a finished spin in the same frame, before they act on it.
-        manager.AddComponent<SpinWatch>();
         manager.AddComponent<TableCover>();
-        manager.AddComponent<Autoplay>().SpinText = g.SpinButton!.SceneObject.Child("Text").RequireComponent<TextLabel>();
+        var controls = manager.AddComponent<TableControls>();
+        controls.SpinText = g.SpinButton!.SceneObject.Child("Text").RequireComponent<TextLabel>();
+        var maxBet = bet.Child("BottomBar").Child("MaxBetButton").RequireComponent<Button>();
+        controls.StakeControls = [g.LinechangeButton!, g.BetChangeButton!, maxBet];
+        // The presentation gives these two back at a spin's end; the maximum bet follows the lock alone.
+        controls.LockedDuringSpin = [g.LinechangeButton!, g.BetChangeButton!];
+        manager.AddComponent<Autoplay>();
         var choice = manager.AddComponent<AutoplayPanel>();
         var history = manager.AddComponent<HistoryPanel>();
         var summary = manager.AddComponent<SessionSummary>();

@@ -14,12 +14,12 @@ public static class GameLanguage
     /// Shows every text in <paramref name="choice"/> ("en", "pt", "es"; null for the system's) at once
     /// and saves the choice in the data folder's settings, so the next start keeps it.
     /// </summary>
-    public static void Choose(GameManager gm, string? choice)
+    public static void Choose(GameManager root, string? choice)
     {
         choice = GameSettings.KnownLanguage(choice);
-        var host = gm.Host;
-        var services = gm.Services;
-        gm.LanguageChoice = choice;
+        var host = root.Host;
+        var services = root.Services;
+        root.LanguageChoice = choice;
         if (services.DataDir is { } folder)
             GameSettings.SaveLanguage(folder, choice, services.Log, services.Files, host.FileHealth);
 
@@ -27,12 +27,12 @@ public static class GameLanguage
         if (code == host.SystemLanguage)
             return;
         host.SystemLanguage = code;
-        Translate.RelabelAll(gm.Scene);
+        Translate.RelabelAll(root.Scene);
         // The house adverts are built with their words: a new look rebuilds them, so a banner up
         // now is put back in the new words.
-        bool banner = gm.bannerView is { IsShowing: true };
+        bool banner = root.bannerView is { IsShowing: true };
         HouseAdLook.Apply(host, services.Pictures);
         if (banner)
-            gm.ShowBanner();
+            root.ShowBanner();
     }
 }

@@ -56,6 +56,7 @@ public sealed class GameManager : Component
 
     private GameServices? _services;
     private Slot? _slot;
+    private Table.TableSession? _session;
     private bool _savedOnQuit;
 
     /// <summary>The engine; created with the root, never replaced. While a spin is played again, the replay's own engine stands in.</summary>
@@ -70,6 +71,9 @@ public sealed class GameManager : Component
     /// <summary>The engine's state as its start read it, before anything of this run; null before the start.</summary>
     public SlotSnapshot? StartState { get; private set; }
 
+    /// <summary>The table's state, from the game's start to its close, across every screen.</summary>
+    public Table.TableSession Session => _session ?? throw new InvalidOperationException("the root has not been given its services");
+
     public GameServices Services => _services ?? throw new InvalidOperationException("the root has not been given its services");
 
     /// <summary>Creates the engine from the services the game was started with; the layout calls it right after adding the root.</summary>
@@ -81,6 +85,8 @@ public sealed class GameManager : Component
         LanguageChoice = services.Settings.Language;
         Tape = new Replay.DrawTape(services.Random);
         _slot = new Slot(Tape, services.Clock, services.Preferences, services.Log);
+        _session = new Table.TableSession(() => slot, () => History.HistoryKeeper.Of(this), () => Services.Preferences, () => Tape,
+            () => Services.Clock.Now);
     }
 
     /// <summary>The root of the running game, found by name as every screen does.</summary>

@@ -85,14 +85,14 @@ public sealed class SettingsPanel : OverlayPanel
     /// <summary>Each switch and language button shows what holds now, in the language of now.</summary>
     public void Refresh()
     {
-        var gm = Root;
-        Show(SoundSwitch, Switches.IsOn(gm, GameManager.SoundKey));
-        Show(MusicSwitch, Switches.IsOn(gm, GameManager.MusicKey));
-        Show(TurboSwitch, Switches.IsOn(gm, GameManager.TurboKey));
-        Show(CalmMotionSwitch, Switches.IsOn(gm, Access.CalmMotionKey));
-        Show(SafeLinesSwitch, Switches.IsOn(gm, Access.SafeLinesKey));
-        Show(LargeTextSwitch, Switches.IsOn(gm, Access.LargeTextKey));
-        var chosen = InForce(gm.LanguageChoice, gm.Services.DeviceLanguage ?? SystemLanguage.Detect(), Host.SystemLanguage);
+        var root = Root;
+        Show(SoundSwitch, Switches.IsOn(root, GameManager.SoundKey));
+        Show(MusicSwitch, Switches.IsOn(root, GameManager.MusicKey));
+        Show(TurboSwitch, Switches.IsOn(root, GameManager.TurboKey));
+        Show(CalmMotionSwitch, Switches.IsOn(root, Access.CalmMotionKey));
+        Show(SafeLinesSwitch, Switches.IsOn(root, Access.SafeLinesKey));
+        Show(LargeTextSwitch, Switches.IsOn(root, Access.LargeTextKey));
+        var chosen = InForce(root.LanguageChoice, root.Services.DeviceLanguage ?? SystemLanguage.Detect(), Host.SystemLanguage);
         for (int i = 0; i < LanguageButtons.Length && i < LanguageCodes.Length; i++)
             Look(LanguageButtons[i], LanguageCodes[i] == chosen);
     }

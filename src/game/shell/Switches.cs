@@ -13,7 +13,7 @@ public static class Switches
     public static bool IsOn(IPreferences prefs, string key) =>
         OffUnlessSet(key) ? prefs.GetInt(key, 0) == 1 : prefs.GetInt(key, 0) == 0;
 
-    public static bool IsOn(GameManager gm, string key) => IsOn(gm.Services.Preferences, key);
+    public static bool IsOn(GameManager root, string key) => IsOn(root.Services.Preferences, key);
 
     public static void Set(IPreferences prefs, string key, bool on) =>
         prefs.SetInt(key, OffUnlessSet(key) ? (on ? 1 : 0) : (on ? 0 : 1));
@@ -21,5 +21,5 @@ public static class Switches
     static bool OffUnlessSet(string key) =>
         key is GameManager.TurboKey or Access.CalmMotionKey or Access.SafeLinesKey or Access.LargeTextKey;
 
-    public static void Toggle(GameManager gm, string key) => Set(gm.Services.Preferences, key, !IsOn(gm, key));
+    public static void Toggle(GameManager root, string key) => Set(root.Services.Preferences, key, !IsOn(root, key));
 }

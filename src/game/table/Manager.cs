@@ -1,6 +1,5 @@
 using System.Text;
 using Selva.Engine;
-using Selva.Game.History;
 using Selva.Game.Shell;
 using Selva.Platform;
 
@@ -9,9 +8,8 @@ namespace Selva.Game.Table;
 /// <summary>
 /// The table's bridge to the engine: runs one spin, logs it, copies the grid and its winning cells
 /// into the presentation, holds the bonus and award templates, and takes every such screen back
-/// through <see cref="EndBonus"/>. Right after each spin it makes the spin's outcome and tells the
-/// table's <see cref="Events"/>; the outcome grows with the round's picks and is settled when the
-/// pay-out ends.
+/// through <see cref="EndBonus"/>. The spin itself, its outcome and the round's picks go through
+/// the table's <see cref="Session"/>.
 /// </summary>
 public sealed class Manager : Component
 {
@@ -32,43 +30,27 @@ public sealed class Manager : Component
 
     private readonly StringBuilder _row = new(32);
 
-    /// <summary>What happens on the table, in order.</summary>
-    public TableEvents Events { get; } = new();
-
-    /// <summary>The latest spin's outcome (null before the first spin of the visit).</summary>
-    public SpinRecord? Outcome { get; private set; }
-
-    /// <summary>True while a replay plays a recorded spin on an engine of its own: nothing it does is kept.</summary>
-    public bool Replaying { get; internal set; }
-
-    // The state the spin under way started from and when, for its replay.
-    private SlotSnapshot? _before;
-    private double _spinStart;
-
-    /// <summary>True from a spin's start until its pay-out has ended.</summary>
-    public bool SpinUnderWay => Outcome is { Unsettled: true };
+    /// <summary>The table's state, which this screen shows and reports to.</summary>
+    public TableSession Session => _session ?? GameManager.Of(this).Session;
+    private TableSession? _session;
 
     protected override void Start()
     {
         gm = Require(ObjectName).RequireComponent<gManager>();
         gmm = GameManager.Of(this);
         slot = gmm.slot;
+        _session = gmm.Session;
     }
+
+    // Leaving the table in mid-presentation: the money is settled, only a bonus round can still be owed.
+    protected override void OnDestroy() => _session?.OnTableLeft();
 
     /// <summary>0 after a spin; -1 when the engine refused it, and then nothing is logged or changed.</summary>
     public int performOneSpin()
     {
-        var engine = gmm!.slot;
-        var before = SlotSnapshot.Of(engine);
-        if (!Replaying) gmm.Tape?.Start();
-        if (engine.play() != 0)
-        {
-            if (!Replaying) gmm.Tape?.Stop();
+        if (Session.Play(Time) != 0)
             return -1;
-        }
-        _before = before;
-        _spinStart = Time;
-
+        var engine = Session.Engine;
         var data = engine.data;
         gm!.bonusValues = data.bonusValues;
         var log = Host.Log;
@@ -83,49 +65,11 @@ public sealed class Manager : Component
                  " SENAVALUE " + engine.getSenaValue());
         log.Line("using prize");
         Host.MarkFrame();
-        var history = HistoryKeeper.Of(this);
-        Outcome = SpinOutcome.Of(engine, history.NextSequence, gmm.Services.Clock.Now) with { Before = Replaying ? null : _before };
-        Events.OnSpinStarted(Outcome);
         return 0;
     }
 
     /// <summary>A bonus screen's pick: the control pressed, its place and what the engine revealed there.</summary>
-    public void OnRoundPick(SlotState round, string control, int place, int value)
-    {
-        if (Outcome is not { } outcome) return;
-        var pick = new RoundPick(round, control, place, value);
-        Outcome = SpinOutcome.WithPick(outcome, gmm!.slot, new BonusPick(place, value) { At = Time - _spinStart });
-        Events.OnRoundPicked(pick, Outcome);
-    }
-
-    /// <summary>True when the spin's engine state and its outcome are on disk (or their writes have failed and said so).</summary>
-    public bool OutcomeKept() =>
-        (gmm!.Services.Preferences is not IPersistentPreferences prefs || prefs.IsSettled) && HistoryKeeper.Of(this).IsSettled;
-
-    /// <summary>The end of the pay-out: the outcome is settled with the credit the engine holds.</summary>
-    internal void Settle()
-    {
-        if (Outcome is { Unsettled: true } outcome)
-        {
-            var slot = gmm!.slot;
-            int[]? draws = null;
-            if (!Replaying && gmm.Tape is { } tape)
-            {
-                draws = tape.Recorded;
-                tape.Stop();
-            }
-            Outcome = outcome with
-            {
-                Draws = draws,
-                Unsettled = false,
-                Balance = slot.getCredit(),
-                Pending = slot.getState() != SlotState.BET,
-                Bonus = outcome.Bonus is { } b ? b with { Prize = slot.getBonusPrize() } : null,
-            };
-            Events.OnPayoutDone(Outcome);
-        }
-        Events.OnIdle();
-    }
+    public void OnRoundPick(SlotState round, string control, int place, int value) => Session.Pick(round, control, place, value, Time);
 
     /// <summary>What a control bound to the spin does: exactly <see cref="performOneSpin"/>.</summary>
     public int onClickButton() => performOneSpin();
@@ -133,7 +77,7 @@ public sealed class Manager : Component
     /// <summary>Copies the grid and its winning cells into the presentation and logs the three rows and both masks.</summary>
     public void printSlot()
     {
-        var engine = gmm!.slot;
+        var engine = Session.Engine;
         uint lineMask = engine.linePrizeMask;
         uint iconMask = engine.iconPrizeMask;
         var grid = engine.data.slot;
@@ -167,18 +111,8 @@ public sealed class Manager : Component
         gm.awardingSena = false;
         gm.awardingJackpot = false;
         gm.awardingBonus = false;
-        if (sena) Events.OnAwardEnded(Award.Sena);
-        else if (jackpot) Events.OnAwardEnded(Award.Jackpot);
-        if (round && Outcome is { } outcome)
-        {
-            var slot = gmm!.slot;
-            Outcome = outcome with
-            {
-                Bonus = outcome.Bonus is { } b ? b with { Prize = slot.getBonusPrize(), EndedAt = Time - _spinStart } : null,
-                Balance = slot.getCredit(),
-                Pending = slot.getState() != SlotState.BET,
-            };
-            Events.OnRoundEnded(Outcome);
-        }
+        if (sena) Session.OnAwardEnded(Award.Sena);
+        else if (jackpot) Session.OnAwardEnded(Award.Jackpot);
+        if (round) Session.EndRound(Time);
     }
 }

@@ -4,7 +4,7 @@ using Selva.Platform;
 namespace Selva.Game.Table;
 
 /// <summary>
-/// Tells the table's events when something lies over the table: an advert, or any panel that would
+/// Tells the table's session when something lies over the table: an advert, or any panel that would
 /// take a press meant for the spin control. A round's or award's own screen is not a cover: it is
 /// part of the spin.
 /// </summary>
@@ -12,6 +12,7 @@ public sealed class TableCover : Component
 {
     private gManager? _table;
     private Manager? _manager;
+    private TableSession? _session;
     private long _lookedAt = -1;
     private bool _covered;
 
@@ -19,18 +20,21 @@ public sealed class TableCover : Component
     {
         _table = GetComponent<gManager>();
         _manager = GetComponent<Manager>();
-        _manager!.Events.CoverProbe = () => Refresh();
+        _session = GameManager.Of(this).Session;
+        _session.CoverProbe = () => Refresh();
         Refresh();
     }
 
     protected override void OnDestroy()
     {
-        if (_manager is not null) _manager.Events.CoverProbe = null;
+        if (_session is not null) _session.CoverProbe = null;
     }
 
+    // One look a frame, after everything that could lay something over the table, and only while
+    // someone listens for the change.
     protected override void LateUpdate()
     {
-        if (_manager is { Events.HasCoverListeners: true }) Refresh();
+        if (_session is { HasCoverListeners: true }) Refresh();
     }
 
     /// <summary>
@@ -40,11 +44,11 @@ public sealed class TableCover : Component
     /// </summary>
     public bool Refresh(bool again = false)
     {
-        if (_manager is null) return false;
+        if (_manager is null || _session is null) return false;
         if (!again && _lookedAt == Host.FrameCount) return _covered;
         _lookedAt = Host.FrameCount;
         _covered = IsCovered();
-        _manager.Events.SetCovered(_covered);
+        _session.SetCovered(_covered);
         return _covered;
     }
 

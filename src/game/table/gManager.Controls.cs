@@ -29,7 +29,7 @@ public sealed partial class gManager
     public void IncreaseBetLines()
     {
         UpdateBadLuck(false);
-        slot.lineUp();
+        Session.LineUp();
         var data = slot.data;
         BetLinesText!.Text = Num(data.lines);
         BetMultiplier!.Text = Num(data.bet);
@@ -63,7 +63,7 @@ public sealed partial class gManager
     /// <summary>One step of bet per line (1 to 10, then 1 again).</summary>
     public void IncreaseBetValue()
     {
-        slot.betUp();
+        Session.BetUp();
         var data = slot.data;
         BetAmountText!.Text = Num(slot.getBetPrice());
         BetMultiplier!.Text = Num(data.bet);
@@ -91,6 +91,7 @@ public sealed partial class gManager
     {
         var data = slot.data;
         CreditPlate!.Text = Num(data.credit);
+        Session.ShowCredit(data.credit);
         BetLinesText!.Text = Num(data.lines);
         BetMultiplier!.Text = Num(data.bet);
         BetAmountText!.Text = Num(slot.getBetPrice());
@@ -146,7 +147,7 @@ public sealed partial class gManager
     public void OnPrizeSceneClick()
     {
         // The prize list takes the table's place: whatever waits on the table waits until it is back.
-        m!.Events.SetCovered(true);
+        Session.SetCovered(true);
         gm!.OpenPrizeList();
     }
 

@@ -15,6 +15,12 @@ public sealed partial class gManager
     /// <summary>The spin control: starts a spin and its presentation, or hurries the running one.</summary>
     public void OnBetClick()
     {
+        Press();
+        Session.OnSpinPressed();
+    }
+
+    private void Press()
+    {
         UpdateLeafs();
         if (slot.simulator)
         {
@@ -32,11 +38,14 @@ public sealed partial class gManager
         if (m!.performOneSpin() != 0)
         {
             gm!.PlayButtonClick();
+            Session.OnSpinRefused();
             return;
         }
         foreach (var cell in _cells) cell.Enabled = false;
         StartSequence(hi());
         fastForward = 1;
+        // The presentation is under way now: whatever hurries it (turbo) can do so at once.
+        Session.OnSpinStarted();
     }
 
     /// <summary>What a second press of the spin control does to a spin under way: the rest of the columns stop at once.</summary>
@@ -65,11 +74,12 @@ public sealed partial class gManager
         uint before = slot.getCredit() - slot.getSlotPrize() - slot.senaPrize - slot.getJackpot1Prize()
                       - slot.getJackpot2Prize() - slot.badLuckPrize;
         CreditPlate!.Text = before.ToString(CultureInfo.InvariantCulture);
+        Session.ShowCredit(before);
         yield return Wait.Seconds(0.2);
 
         // 3. The reels stop left to right; a press meanwhile stops the rest at once. No column shows
         // a result the disk does not hold yet: a crash can then only lose a spin nobody has seen.
-        while (!m!.OutcomeKept())
+        while (!Session.OutcomeKept())
             yield return null;
         for (int column = 0; column < 5; column++)
         {
@@ -86,7 +96,7 @@ public sealed partial class gManager
                 }
             }
             gm.PlayStopSpin();
-            m.Events.OnColumnStopped(column);
+            Session.OnColumnStopped(column);
             if (fastForward <= 1)
                 yield return Wait.Seconds(0.15);
         }
@@ -114,7 +124,7 @@ public sealed partial class gManager
         uint lines = slot.getLines();
         for (int n = 0; n < _overlays.Length; n++)
             _overlays[n].SetActive(((lineMask >> n) & 1) != 0 && n < lines);
-        m.Events.OnLinesShown();
+        Session.OnLinesShown();
         yield return Wait.Seconds(0.5);
 
         // 7.
@@ -126,13 +136,13 @@ public sealed partial class gManager
         {
             awardingSena = true;
             m!.currentBonus = Instantiate(m.senaBonus!);
-            m.Events.OnAwardShown(Award.Sena);
+            Session.OnAwardShown(Award.Sena);
         }
         else if (slot.getJackpot1Prize() + slot.getJackpot2Prize() != 0)
         {
             awardingJackpot = true;
             m!.currentBonus = Instantiate(m.JackpotBonus!);
-            m.Events.OnAwardShown(Award.Jackpot);
+            Session.OnAwardShown(Award.Jackpot);
         }
 
         // 9. Award wait, then the bonus round the spin started.
@@ -145,7 +155,7 @@ public sealed partial class gManager
             awardingBonus = true;
             m!.BetObjects?.SetActive(false);
             m.currentBonus = Instantiate(bonus);
-            m.Events.OnRoundShown(slot.getState());
+            Session.OnRoundShown(slot.getState());
         }
 
         // 10. Bonus wait; the pay-out now includes the bonus prize.
@@ -161,7 +171,7 @@ public sealed partial class gManager
             // 11. Pay-out start.
             gm.collectCoins?.Play();
             if (paidText.Text.Length == 0) paidText.Text = "0";
-            m.Events.OnPayoutCounting();
+            Session.OnPayoutCounting();
             int counter = 1;
             yield return Wait.Seconds(0.01);
 
@@ -171,6 +181,7 @@ public sealed partial class gManager
                 int left = paidAmount - counter;
                 int step = left > 100 ? 100 : left > 10 ? 10 : 1;
                 AddToPlate(CreditPlate, step);
+                Session.Count((uint)step);
                 AddToPlate(paidText, step);
                 AddToPlate(prizePlate, -step);
                 counter += step;
@@ -189,7 +200,7 @@ public sealed partial class gManager
         if (ad % 40 == 20) gm.RequestInterstitial();
         if (ad != 0 && ad % 40 == 0) gm.ShowInterstial();
         ad++;
-        m.Settle();
+        Session.OnPayoutEnded();
     }
 
     private Template? BonusTemplate(SlotState state) => state switch

@@ -71,6 +71,9 @@ public sealed partial class gManager : Component
 
     private Slot slot => gm!.slot;
 
+    /// <summary>The table's state this screen shows.</summary>
+    private TableSession Session => gm!.Session;
+
     protected override void Start()
     {
         gm = GameManager.Of(this);

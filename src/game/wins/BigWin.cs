@@ -10,7 +10,8 @@ public enum WinTier { None, Big, Super, Mega }
 
 /// <summary>
 /// The banner of a big win: shown over the table (and over an award's screen) while the spin's pay-out
-/// is counted, with its fanfare, and gone when the presentation ends. It never takes a press, so a
+/// is counted, with its fanfare, then for the rest of its time over the table. Its amount is what the
+/// session has counted onto the credit, so it names the win as the plates do. It never takes a press, so a
 /// press still reaches the spin control as without it.
 /// </summary>
 public sealed class BigWin : Component
@@ -35,17 +36,16 @@ public sealed class BigWin : Component
 
     // The spin's highest tier so far: its fanfare plays once, when first reached.
     private WinTier _peak;
-    private uint _shownTotal;
 
-    // How long the banner has been up for this spin, whether a press has put it away, and the
-    // amount as counted up inside it so far.
+    // How long the banner has been up over the table for this spin (time over an award's screen is
+    // the award's), whether a press has put it away, and the amount it shows.
     private double _visibleFor;
     private bool _skipped;
     private uint _counted = uint.MaxValue;
 
-    // What the table's events have said: the spin under way (null once its pay-out is done), an
+    // What the table's session has said: the spin under way (null once its pay-out is done), an
     // award's screen up, the pay-out counting.
-    private TableEvents? _events;
+    private TableSession? _events;
     private SpinRecord? _spin;
     private bool _award;
     private bool _counting;
@@ -69,7 +69,8 @@ public sealed class BigWin : Component
 
     protected override void Start()
     {
-        _events = GetComponent<Manager>()!.Events;
+        _events = GameManager.Of(this).Session;
+        _events.FiguresChanged += ShowAmount;
         _events.SpinStarted += OnSpinStarted;
         _events.AwardShown += OnAwardShown;
         _events.AwardEnded += OnAwardEnded;
@@ -82,6 +83,7 @@ public sealed class BigWin : Component
     protected override void OnDestroy()
     {
         if (_events is null) return;
+        _events.FiguresChanged -= ShowAmount;
         _events.SpinStarted -= OnSpinStarted;
         _events.AwardShown -= OnAwardShown;
         _events.AwardEnded -= OnAwardEnded;
@@ -94,7 +96,7 @@ public sealed class BigWin : Component
     {
         _spin = spin;
         _award = _counting = false;
-        (_visibleFor, _skipped, _peak, _shownTotal) = (0, false, WinTier.None, 0);
+        (_visibleFor, _skipped, _peak, _counted) = (0, false, WinTier.None, uint.MaxValue);
         Banner?.SetActive(false);
     }
 
@@ -118,9 +120,6 @@ public sealed class BigWin : Component
         _ => 0,
     };
 
-    /// <summary>The share of its time in which the banner counts its amount up from 0.</summary>
-    public const double CountShare = 0.6;
-
     protected override void Update()
     {
         if (Banner is { ActiveSelf: true } && (Input.PointerPressedThisFrame || Input.KeyPressedThisFrame(GameKey.Main)))
@@ -137,7 +136,6 @@ public sealed class BigWin : Component
                 return;
             }
             _peak = WinTier.None;
-            _shownTotal = 0;
             Banner?.SetActive(false);
             return;
         }
@@ -148,7 +146,6 @@ public sealed class BigWin : Component
             uint total = spin.TotalWin;
             var tier = TierOf(total, spin.Stake);
             if (tier > _peak) Reach(tier);
-            if (_peak != WinTier.None) _shownTotal = total;
         }
         bool show = counting && _peak != WinTier.None && !_skipped;
         if (Banner is null) return;
@@ -167,12 +164,17 @@ public sealed class BigWin : Component
         Rays?.SetActive(!award);
     }
 
-    // The amount climbs from 0 to the whole win over the first part of the banner's time.
     private void Tick()
     {
-        _visibleFor += Host.DeltaTime;
-        double share = Math.Min(1, _visibleFor / (CountShare * DurationOf(_peak)));
-        uint counted = (uint)(_shownTotal * share);
+        if (!_award) _visibleFor += Host.DeltaTime;
+        ShowAmount();
+    }
+
+    // What the session has counted onto the credit so far: the plates' amount, in the same frame.
+    private void ShowAmount()
+    {
+        if (_events is null || _peak == WinTier.None) return;
+        uint counted = _events.Paid;
         if (counted == _counted) return;
         _counted = counted;
         var text = counted.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -10,8 +10,8 @@ namespace Selva.Game.Wins;
 /// <summary>
 /// After a spin's pay-out, its winning lines one at a time, over the table's own overlays: the line
 /// drawn bright, its number lit at its leaf and its prize beside it, round and round until the next
-/// spin or a change of stake. The whole win is named above the reels only when it pays back more
-/// than the stake.
+/// spin or a change of stake. The whole win (lines, round, award) is named above the reels only when
+/// it pays back more than the stake.
 /// </summary>
 public sealed class LineCycle : Component
 {
@@ -36,11 +36,8 @@ public sealed class LineCycle : Component
     public static readonly System.Numerics.Vector2 CalloutSize = new(72, 26);
     private readonly List<RectF> _badgeBoxes = [];
 
-    private Manager? _manager;
-    private Slot? _slot;
+    private TableSession? _session;
     private List<LineWin> _wins = [];
-    private long _cycled = -1;
-    private int _stake;
     private int _shown = -1;
     private double _since;
 
@@ -48,38 +45,44 @@ public sealed class LineCycle : Component
 
     protected override void Start()
     {
-        _manager = GetComponent<Manager>();
-        _slot = GameManager.Of(this).slot;
+        _session = GameManager.Of(this).Session;
+        _session.PayoutDone += Begin;
+        _session.SpinStarted += OnSpinStarted;
+        _session.StakeChanged += Hide;
         Hide();
     }
 
-    // The latest spin once its pay-out is over: the outcome says so, and what it won.
-    private SpinRecord? Settled => _manager?.Outcome is { Settled: true } outcome ? outcome : null;
+    protected override void OnDestroy()
+    {
+        if (_session is null) return;
+        _session.PayoutDone -= Begin;
+        _session.SpinStarted -= OnSpinStarted;
+        _session.StakeChanged -= Hide;
+    }
 
+    private void OnSpinStarted(SpinRecord spin) => Hide();
+
+    /// <summary>Whether a spin's whole win is named: only when it pays back more than the stake.</summary>
+    public static bool Announces(SpinRecord spin) => spin.TotalWin > spin.Stake;
+
+    // Only the turn from one line to the next is timed here; what is shown follows the session.
     protected override void Update()
     {
-        var slot = _slot!;
-        int stake = slot.data.lines * 100 + slot.data.bet;
-        var settled = Settled;
-        if (_shown >= 0 && (settled is null || settled.Sequence != _cycled || stake != _stake))
-            Hide();
-        if (_shown < 0 && settled is not null && settled.Sequence != _cycled) Begin(settled, stake);
-        if (_shown < 0 || _wins.Count == 0 || Time - _since < Period - 1e-6) return;
+        if (_shown < 0 || _wins.Count < 2 || Time - _since < Period - 1e-6) return;
         Show((_shown + 1) % _wins.Count);
     }
 
-    private void Begin(SpinRecord spin, int stake)
+    // The spin's pay-out is over: its lines, and its whole win named when it pays back more than the
+    // stake, a round's win as a line's.
+    private void Begin(SpinRecord spin)
     {
-        _cycled = spin.Sequence;
-        _stake = stake;
+        Hide();
         _wins = [.. spin.Wins.Where(static w => w.Amount > 0)];
-        if (_wins.Count == 0) return;
-        ulong total = spin.TotalWin;
-        bool announced = total > spin.Stake;
+        bool announced = Announces(spin);
         Headline?.SetActive(announced);
         if (announced && HeadlineText is not null)
-            HeadlineText.Text = Translate.Pick(string.Format(CultureInfo.InvariantCulture, WinText, total), Translate.LanguageOf(Host.SystemLanguage));
-        Show(0);
+            HeadlineText.Text = Translate.Pick(string.Format(CultureInfo.InvariantCulture, WinText, spin.TotalWin), Translate.LanguageOf(Host.SystemLanguage));
+        if (_wins.Count > 0) Show(0);
     }
 
     private void Show(int index)

@@ -15,8 +15,8 @@ public sealed class RoundCallout : Component
     public SceneObject? Plate;
     public TextLabel? Name;
 
-    private TableEvents? _events;
-    // From the table's events: the spin's round (if it starts one), its lines drawn, an award's screen
+    private TableSession? _events;
+    // From the table's session: the spin's round (if it starts one), its lines drawn, an award's screen
     // up, the round's own screen open.
     private SlotState _round;
     private bool _lines, _award, _open;
@@ -34,7 +34,7 @@ public sealed class RoundCallout : Component
 
     protected override void Start()
     {
-        _events = GetComponent<Manager>()!.Events;
+        _events = GameManager.Of(this).Session;
         _events.SpinStarted += OnSpinStarted;
         _events.LinesShown += OnLinesShown;
         _events.AwardShown += OnAwardShown;

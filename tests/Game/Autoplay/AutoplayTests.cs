@@ -101,7 +101,7 @@ public class AutoplayTests
         Script(table, spins);
         uint hands = table.Slot.hands;
         int finished = 0;
-        table.Headless.Get<SpinWatch>(Manager.ObjectName).Finished += _ => finished++;
+        table.M.Session.PayoutDone += _ => finished++;
         table.Headless.ClickOrFail("AutoplayButton");
         table.Headless.Frame();
         table.Headless.ClickOrFail("AutoplayPanel/Panel/Spins10");

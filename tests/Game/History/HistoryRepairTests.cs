@@ -37,12 +37,12 @@ public sealed class HistoryRepairTests : IDisposable
         var manager = game.Headless.Get<Manager>(Manager.ObjectName);
         game.Wait(0.5);
         game.Headless.ClickOrFail("SpinButton");
-        for (int i = 0; i < 80 && manager.SpinUnderWay; i++)
+        for (int i = 0; i < 80 && manager.Session.SpinUnderWay; i++)
         {
             files.Drain(TimeSpan.FromSeconds(2));
             game.Wait(0.25);
         }
-        Assert.False(manager.SpinUnderWay);
+        Assert.False(manager.Session.SpinUnderWay);
         Assert.True(files.Drain(TimeSpan.FromSeconds(10)));
         uint before = game.Slot.getCredit();
 

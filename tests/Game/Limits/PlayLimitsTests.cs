@@ -48,7 +48,7 @@ public class PlayLimitsTests
             Enumerable.Range(0, 5).Select(i => table.Headless.Text($"{PlayLimitsLayout.TableLayer}/RealityCheck/Panel/Value{i}")));
         Assert.Contains($"Reality check: 2 spins, staked 50, won {won}, net {won - 50}, 15m00s", table.Headless.Log.Lines);
         // Covered: the spin control cannot be reached under it.
-        Assert.True(table.M.Events.Covered);
+        Assert.True(table.M.Session.Covered);
         Assert.False(table.Spin());
 
         table.Headless.ClickOrFail("RealityCheck/Panel/ContinueButton");
@@ -58,6 +58,17 @@ public class PlayLimitsTests
         Assert.False(Shown(table, "RealityCheck"));
         table.Headless.RunFor(0.05);
         Assert.True(Shown(table, "RealityCheck"));
+    }
+
+    [Fact]
+    public void A_time_limit_set_at_the_table_below_the_time_played_stops_play_at_once()
+    {
+        var table = Table(PlayLimitSettings.None);
+        IdleUntil(table, 3 * 60);
+        Assert.False(Shown(table, "LimitReached"));
+        PlayLimits.Of(table.M).SetTimeLimit(2);
+        Assert.True(Shown(table, "LimitReached"));
+        Assert.Contains("Time limit reached: 2 minutes", table.Headless.Log.Lines);
     }
 
     [Fact]
@@ -74,7 +85,7 @@ public class PlayLimitsTests
 
         table.Headless.RunUntil(() => Shown(table, "RealityCheck"), 30, "the reality check");
         // Between two spins, never over one.
-        Assert.False(table.M.SpinUnderWay);
+        Assert.False(table.M.Session.SpinUnderWay);
         Assert.InRange(Played(table), 15 * 60, 15 * 60 + 6);
         uint under = table.Slot.hands;
         Assert.InRange(under - hands, 1u, 9u);
@@ -82,6 +93,10 @@ public class PlayLimitsTests
         Assert.Equal(under, table.Slot.hands);
         Assert.True(AutoplayTests.Of(table).Running);
         Assert.True(AutoplayTests.Of(table).Paused);
+        // The run holds the stake while it waits, as between any two of its spins.
+        Assert.False(table.G.LinechangeButton!.Interactable);
+        Assert.False(table.G.BetChangeButton!.Interactable);
+        Assert.False(table.Headless.Get<Button>("MaxBetButton").Interactable);
 
         table.Headless.ClickOrFail("RealityCheck/Panel/ContinueButton");
         table.Headless.RunUntil(() => !AutoplayTests.Of(table).Running, 120, "the end of the autoplay");
@@ -191,7 +206,7 @@ public class PlayLimitsTests
         table.Headless.ClickOrFail("AutoplayPanel/Panel/Spins10");
 
         table.Headless.RunUntil(() => Shown(table, "LimitReached"), 30, "the limit's panel");
-        Assert.False(table.M.SpinUnderWay);
+        Assert.False(table.M.Session.SpinUnderWay);
         Assert.True(Played(table) >= 15 * 60);
         Assert.Equal(AutoplayStop.Limit, AutoplayTests.Of(table).LastStop);
         table.Headless.RunFor(10);

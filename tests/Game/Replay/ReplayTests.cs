@@ -116,6 +116,9 @@ public class ReplayTests
         var spin = HistoryKeeper.Of(fixture.Table).Entries[^1];
         var replay = fixture.Headless.Get<TableReplay>(Manager.ObjectName);
         var engine = fixture.Slot;
+        var kept = HistoryKeeper.Of(fixture.Table).Entries.ToList();
+        var visit = Selva.Game.Table.TableVisit.Of(fixture.Table);
+        var figures = (visit.Spins, visit.Staked, visit.Won);
         Assert.True(replay.Begin(spin));
         fixture.Headless.RunFor(1);
         Assert.NotSame(engine, fixture.Slot);
@@ -127,6 +130,10 @@ public class ReplayTests
         Assert.Same(engine, fixture.Game.Root.slot);
         Assert.Equal("Gameplay", fixture.Headless.CurrentScreen);
         Assert.False(fixture.Headless.Get<TableReplay>(Manager.ObjectName).Running);
+        // The spin cut off in its replay was none of the player's: the history and the session's figures are as they were.
+        fixture.Headless.RunFor(1);
+        Assert.Equal(kept, HistoryKeeper.Of(fixture.Table).Entries);
+        Assert.Equal(figures, (visit.Spins, visit.Staked, visit.Won));
     }
 
     [Fact]

@@ -27,15 +27,15 @@ public sealed class SpinDurabilityTests : IDisposable
         game.Wait(0.5);
         game.Headless.ClickOrFail("SpinButton");
         var manager = game.Headless.Get<Selva.Game.Table.Manager>(Selva.Game.Table.Manager.ObjectName);
-        WaitFor(game, files, () => !manager.SpinUnderWay, 20);
+        WaitFor(game, files, () => !manager.Session.SpinUnderWay, 20);
         // Past the cut the game goes on in memory only, and may be held where a write never came back.
         game.Slot.setDebugState(SlotState.BONUS4, false);
         game.Headless.Click("SpinButton");
         WaitFor(game, files, () => manager.currentBonus?.FindPath("BackHint") is { ActiveSelf: true }, 20);
         game.Headless.PointerPress();
-        WaitFor(game, files, () => !manager.SpinUnderWay, 20);
+        WaitFor(game, files, () => !manager.Session.SpinUnderWay, 20);
         game.Headless.Click("SpinButton");
-        WaitFor(game, files, () => !manager.SpinUnderWay, 30);
+        WaitFor(game, files, () => !manager.Session.SpinUnderWay, 30);
         files.Drain(TimeSpan.FromSeconds(10));
         return writes;
     }
@@ -123,7 +123,7 @@ public sealed class SpinDurabilityTests : IDisposable
                 .At("Gameplay", "PlayButton");
             var manager = game.Headless.Get<Selva.Game.Table.Manager>(Selva.Game.Table.Manager.ObjectName);
             var stopped = new List<int>();
-            manager.Events.ColumnStopped += stopped.Add;
+            manager.Session.ColumnStopped += stopped.Add;
             game.Wait(0.5);
             Assert.True(files.Drain(TimeSpan.FromSeconds(10)));
             Volatile.Write(ref armed, true);

@@ -17,7 +17,7 @@ public class TableEventsTests
         var table = new TableFixture().AtTable(lines: 25, bet: 1);
         Script(table, "W");
         var told = new List<string>();
-        var events = table.M.Events;
+        var events = table.M.Session;
         events.SpinStarted += o => told.Add($"started {o.LinePrize}");
         events.ColumnStopped += c => told.Add($"column {c}");
         events.LinesShown += () => told.Add("lines");
@@ -85,6 +85,32 @@ public class TableEventsTests
     }
 
     [Fact]
+    public void An_autoplay_starts_no_spin_in_the_frame_the_advert_after_a_spin_opens()
+    {
+        var table = new TableFixture().AtTable();
+        Script(table, "LLLLLLLLLL");
+        uint hands = table.Slot.hands;
+        table.Headless.ClickOrFail("AutoplayButton");
+        table.Headless.Frame();
+        table.Headless.ClickOrFail("AutoplayPanel/Panel/Spins10");
+        table.Headless.RunUntil(() => table.Slot.hands == hands + 1, 10, "the first autoplay spin");
+        table.Headless.RunUntil(() => table.Root.interstitial!.IsLoaded, 10, "the advert loaded");
+        // The end of this presentation is the 41st of the visit: its advert opens in the frame it ends.
+        table.G.ad = 40;
+        table.Headless.RunUntil(() => table.Root.interstitial!.IsShowing, 10, "the advert");
+        Assert.Equal(hands + 1, table.Slot.hands);
+        Assert.False(table.M.Session.SpinUnderWay);
+        table.Headless.RunFor(5);
+        Assert.Equal(hands + 1, table.Slot.hands);
+        Assert.True(Of(table).Paused);
+
+        table.Headless.ClickOrFail("HouseAds/Interstitial/Close");
+        table.Headless.RunUntil(() => !Of(table).Running, 60, "the end of the run");
+        table.RunToIdle();
+        Assert.Equal(hands + 10, table.Slot.hands);
+    }
+
+    [Fact]
     public void Every_stake_control_and_its_key_is_refused_while_autoplay_runs()
     {
         var table = new TableFixture().AtTable(lines: 25, bet: 1);
@@ -92,14 +118,20 @@ public class TableEventsTests
         table.Headless.ClickOrFail("AutoplayButton");
         table.Headless.Frame();
         table.Headless.ClickOrFail("AutoplayPanel/Panel/Spins10");
+        // Each press only while the run is on: the stake is the player's again the moment it ends.
+        var presses = new Action[]
+        {
+            () => table.Headless.Click("MaxBetButton"), () => table.Headless.Click("LinesButton"),
+            () => table.Headless.Key(GameActions.MaxBet), () => table.Headless.Key(GameActions.LinesDown), () => table.Headless.Key(GameActions.BetUp),
+        };
         for (int i = 0; i < 200 && Of(table).Running; i++)
         {
-            table.Headless.Click("MaxBetButton");
-            table.Headless.Click("LinesButton");
-            table.Headless.Key(GameActions.MaxBet);
-            table.Headless.Key(GameActions.LinesDown);
-            table.Headless.Key(GameActions.BetUp);
-            Assert.Equal((25, 1), ((int)table.Slot.getLines(), (int)table.Slot.getBet()));
+            foreach (var press in presses)
+            {
+                if (!Of(table).Running) break;
+                press();
+                Assert.Equal((25, 1), ((int)table.Slot.getLines(), (int)table.Slot.getBet()));
+            }
             table.Headless.RunFor(0.1);
         }
         table.RunToIdle();

@@ -96,6 +96,39 @@ public class BigWinTimeTests
         Assert.True(times[0] < times[1] && times[1] < times[2]);
     }
 
+    [Theory]
+    [InlineData(WinTier.Big, 3.0)]
+    [InlineData(WinTier.Super, 4.5)]
+    [InlineData(WinTier.Mega, 6.0)]
+    [InlineData(WinTier.None, 0.0)]
+    public void Each_tier_stays_its_own_seconds(WinTier tier, double seconds) => Assert.Equal(seconds, BigWin.DurationOf(tier));
+
+    [Fact]
+    public void A_mega_win_after_a_jackpot_stays_its_whole_time_over_the_table_after_the_award()
+    {
+        var game = new GameFixture(random: new EmeraldLoadedReels(new SystemRandomSource(seed: 5))).At("Gameplay", "PlayButton");
+        game.Headless.RunFor(0.3);
+        game.Slot.data.lines = 25;
+        game.Slot.data.bet = 10;
+        game.Slot.setDebugState(SlotState.BET, true);
+        var table = game.Headless.Get<gManager>(Manager.ObjectName);
+        var bigWin = game.Headless.Get<BigWin>(Manager.ObjectName);
+        var banner = game.Headless.Find("BigWinLayer/BigWinBanner");
+        game.Headless.ClickOrFail("SpinButton");
+        game.Headless.RunUntil(() => banner.ActiveSelf && table.awardingJackpot, 5, "the banner over the award");
+        game.Headless.RunUntil(() => !table.awardingJackpot, 60, "the end of the award");
+        double overTable = 0;
+        var driver = game.Headless.Get<Manager>(Manager.ObjectName);
+        int pick = 0;
+        for (int frame = 0; frame < 60 * 60 && (table.fastForward != 0 || banner.ActiveSelf); frame++)
+        {
+            CreditFiguresTests.Step(game.Headless, driver, game.Slot, frame, ref pick);
+            if (banner.ActiveSelf && banner.LocalPosition == bigWin.OverTable) overTable += game.Headless.Host.DeltaTime;
+        }
+        Assert.False(banner.ActiveSelf);
+        Assert.InRange(overTable, 6 - 0.05, 6 + 0.1);
+    }
+
     public enum Skip { None, Press, Space }
 
     [Theory]
@@ -127,10 +160,11 @@ public class BigWinTimeTests
             return;
         }
 
-        while (banner.ActiveSelf) { table.Headless.Frame(); if (banner.ActiveSelf) Note(); }
+        for (int frame = 0; frame < 60 * 20 && banner.ActiveSelf; frame++) { table.Headless.Frame(); if (banner.ActiveSelf) Note(); }
+        Assert.False(banner.ActiveSelf, "the banner never went");
         double up = table.Headless.Time - shown;
-        // Its whole time, though the table's count ends well before; not a frame more than needed.
-        Assert.InRange(up, BigWin.DurationOf(WinTier.Mega), BigWin.DurationOf(WinTier.Mega) + 0.1);
+        // Its whole 6 s, though the table's count ends well before; not a frame more than needed.
+        Assert.InRange(up, 6, 6 + 0.1);
         Assert.Equal(0, table.G.fastForward);
         var won = table.Slot.getSlotPrize();
         Assert.True(amounts[0] < won / 10, $"the count began at {amounts[0]} of {won}");

@@ -33,10 +33,22 @@ public class LineCycleTests
             Assert.True(table.Headless.Find($"LineCycleLayer/Highlights/{line}").ActiveSelf);
             Assert.Equal(1, table.Headless.Find("LineCycleLayer/Highlights").Children.Count(c => c.ActiveSelf));
             seen.Add((line, table.Headless.Text("LineCycleLayer/LitLeaf/Number"), table.Headless.Text("LineCycleLayer/Callout/Prize")));
-            table.Headless.RunFor(LineCycle.Period);
+            table.Headless.RunFor(1.2);
         }
         Assert.Equal(wins.Select(w => (w.Line, (w.Line + 1).ToString(), w.Amount.ToString())), seen);
         Assert.Equal(wins[0].Line, cycle.ShownLine);   // round again
+        // Each line stands 1.2 s, to the frame.
+        var turns = new List<double>();
+        int shownLine = cycle.ShownLine;
+        for (int frame = 0; frame < 60 * 10 && turns.Count < 3; frame++)
+        {
+            table.Headless.Frame();
+            if (cycle.ShownLine == shownLine) continue;
+            shownLine = cycle.ShownLine;
+            turns.Add(table.Headless.Time);
+        }
+        Assert.Equal(3, turns.Count);
+        Assert.All(turns.Zip(turns.Skip(1), (a, b) => b - a), d => Assert.InRange(d, 1.2 - 1e-6, 1.2 + HeadlessHost.DefaultStep + 1e-6));
         Assert.Equal($"WIN {table.Slot.getSlotPrize()}", table.Headless.Text("LineCycleLayer/Headline/Text"));
         Assert.True(table.Headless.Find("LineCycleLayer/Headline").ActiveSelf);
 
