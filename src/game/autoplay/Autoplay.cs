@@ -19,8 +19,8 @@ public enum AutoplayStop { None, Done, Pressed, BonusOrAward, BigWin, LowBalance
 /// spin that opens a bonus round or an award (whose screen then waits for the player), on a win of
 /// the chosen multiple of the stake, when the balance no longer covers the stake, and when a play
 /// limit refuses the next spin (<see cref="SpinGate"/>; a reality check holds it instead). It waits while
-/// anything covers the table (an advert, a panel) and goes on when it leaves; a look at the prize
-/// list pauses it until the table is back. It follows the table's events only.
+/// anything covers the table (an advert, a panel) and goes on when it leaves; the prize list, opened
+/// over the table, suspends it with the table until the table is back. It follows the table's events only.
 /// </summary>
 public sealed class Autoplay : Component
 {
@@ -68,12 +68,6 @@ public sealed class Autoplay : Component
         _table!.SpinButton!.AddHandler(OnSpinPressed);
         var maxBet = _table.SpinButton.SceneObject.Parent?.FindChild("MaxBetButton")?.GetComponent<Button>();
         _stakeControls = new[] { _table.LinechangeButton, _table.BetChangeButton, maxBet }.OfType<Button>().ToArray();
-        if (TableVisit.Of(this).PausedAutoplay is { } paused)
-        {
-            TableVisit.Of(this).PausedAutoplay = null;
-            _spinWord = SpinText?.Text ?? "";
-            Resume(paused.Left, paused.WinLimit);
-        }
     }
 
     protected override void OnDestroy()
@@ -82,9 +76,6 @@ public sealed class Autoplay : Component
         _watch.Started -= OnSpinStarted;
         _watch.Finished -= OnSpinFinished;
         _events!.Idle -= OnIdle;
-        // Off to the prize list: the run waits there and goes on when the table is back.
-        if (Running && Scene.CurrentScreen == "Gameplay")
-            TableVisit.Of(this).PausedAutoplay = (Left, WinLimit);
     }
 
     /// <summary>Starts <paramref name="spins"/> spins, stopping on a single win of <paramref name="winLimit"/> times the stake (0: never).</summary>
@@ -92,11 +83,6 @@ public sealed class Autoplay : Component
     {
         if (Running || spins <= 0) return;
         _spinWord = SpinText?.Text ?? "";
-        Resume(spins, winLimit);
-    }
-
-    private void Resume(int spins, int winLimit)
-    {
         WinLimit = winLimit;
         LastStop = AutoplayStop.None;
         Left = spins;

@@ -45,9 +45,6 @@ public sealed class GameManager : Component
     public AudioSource? collectCoins;
     public AudioSource? BonusSounds;
 
-    /// <summary>The screen the prize list goes back to: the one it was opened from.</summary>
-    public string PrizeListReturn = "MainMenu";
-
     /// <summary>The language the player chose in the settings ("en", "pt", "es"), or null for the system's.</summary>
     public string? LanguageChoice;
 
@@ -98,9 +95,10 @@ public sealed class GameManager : Component
     protected override void OnDestroy() => Host.ShuttingDown -= SaveOnQuit;
 
     // "music" is read every frame like "sound" at every sound: a switch silences a loop already playing.
+    // The loops belong to the table: while a screen lies over it (the prize list), they wait with it.
     protected override void Update()
     {
-        bool muted = Services.Preferences.GetInt(MusicKey, 0) != 0;
+        bool muted = Services.Preferences.GetInt(MusicKey, 0) != 0 || Scene.ScreenBelow is not null;
         if (BonusSounds is not null) BonusSounds.Muted = muted;
         if (spinPlayer is not null) spinPlayer.Muted = muted;
         if (collectCoins is not null) collectCoins.Muted = muted;
@@ -122,12 +120,15 @@ public sealed class GameManager : Component
         LoadScreen("MainMenu");
     }
 
-    /// <summary>Opens the prize list with a click, remembering the screen to come back to.</summary>
+    /// <summary>
+    /// Opens the prize list with a click: over the table, which waits under it as it is (an autoplay,
+    /// a spin under way, the session) and comes back on its close; in place of any other screen.
+    /// </summary>
     public void OpenPrizeList()
     {
         PlayButtonClick();
-        PrizeListReturn = Scene.CurrentScreen ?? "MainMenu";
-        LoadScreen("Prize List");
+        if (Scene.CurrentScreen == "Gameplay") OpenScreen("Prize List");
+        else LoadScreen("Prize List");
     }
 
     public void RequestBanner()

@@ -5,8 +5,7 @@ namespace Selva.Game.Table;
 
 /// <summary>
 /// One stay at the table, kept on the persistent root so that it outlasts the table's screen being
-/// rebuilt (a look at the prize list and back): the session's figures, and an autoplay that the
-/// prize list interrupted. It ends when the player leaves the table for the menu.
+/// rebuilt: the session's figures. It ends when the player leaves the table for the menu.
 /// </summary>
 public sealed class TableVisit : Component
 {
@@ -16,9 +15,6 @@ public sealed class TableVisit : Component
 
     /// <summary>Play time at which the visit began.</summary>
     public double Began { get; private set; } = double.NaN;
-
-    /// <summary>An autoplay the table was left in: spins still to play and its win limit.</summary>
-    public (int Left, int WinLimit)? PausedAutoplay { get; set; }
 
     /// <summary>The visit under way, or a new one begun now.</summary>
     public static TableVisit Of(Component component)
@@ -35,7 +31,6 @@ public sealed class TableVisit : Component
         Spins = 0;
         Staked = 0;
         Won = 0;
-        PausedAutoplay = null;
         Began = double.NaN;
     }
 }

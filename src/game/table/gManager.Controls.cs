@@ -145,7 +145,7 @@ public sealed partial class gManager
 
     public void OnPrizeSceneClick()
     {
-        // The prize list takes the table's place: whatever waits on the table waits until it is back.
+        // The prize list opens over the table: whatever waits on the table waits under it until it is back.
         m!.Events.SetCovered(true);
         gm!.OpenPrizeList();
     }

@@ -39,19 +39,13 @@ public class TableEventsTests
     public void Autoplay_waits_under_a_cover_and_goes_on_when_it_leaves_with_the_count_exact(string cover)
     {
         var table = new TableFixture().AtTable();
-        bool prizeList = cover == "the prize list";
-        // The table built again after the prize list draws its starting icons between the spins.
-        Script(table, prizeList ? "L" : "LLLLLLLLLL");
+        // The prize list opens over the table: nothing is built again, so no starting icons are drawn between the spins.
+        Script(table, "LLLLLLLLLL");
         uint hands = table.Slot.hands;
         table.Headless.ClickOrFail("AutoplayButton");
         table.Headless.Frame();
         table.Headless.ClickOrFail("AutoplayPanel/Panel/Spins10");
         table.Headless.RunUntil(() => table.Slot.hands == hands + 1, 10, "the first autoplay spin");
-        if (prizeList)
-        {
-            foreach (var icon in new int[15]) table.Random.Then(0, 10, icon);
-            Script(table, "LLLLLLLLL");
-        }
         switch (cover)
         {
             case "a panel": table.Headless.Key(GameKey.History); break;
