@@ -6,10 +6,11 @@ using Selva.Platform;
 namespace Selva.Game.Limits;
 
 /// <summary>
-/// The reminder every 15, 30 or 60 minutes of a visit to the table: a panel over the table with the
-/// time played, spins, staked, won and net since the visit began, and CONTINUE or LEAVE THE TABLE. It
+/// The reminder every 15, 30 or 60 minutes of the play session: a panel over the table with the time
+/// played, spins, staked, won and net since the session began, and CONTINUE or LEAVE THE TABLE. It
 /// comes up between spins (a spin under way, with its round, ends first); an autoplay waits under
-/// it, as under any cover, and goes on after CONTINUE.
+/// it, as under any cover, and goes on after CONTINUE. While a limit stops play it stays down: the
+/// limit's panel says all there is, and CONTINUE would offer a spin that is not allowed.
 /// </summary>
 public sealed class RealityCheck : Component
 {
@@ -25,14 +26,14 @@ public sealed class RealityCheck : Component
     private Manager? _manager;
     private SessionSummary? _summary;
     private PlayLimits? _limits;
-    private TableVisit? _visit;
+    private PlaySession? _session;
 
     protected override void Start()
     {
         _manager = GetComponent<Manager>();
         _summary = GetComponent<SessionSummary>();
         _limits = PlayLimits.Of(this);
-        _visit = TableVisit.Of(this);
+        _session = GameManager.Of(this).PlaySession;
         Panel?.SetActive(false);
     }
 
@@ -45,9 +46,9 @@ public sealed class RealityCheck : Component
     public bool OpenIfDue()
     {
         if (Showing) return true;
-        if (_limits is null || _summary is null) return false;
-        double played = VisitSeconds();
-        if (double.IsNaN(played) || !Due(played)) return false;
+        if (_limits is null || _summary is null || _session is not { Begun: true }) return false;
+        double played = _session.Seconds(Host.Time);
+        if (!Due(played) || GetComponent<LimitStop>()?.Judge(0).Reached is LimitReached.Time or LimitReached.Loss) return false;
         // Play time adds up frame by frame: a check due at 15 minutes reads 15m00s, not a hair under.
         var figures = _summary.Figures is var f ? f with { Seconds = Math.Round(f.Seconds, 3) } : default;
         Host.Log.Line("Reality check: " + figures.LogLine["Session: ".Length..]);
@@ -64,45 +65,36 @@ public sealed class RealityCheck : Component
     {
         GameManager.Of(this).PlayButtonClick();
         Panel?.SetActive(false);
-        Schedule(VisitSeconds());
+        Schedule(_session!.Seconds(Host.Time));
     }
 
     public void OnLeavePressed()
     {
         Panel?.SetActive(false);
-        Schedule(VisitSeconds());
+        Schedule(_session!.Seconds(Host.Time));
         GetComponent<SessionSummary>()?.OnBackPressed();
     }
 
-    private double VisitSeconds()
-    {
-        var visit = _visit ??= TableVisit.Of(this);
-        if (!_limits!.RealityCheckVisit.Equals(visit.Began))   // a new visit: its checks start over
-        {
-            _limits.RealityCheckVisit = visit.Began;
-            _limits.NextRealityCheck = double.NaN;
-        }
-        return Time - visit.Began;
-    }
-
-    // Checks fall on whole intervals of the visit; a new interval starts counting from the next one of its own.
+    // Checks fall on whole intervals of the session; a new interval starts counting from the next one of its own.
     private bool Due(double played)
     {
         int minutes = _limits!.RealityCheckMinutes;
         if (minutes <= 0) return false;
-        if (minutes != _limits.RealityCheckInterval || double.IsNaN(_limits.NextRealityCheck))
+        // A session gone on from before a restart keeps the check it had coming.
+        if (_session!.RealityCheckInterval == 0 && !double.IsNaN(_session.NextRealityCheck)) _session.RealityCheckInterval = minutes;
+        if (minutes != _session.RealityCheckInterval || double.IsNaN(_session.NextRealityCheck))
         {
-            _limits.RealityCheckInterval = minutes;
+            _session.RealityCheckInterval = minutes;
             Schedule(played);
         }
-        return played + 1e-6 >= _limits.NextRealityCheck;
+        return played + 1e-6 >= _session.NextRealityCheck;
     }
 
     private void Schedule(double played)
     {
         double every = _limits!.RealityCheckMinutes * 60.0;
         if (every <= 0) return;
-        _limits.NextRealityCheck = (Math.Floor((played + 1e-6) / every) + 1) * every;
+        _session!.NextRealityCheck = (Math.Floor((played + 1e-6) / every) + 1) * every;
     }
 
     private static void Write(TextLabel? label, long value) => Write(label, value.ToString(CultureInfo.InvariantCulture));

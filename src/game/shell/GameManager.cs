@@ -66,6 +66,18 @@ public sealed class GameManager : Component
 
     public GameServices Services => _services ?? throw new InvalidOperationException("the root has not been given its services");
 
+    /// <summary>The play session the limits hold for: begun by the first spin, it lasts until the game closes.</summary>
+    public Limits.PlaySession PlaySession => _playSession ??= StartPlaySession();
+
+    private Limits.PlaySession? _playSession;
+
+    // A restart soon after the last spin goes on with the session the settings kept.
+    private Limits.PlaySession StartPlaySession()
+    {
+        var now = Services.Clock.Now;
+        return Limits.PlaySession.AtStart(Services.Settings.PlayLimits.Session, now.Kind == DateTimeKind.Utc ? now : now.ToUniversalTime(), Host.Time);
+    }
+
     /// <summary>Creates the engine from the services the game was started with; the layout calls it right after adding the root.</summary>
     public void Construct(GameServices services)
     {
@@ -86,6 +98,7 @@ public sealed class GameManager : Component
         SceneObject.MarkPersistent();
         Host.ShuttingDown += SaveOnQuit;
         aud = GetComponent<AudioSource>();
+        _playSession ??= StartPlaySession();
         slot.init();
         StartSequence(EndSplash());
         RequestBanner();
@@ -108,6 +121,7 @@ public sealed class GameManager : Component
     // added since the last spin. A first start killed before any save still writes nothing.
     private void SaveOnQuit()
     {
+        if (_playSession is { Begun: true }) Limits.PlayLimits.Of(this).KeepSession();
         if (_savedOnQuit || !slot.initialized)
             return;
         _savedOnQuit = true;

@@ -116,7 +116,6 @@ public class TableEventsTests
         table.Headless.Key(GameKey.PrizeList);
         table.Headless.Frame();
         Assert.Equal("Prize List", table.Headless.CurrentScreen);
-        foreach (var icon in new int[15]) table.Random.Then(0, 10, icon);
         table.Headless.Key(GameKey.Back);
         table.Headless.RunFor(0.5);
         Assert.Equal("Gameplay", table.Headless.CurrentScreen);
@@ -131,6 +130,7 @@ public class TableEventsTests
         foreach (var icon in new int[15]) table.Random.Then(0, 10, icon);
         table.Headless.ClickOrFail("PlayButton");
         table.Headless.Frame();
-        Assert.Equal(0, table.Headless.Get<SessionSummary>(Manager.ObjectName).Figures.Spins);
+        // Nor does leaving the table end it: the session lasts until the game closes.
+        Assert.Equal((2, 50L), (table.Headless.Get<SessionSummary>(Manager.ObjectName).Figures.Spins, table.Headless.Get<SessionSummary>(Manager.ObjectName).Figures.Staked));
     }
 }
