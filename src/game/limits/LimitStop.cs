@@ -53,7 +53,7 @@ public sealed class LimitStop : Component
 
     protected override void Update()
     {
-        if (Showing || _manager is not { SpinUnderWay: false, Events.Covered: false }) return;
+        if (Showing || _manager is not { SpinUnderWay: false, Replaying: false, Events.Covered: false }) return;
         var (reached, _) = Judge(0);
         if (reached != LimitReached.None && reached != _closed) Show(reached, 0);
     }

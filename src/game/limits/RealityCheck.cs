@@ -39,7 +39,7 @@ public sealed class RealityCheck : Component
 
     protected override void Update()
     {
-        if (_manager is { SpinUnderWay: false, Events.Covered: false }) OpenIfDue();
+        if (_manager is { SpinUnderWay: false, Replaying: false, Events.Covered: false }) OpenIfDue();
     }
 
     /// <summary>Opens the panel when a check is due; true when it is up now.</summary>

@@ -14,6 +14,8 @@ public sealed class SpinGate : Component
 {
     public SpinVerdict Ask()
     {
+        // A replay plays nothing: it is no spin of the session.
+        if (GetComponent<Table.Manager>() is { Replaying: true }) return SpinVerdict.Go;
         if (GetComponent<LimitStop>() is { } limits && limits.Refuses(Stake())) return SpinVerdict.Refused;
         if (GetComponent<RealityCheck>() is { } check && check.OpenIfDue()) return SpinVerdict.Wait;
         return SpinVerdict.Go;

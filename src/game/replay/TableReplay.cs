@@ -9,26 +9,34 @@ using Selva.Platform;
 namespace Selva.Game.Replay;
 
 /// <summary>
-/// Plays a recent spin again on the table's own reels, as it was played: an engine of its own, in the
-/// state the spin started from, is given the spin's recorded draws, and the table's presentation runs
-/// on it unchanged (the reels stop column by column, the lines and their prizes, the award, the round
-/// with its picks pressed at the moments they were, the pay-out). Nothing is drawn, paid or saved:
-/// the game's engine is not touched, and the history does not hear of it. "REPLAY" stays on screen;
-/// ESC (or its control) leaves at once. At the end the table is laid out again from the game's engine.
+/// Plays a recent spin again on a table of its own, opened over the table as a screen ("Replay") so
+/// that the table waits under it as it was (an autoplay, the line cycle, the session) and comes back
+/// unchanged: an engine of its own, in the state the spin started from, is given the spin's recorded
+/// draws, and the table's presentation runs on it unchanged (the reels stop column by column, the
+/// lines and their prizes, the award, the round with its picks pressed at the moments they were, the
+/// pay-out). Nothing is drawn, paid or saved: the game's engine is not touched, and the history and
+/// the session do not hear of it. "REPLAY" stays on screen; ESC (or its control) leaves at once.
 /// </summary>
 public sealed class TableReplay : Component
 {
     public const string Word = "REPLAY|REPLAY|REPETICIÓN";
 
+    /// <summary>The screen the replay plays on: a table laid out afresh over the one it was asked from.</summary>
+    public const string ScreenName = "Replay";
+
+    // The table's first refresh of its plates comes this long after it opens: the spin is pressed after it.
+    private const double SettleSeconds = 0.25;
+
     public SceneObject? Layer;
 
-    public bool Running { get; private set; }
+    /// <summary>True from <see cref="Begin"/> until the replay ends, on the table it was asked from and on the one it plays on.</summary>
+    public bool Running => _run is { Over: false };
 
     private Manager? _manager;
     private gManager? _table;
-    private SpinRecord? _record;
+    private ReplayRun? _run;
+    private bool _playsHere;
     private double _start;
-    private int _adBefore;
     private bool _over;
 
     protected override void Start()
@@ -36,65 +44,85 @@ public sealed class TableReplay : Component
         _manager = GetComponent<Manager>();
         _table = GetComponent<gManager>();
         Layer?.SetActive(false);
+        if (Scene.CurrentScreen == ScreenName && GameManager.Of(this).Replay is { Over: false, Taken: false } run) Play(run);
     }
 
-    /// <summary>Starts the replay of <paramref name="record"/>; false when it cannot be played again or the table is busy.</summary>
+    /// <summary>Starts the replay of <paramref name="record"/> over this table; false when it cannot be played again or the table is busy.</summary>
     public bool Begin(SpinRecord record)
     {
-        if (Running || !record.CanReplay || _manager is not { SpinUnderWay: false } manager) return false;
+        if (Running || !record.CanReplay || _manager is not { SpinUnderWay: false, Replaying: false }) return false;
         var engine = EngineSnapshot.Restore(record.EngineBefore!, record.Draws!, record.Time);
         if (engine is null) return false;
         var root = GameManager.Of(this);
         Host.Log.Line($"Replay: spin {record.Sequence}");
+        _run = new ReplayRun(record, engine);
         root.ReplayEngine = engine;
-        manager.slot = engine;
-        manager.Replaying = true;
-        Running = true;
-        _record = record;
-        _adBefore = _table!.ad;
-        _start = double.NaN;
-        _over = false;
-        Layer?.SetActive(true);
-        manager.Events.SpinStarted += OnSpinStarted;
-        manager.Events.RoundShown += OnRoundShown;
-        manager.Events.Idle += OnIdle;
-        // The plates as the spin found them, then the spin itself: the main key, which the host hands
-        // to the spin control at the start of the next frame, as a press was handed to it then.
-        _table.UpdateTexts();
-        _table.UpdateSenaText(false);
-        _table.UpdateLeafs();
-        Input.PressKey(GameKey.Main);
+        root.Replay = _run;
+        OpenScreen(ScreenName);
         return true;
     }
 
-    /// <summary>Leaves the replay at once: the game's engine back, the table laid out again from it.</summary>
+    /// <summary>Leaves the replay at once: the game's engine back, and the table it was asked from as it was.</summary>
     public void Leave()
     {
         if (!Running) return;
-        Restore();
+        End();
         Host.Log.Line("Replay: ended");
-        LoadScreen("Gameplay");
+        if (Scene.CurrentScreen == ScreenName) CloseScreen();
     }
 
     protected override void OnDestroy()
     {
-        if (Running) Restore();
+        if (Running) End();
     }
 
-    private void Restore()
+    private void Play(ReplayRun run)
     {
-        Running = false;
-        var root = GameManager.Of(this);
-        root.ReplayEngine = null;
+        run.Taken = true;
+        _run = run;
+        _playsHere = true;
+        _start = double.NaN;
+        _over = false;
         if (_manager is { } manager)
         {
-            manager.slot = root.slot;
+            manager.slot = run.Engine;
+            manager.Replaying = true;
+            manager.Events.SpinStarted += OnSpinStarted;
+            manager.Events.RoundShown += OnRoundShown;
+            manager.Events.Idle += OnIdle;
+        }
+        Layer?.SetActive(true);
+        StartSequence(PressSpin());
+    }
+
+    // The plates as the spin found them, then the spin itself: the main key, which the host hands to
+    // the spin control at the start of the next frame, as a press was handed to it then.
+    private IEnumerator PressSpin()
+    {
+        yield return Wait.Seconds(SettleSeconds);
+        _table!.UpdateTexts();
+        _table.UpdateSenaText(false);
+        _table.UpdateLeafs();
+        Input.PressKey(GameKey.Main);
+    }
+
+    private void End()
+    {
+        var run = _run!;
+        run.Over = true;
+        var root = GameManager.Of(this);
+        if (root.Replay == run)
+        {
+            root.Replay = null;
+            root.ReplayEngine = null;
+        }
+        if (_playsHere && _manager is { } manager)
+        {
             manager.Replaying = false;
             manager.Events.SpinStarted -= OnSpinStarted;
             manager.Events.RoundShown -= OnRoundShown;
             manager.Events.Idle -= OnIdle;
         }
-        if (_table is not null) _table.ad = _adBefore;
     }
 
     private void OnSpinStarted(SpinRecord spin) => _start = Time;
@@ -107,7 +135,7 @@ public sealed class TableReplay : Component
 
     protected override void Update()
     {
-        if (_over) Leave();
+        if (_over && Running) Leave();
     }
 
     private void OnRoundShown(SlotState round) => StartSequence(Presses());
@@ -116,7 +144,7 @@ public sealed class TableReplay : Component
     // handed in a frame early: the host dispatches it at the start of the frame it was made in.
     private IEnumerator Presses()
     {
-        if (_record?.Bonus is not { } bonus) yield break;
+        if (_run?.Record.Bonus is not { } bonus) yield break;
         double frame = Host.DeltaTime > 0 ? Host.DeltaTime : 1.0 / 60;
         foreach (var pick in bonus.Picks)
         {
@@ -152,4 +180,13 @@ public sealed class TableReplay : Component
         }
         return null;
     }
+}
+
+/// <summary>One replay under way: the spin, the engine it plays on, whether its screen has taken it up and whether it is over.</summary>
+public sealed class ReplayRun(SpinRecord record, Slot engine)
+{
+    public SpinRecord Record { get; } = record;
+    public Slot Engine { get; } = engine;
+    public bool Taken { get; set; }
+    public bool Over { get; set; }
 }

@@ -61,6 +61,9 @@ public sealed class GameManager : Component
     /// <summary>The engine a replay plays on while it runs; null otherwise.</summary>
     public Slot? ReplayEngine { get; internal set; }
 
+    /// <summary>The replay under way, handed from the table it was asked on to the screen it plays on; null otherwise.</summary>
+    public Replay.ReplayRun? Replay { get; internal set; }
+
     /// <summary>The engine's random source, which keeps the draws of the spin under way for its replay.</summary>
     public Replay.DrawTape? Tape { get; private set; }
 
@@ -141,7 +144,7 @@ public sealed class GameManager : Component
     public void OpenPrizeList()
     {
         PlayButtonClick();
-        if (Scene.CurrentScreen == "Gameplay") OpenScreen("Prize List");
+        if (Scene.CurrentScreen is "Gameplay" or Selva.Game.Replay.TableReplay.ScreenName) OpenScreen("Prize List");
         else LoadScreen("Prize List");
     }
 

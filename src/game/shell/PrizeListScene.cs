@@ -17,7 +17,7 @@ public sealed class PrizeListScene : Component
     {
         // The press that works the back control is not also a press "anywhere".
         if (!Input.PointerPressedThisFrame || Host.ButtonAt(Input.PointerPosition) is not null || PlayLimits.Of(this).RefusesTable()) return;
-        if (Scene.ScreenBelow == "Gameplay") CloseScreen();
+        if (Scene.ScreenBelow is "Gameplay" or Replay.TableReplay.ScreenName) CloseScreen();
         else LoadScreen("Gameplay");
     }
 

@@ -17,9 +17,17 @@ public class ReplayTests
         public List<string> Shown { get; } = [];
         public bool Recording { get; set; }
 
+        /// <summary>While recording, the first frame to keep: none before this holds.</summary>
+        public Func<bool>? From { get; set; }
+
         public void Render(Scene scene)
         {
             if (!Recording) return;
+            if (From is { } from)
+            {
+                if (!from()) return;
+                From = null;
+            }
             var g = fixture.Table;
             var parts = new List<string>();
             // A cell shows its icon only once its column has stopped.
@@ -91,7 +99,8 @@ public class ReplayTests
         frames.Shown.Clear();
         var replay = fixture.Headless.Get<TableReplay>(Manager.ObjectName);
         Assert.True(replay.Begin(spin));
-        // The frame before the spin's press is the one the live run had before its click: not compared.
+        // The replay's own table opens over this one and settles first: the comparison starts with its spin.
+        frames.From = () => fixture.Driver.SpinUnderWay;
         frames.Recording = true;
         fixture.Headless.RunUntil(() => !replay.Running, 60, "the end of the replay");
         frames.Recording = false;
