@@ -111,10 +111,12 @@ public sealed class GameManager : Component
     protected override void OnDestroy() => Host.ShuttingDown -= SaveOnQuit;
 
     // "music" is read every frame like "sound" at every sound: a switch silences a loop already playing.
-    // The loops belong to the table: while a screen lies over it (the prize list), they wait with it.
+    // The loops belong to the table shown: while another screen lies over it (the prize list), they
+    // wait with it. A replay's table over it plays its own.
     protected override void Update()
     {
-        bool muted = Services.Preferences.GetInt(MusicKey, 0) != 0 || Scene.ScreenBelow is not null;
+        bool covered = Scene.ScreenBelow is not null && Scene.CurrentScreen != Selva.Game.Replay.TableReplay.ScreenName;
+        bool muted = Services.Preferences.GetInt(MusicKey, 0) != 0 || covered;
         if (BonusSounds is not null) BonusSounds.Muted = muted;
         if (spinPlayer is not null) spinPlayer.Muted = muted;
         if (collectCoins is not null) collectCoins.Muted = muted;
