@@ -233,4 +233,44 @@ public sealed class PlaySessionTests : IDisposable
         Assert.True(Shown(table, "LimitReached"));
         Assert.False(Shown(table, "RealityCheck"));
     }
+
+    [Fact]
+    public void A_restart_that_goes_on_with_the_session_keeps_the_reality_check_it_had_coming()
+    {
+        var table = Open(PlayLimitSettings.None with { RealityCheckMinutes = 15 });
+        LosingSpins(table, 1);
+        IdleTo(table, 10 * 60);
+
+        var again = Restart(table, 12);
+
+        Assert.True(again.Root.PlaySession.Continued);
+        IdleTo(again, 15 * 60 - 2);
+        Assert.True(ShownOnTheFrame(again, 15 * 60, "RealityCheck"));
+        Assert.Equal("15m00s", again.Headless.Text("RealityCheck/Panel/Value0"));
+    }
+
+    public static TheoryData<double, bool> Pauses => new()
+    {
+        { -24 * 3600, true },   // the wall clock set back: not a reason to start the limits over
+        { 0, true },
+        { 30 * 60, true },
+        { 30 * 60 + 1, false },
+        { 7 * 24 * 3600, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Pauses))]
+    public void A_kept_session_goes_on_after_a_pause_of_at_most_30_minutes(double pauseSeconds, bool continued)
+    {
+        var last = new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc);
+        var kept = new KeptSession(7, 175, 60, 431.5, last, 900);
+
+        var session = PlaySession.AtStart(kept, last.AddSeconds(pauseSeconds), playTime: 2);
+
+        Assert.Equal(continued, session.Begun);
+        Assert.Equal(continued ? (7, 175L, 60L) : (0, 0L, 0L), (session.Spins, session.Staked, session.Won));
+        Assert.Equal(continued ? 431.5 + 3 : 0, session.Seconds(5), 9);
+        Assert.Equal(continued ? 900 : double.NaN, session.NextRealityCheck);
+        Assert.Equal(continued ? kept with { Seconds = 434.5 } : null, session.Kept(5));
+    }
 }
