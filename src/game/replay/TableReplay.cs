@@ -50,12 +50,12 @@ public sealed class TableReplay : Component
     /// <summary>Starts the replay of <paramref name="record"/> over this table; false when it cannot be played again or the table is busy.</summary>
     public bool Begin(SpinRecord record)
     {
-        if (Running || !record.CanReplay || _manager is not { SpinUnderWay: false, Replaying: false }) return false;
+        if (Running || !record.CanReplay || _manager is not { SpinUnderWay: false, Replaying: false } || !Host.Screens.Contains(ScreenName)) return false;
         var engine = EngineSnapshot.Restore(record.EngineBefore!, record.Draws!, record.Time);
         if (engine is null) return false;
         var root = GameManager.Of(this);
         Host.Log.Line($"Replay: spin {record.Sequence}");
-        _run = new ReplayRun(record, engine);
+        _run = new ReplayRun(record, engine) { AskedInFrame = Host.FrameCount };
         root.ReplayEngine = engine;
         root.Replay = _run;
         OpenScreen(ScreenName);
@@ -188,5 +188,8 @@ public sealed class ReplayRun(SpinRecord record, Slot engine)
     public SpinRecord Record { get; } = record;
     public Slot Engine { get; } = engine;
     public bool Taken { get; set; }
+
+    /// <summary>The frame it was asked in: its screen opens at the end of that frame, or of the next when asked between frames.</summary>
+    public long AskedInFrame { get; init; }
     public bool Over { get; set; }
 }

@@ -117,6 +117,13 @@ public sealed class GameManager : Component
     {
         bool covered = Scene.ScreenBelow is not null && Scene.CurrentScreen != Selva.Game.Replay.TableReplay.ScreenName;
         bool muted = Services.Preferences.GetInt(MusicKey, 0) != 0 || covered;
+        // A replay whose screen never opened (another switch came in the same frame) gives the engine back.
+        if (Replay is { Taken: false } lost && Host.FrameCount > lost.AskedInFrame + 1)
+        {
+            lost.Over = true;
+            Replay = null;
+            ReplayEngine = null;
+        }
         if (BonusSounds is not null) BonusSounds.Muted = muted;
         if (spinPlayer is not null) spinPlayer.Muted = muted;
         if (collectCoins is not null) collectCoins.Muted = muted;
