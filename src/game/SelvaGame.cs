@@ -19,6 +19,8 @@ public static class SelvaGame
         Add(StoreLayout.Name, StoreLayout.Build);
         Add(PrizeListLayout.Name, PrizeListLayout.Build);
         Add(GameplayLayout.Name, GameplayLayout.Build);
+        // A spin played again, on a table of its own over the table.
+        Add(Replay.TableReplay.ScreenName, GameplayLayout.Build);
 
         HouseAdLook.Apply(host, services.Pictures);
     }

@@ -19,9 +19,9 @@ public enum AutoplayStop { None, Done, Pressed, BonusOrAward, BigWin, LowBalance
 /// spin that opens a bonus round or an award (whose screen then waits for the player), on a win of
 /// the chosen multiple of the stake, when the balance no longer covers the stake, and when a play
 /// limit refuses the next spin (<see cref="SpinGate"/>; a reality check holds it instead). It waits while
-/// anything covers the table (an advert, a panel) and goes on when it leaves; a look at the prize
-/// list pauses it until the table is back. It follows the table's session only: the spin control's
-/// caption and the stake controls' lock are the session's to show.
+/// anything covers the table (an advert, a panel) and goes on when it leaves; the prize list, opened
+/// over the table, suspends it with the table until the table is back. It follows the table's session
+/// only: the spin control's caption and the stake controls' lock are the session's to show.
 /// </summary>
 public sealed class Autoplay : Component
 {
@@ -61,11 +61,6 @@ public sealed class Autoplay : Component
         _events.PayoutDone += OnSpinFinished;
         _events.Idle += OnIdle;
         _events.SpinPressed += OnSpinPressed;
-        if (TableVisit.Of(this).PausedAutoplay is { } paused)
-        {
-            TableVisit.Of(this).PausedAutoplay = null;
-            Resume(paused.Left, paused.WinLimit);
-        }
     }
 
     protected override void OnDestroy()
@@ -80,20 +75,12 @@ public sealed class Autoplay : Component
             _events.ShowSpinCaption(null);
             _events.LockStake(false);
         }
-        // Off to the prize list: the run waits there and goes on when the table is back.
-        if (Running && Scene.CurrentScreen == "Gameplay")
-            TableVisit.Of(this).PausedAutoplay = (Left, WinLimit);
     }
 
     /// <summary>Starts <paramref name="spins"/> spins, stopping on a single win of <paramref name="winLimit"/> times the stake (0: never).</summary>
     public void Begin(int spins, int winLimit)
     {
         if (Running || spins <= 0) return;
-        Resume(spins, winLimit);
-    }
-
-    private void Resume(int spins, int winLimit)
-    {
         WinLimit = winLimit;
         LastStop = AutoplayStop.None;
         Left = spins;

@@ -10,8 +10,9 @@ namespace Selva.Game.Limits;
 public enum LimitReached { None, Time, Loss, Stake }
 
 /// <summary>
-/// The session's loss and time limits at the table. Once the visit's net loss reaches the loss limit,
-/// or its time the time limit, no spin is played: a panel says so as soon as the table is idle, the
+/// The session's loss and time limits at the table. Once the play session's net loss reaches the loss
+/// limit, or its time the time limit, no spin is played (the session outlasts the table and a restart
+/// soon after, <see cref="PlaySession"/>): a panel says so as soon as the table is idle, the
 /// autoplay stops, and every later spin is refused with the same panel. A stake that would take the
 /// loss past the limit is refused before it is played, with what is left.
 /// </summary>
@@ -24,6 +25,7 @@ public sealed class LimitStop : Component
     public const string TimeText = "YOUR LIMIT: {0} MINUTES OF PLAY IN THIS SESSION|SEU LIMITE: {0} MINUTOS DE JOGO NESTA SESSÃO|TU LÍMITE: {0} MINUTOS DE JUEGO EN ESTA SESIÓN";
     public const string StakeText = "THIS STAKE WOULD TAKE YOU PAST YOUR LOSS LIMIT|ESTA APOSTA ULTRAPASSARIA SEU LIMITE DE PERDAS|ESTA APUESTA SUPERARÍA TU LÍMITE DE PÉRDIDAS";
     public const string StoppedHint = "NO MORE SPINS IN THIS SESSION|NÃO HÁ MAIS GIROS NESTA SESSÃO|NO HAY MÁS TIRADAS EN ESTA SESIÓN";
+    public const string SessionNote = "LEAVING THE TABLE OR A RESTART WITHIN 30 MINUTES DOES NOT END THE SESSION|SAIR DA MESA OU REINICIAR EM ATÉ 30 MINUTOS NÃO ENCERRA A SESSÃO|SALIR DE LA MESA O REINICIAR ANTES DE 30 MINUTOS NO TERMINA LA SESIÓN";
     public const string StakeHint = "{0} CREDITS LEFT: LOWER THE LINES OR THE BET|RESTAM {0} CRÉDITOS: BAIXE AS LINHAS OU A APOSTA|QUEDAN {0} CRÉDITOS: BAJA LAS LÍNEAS O LA APUESTA";
 
     public SceneObject? Panel;
@@ -40,7 +42,10 @@ public sealed class LimitStop : Component
     private SessionSummary? _summary;
     private PlayLimits? _limits;
     private LimitReached _closed;
-    private Sequence? _wake;
+
+    // The session's second at which the time limit falls, NaN when none is waited for: timed in the
+    // session's seconds, which run on while the table is suspended under another screen.
+    private double _wakeAt = double.NaN;
 
     protected override void Start()
     {
@@ -82,7 +87,7 @@ public sealed class LimitStop : Component
     // when the time limit falls. One reached meanwhile waits for the table to be idle or uncovered.
     private void Look()
     {
-        if (_session is null || Showing) return;
+        if (_session is null || Showing || _session.Replaying) return;
         AwaitUncover(false);
         if (!_session.SpinUnderWay)
         {
@@ -95,18 +100,16 @@ public sealed class LimitStop : Component
                 return;
             }
         }
-        _wake?.Stop();
-        _wake = null;
-        if (_limits is not { TimeLimitMinutes: > 0 } || _summary is null) return;
-        double wait = _limits.TimeLimitMinutes * 60.0 - _summary.Figures.Seconds;
-        if (wait > 1e-6) _wake = StartSequence(WakeIn(wait));
+        _wakeAt = _limits is { TimeLimitMinutes: > 0 } && _summary is not null ? _limits.TimeLimitMinutes * 60.0 : double.NaN;
     }
 
-    private System.Collections.IEnumerator WakeIn(double seconds)
+    protected override void Update()
     {
-        yield return Wait.Seconds(seconds);
-        _wake = null;
-        Look();
+        if (!double.IsNaN(_wakeAt) && !Showing && _summary!.Figures.Seconds + 1e-6 >= _wakeAt)
+        {
+            _wakeAt = double.NaN;
+            Look();
+        }
     }
 
     /// <summary>Where the session stands with a spin of <paramref name="stake"/> to come, and the credits the loss limit still leaves.</summary>

@@ -20,9 +20,16 @@ public sealed record KeptWait(DateTime Began, long Seconds)
 public sealed record LimitRaise(int To, KeptWait Wait);
 
 /// <summary>
+/// A play session as it stood at its last spin (or when the game closed): its figures, its seconds of
+/// play, the wall-clock time (UTC) of its last spin, and when in its seconds the next reality check falls.
+/// </summary>
+public sealed record KeptSession(int Spins, long Staked, long Won, double Seconds, DateTime LastSpin, double? NextRealityCheck = null);
+
+/// <summary>
 /// The reminders and limits the player set, as "settings.json" keeps them under "playLimits": the
 /// reality check's interval, the session's loss limit in credits and time limit in minutes (0: none),
-/// raises still waiting out their hour, and a break that keeps the table closed.
+/// raises still waiting out their hour, a break that keeps the table closed, and the play session
+/// they hold for, so that a restart soon after goes on with it.
 /// </summary>
 public sealed record PlayLimitSettings
 {
@@ -44,6 +51,7 @@ public sealed record PlayLimitSettings
     public LimitRaise? LossLimitRaise { get; init; }
     public LimitRaise? TimeLimitRaise { get; init; }
     public KeptWait? Break { get; init; }
+    public KeptSession? Session { get; init; }
 
     /// <summary>The same settings with every value one the game offers; anything else is dropped.</summary>
     public PlayLimitSettings Checked() => new()
@@ -54,7 +62,17 @@ public sealed record PlayLimitSettings
         LossLimitRaise = Valid(LossLimitRaise),
         TimeLimitRaise = Valid(TimeLimitRaise),
         Break = Break is { Seconds: > 0 } b && b.Seconds <= BreakChoices[^1] ? Valid(b) : null,
+        Session = Valid(Session),
     };
+
+    private static KeptSession? Valid(KeptSession? session) =>
+        session is { Spins: >= 0, Staked: >= 0, Won: >= 0, Seconds: >= 0 and < double.PositiveInfinity }
+            ? session with
+            {
+                LastSpin = Utc(session.LastSpin),
+                NextRealityCheck = session.NextRealityCheck is { } next && double.IsFinite(next) && next > 0 ? next : null,
+            }
+            : null;
 
     private static LimitRaise? Valid(LimitRaise? raise) =>
         raise is { To: >= 0, Wait: { } w } ? raise with { Wait = Valid(w with { Seconds = RaiseSeconds }) } : null;

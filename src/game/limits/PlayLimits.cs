@@ -35,12 +35,8 @@ public sealed class PlayLimits : Component
 
     public bool OnBreak => _break is { Over: false };
 
-    /// <summary>The next reality check of the visit that began at <see cref="RealityCheckVisit"/>, in seconds of that visit.</summary>
-    internal double NextRealityCheck = double.NaN;
-    internal double RealityCheckVisit = double.NaN;
-    internal int RealityCheckInterval;
-
     private GameManager? _root;
+    private long _keptMinute = -1;
 
     private GameManager Root => _root ??= GameManager.Of(this);
 
@@ -64,7 +60,25 @@ public sealed class PlayLimits : Component
         Follow();
     }
 
-    protected override void Update() => Follow();
+    protected override void Update()
+    {
+        Follow();
+        // The session's seconds reach the settings once a minute too, so a game cut off between
+        // spins loses at most a minute of them.
+        var session = Root.PlaySession;
+        long minute = (long)(session.Seconds(Host.Time) / 60);
+        if (session.Begun && minute != _keptMinute)
+        {
+            if (_keptMinute >= 0) KeepSession();
+            _keptMinute = minute;
+        }
+    }
+
+    /// <summary>The play session of now, kept with the limits for a restart.</summary>
+    public void KeepSession()
+    {
+        if (Root.PlaySession.Kept(Host.Time) is { } kept) Keep(_settings with { Session = kept });
+    }
 
     /// <summary>The wall clock in the clock's own terms (local time), as the texts show it.</summary>
     public DateTime Now => Root.Services.Clock.Now;

@@ -46,6 +46,7 @@ public static class PlayLimitsLayout
         stop.Title = Fit(kit.Label(panel, "Title", "", 24, Palette.Gold, new Vector2(0, -74), new Vector2(400, 28)));
         stop.Message = Fit(kit.Label(panel, "Message", "", 15, Palette.Cream, new Vector2(0, -30), new Vector2(400, 20)));
         stop.Hint = Fit(kit.Label(panel, "Hint", "", 13, Palette.PaleGold, new Vector2(0, 0), new Vector2(400, 18)));
+        Fit(kit.Label(panel, "SessionNote", LimitStop.SessionNote, 12, Palette.Cream, new Vector2(0, 26), new Vector2(420, 16)));
         Button(kit, panel, "CloseButton", "button_green", "CLOSE|FECHAR|CERRAR", new Vector2(-100, 62), new Vector2(168, 36), stop.OnClosePressed, GameKey.Back);
         Button(kit, panel, "LeaveButton", "button_gold", "LEAVE THE TABLE|SAIR DA MESA|DEJAR LA MESA", new Vector2(100, 62), new Vector2(168, 36), stop.OnLeavePressed, null);
     }
@@ -66,16 +67,17 @@ public static class PlayLimitsLayout
         page.TimeValue = Row(kit, panel, "Time", "SESSION TIME LIMIT|LIMITE DE TEMPO DA SESSÃO|LÍMITE DE TIEMPO DE LA SESIÓN", -20, page.OnTimeStep);
         page.TimeNote = Fit(kit.Label(panel, "TimeNote", "", 12, Palette.PaleGold, new Vector2(150, 3), new Vector2(220, 15)));
         Fit(kit.Label(panel, "RaiseRule", "A HIGHER LIMIT HOLDS AFTER ONE HOUR, A LOWER ONE AT ONCE|UM LIMITE MAIOR VALE APÓS UMA HORA, UM MENOR NA HORA|UN LÍMITE MAYOR RIGE TRAS UNA HORA, UNO MENOR AL INSTANTE",
-            12, Palette.Cream, new Vector2(0, 30), new Vector2(520, 16)));
+            12, Palette.Cream, new Vector2(0, 26), new Vector2(520, 16)));
+        Fit(kit.Label(panel, "SessionRule", PlayLimitsPage.SessionRule, 12, Palette.Cream, new Vector2(0, 44), new Vector2(520, 16)));
 
-        Fit(kit.Label(panel, "BreakCaption", "TAKE A BREAK|FAZER UMA PAUSA|TOMAR UNA PAUSA", 16, Palette.Cream, new Vector2(-165, 68), new Vector2(200, 22), TextAlign.Left));
+        Fit(kit.Label(panel, "BreakCaption", "TAKE A BREAK|FAZER UMA PAUSA|TOMAR UNA PAUSA", 16, Palette.Cream, new Vector2(-165, 76), new Vector2(200, 22), TextAlign.Left));
         for (int i = 0; i < PlayLimitsPage.BreakNames.Length; i++)
         {
             int index = i;
-            Button(kit, panel, $"Break{i}", "button_green", PlayLimitsPage.BreakNames[i], new Vector2(25 + 96 * i, 68), new Vector2(90, 34),
+            Button(kit, panel, $"Break{i}", "button_green", PlayLimitsPage.BreakNames[i], new Vector2(25 + 96 * i, 76), new Vector2(90, 34),
                 () => page.OnBreakPressed(index), null, 14);
         }
-        page.BreakNote = Fit(kit.Label(panel, "BreakNote", "", 14, Palette.Gold, new Vector2(0, 106), new Vector2(520, 18)));
+        page.BreakNote = Fit(kit.Label(panel, "BreakNote", "", 14, Palette.Gold, new Vector2(0, 110), new Vector2(520, 18)));
         Button(kit, panel, "BackButton", "button_gold", "BACK|VOLTAR|VOLVER", new Vector2(0, 150), new Vector2(150, 38), page.Close, GameKey.Back);
 
         var confirm = kit.Fill(shade.SceneObject, "Confirm", Vector2.Zero, new Vector2(800, 450), Palette.Night.WithAlpha(0.6f));

@@ -18,6 +18,7 @@ public sealed class PlayLimitsPage : OverlayPanel
     public const string Credits = "{0} CREDITS|{0} CRÉDITOS|{0} CRÉDITOS";
     public const string Minutes = "{0} MIN|{0} MIN|{0} MIN";
     public const string RaiseNote = "{0} FROM {1}|{0} A PARTIR DE {1}|{0} DESDE {1}";
+    public const string SessionRule = "A SESSION LASTS UNTIL THE GAME CLOSES; A RESTART WITHIN 30 MINUTES GOES ON WITH IT|A SESSÃO DURA ATÉ O JOGO FECHAR; REINICIAR EM ATÉ 30 MINUTOS A CONTINUA|LA SESIÓN DURA HASTA CERRAR EL JUEGO; REINICIAR ANTES DE 30 MINUTOS LA CONTINÚA";
     public const string ClosedUntil = "TABLE CLOSED UNTIL {0}|MESA FECHADA ATÉ {0}|MESA CERRADA HASTA {0}";
     public const string BreakQuestion = "TAKE A BREAK OF {0}?|FAZER UMA PAUSA DE {0}?|¿TOMAR UNA PAUSA DE {0}?";
     public const string BreakUntil = "THE TABLE STAYS CLOSED UNTIL {0}|A MESA FICA FECHADA ATÉ {0}|LA MESA SEGUIRÁ CERRADA HASTA {0}";

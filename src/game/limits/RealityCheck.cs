@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using Selva.Game.Shell;
 using Selva.Game.Table;
@@ -7,10 +6,12 @@ using Selva.Platform;
 namespace Selva.Game.Limits;
 
 /// <summary>
-/// The reminder every 15, 30 or 60 minutes of a visit to the table: a panel over the table with the
-/// time played, spins, staked, won and net since the visit began, and CONTINUE or LEAVE THE TABLE. It
+/// The reminder every 15, 30 or 60 minutes of the play session: a panel over the table with the time
+/// played, spins, staked, won and net since the session began, and CONTINUE or LEAVE THE TABLE. It
 /// comes up between spins (a spin under way, with its round, ends first); an autoplay waits under
-/// it, as under any cover, and goes on after CONTINUE.
+/// it, as under any cover, and goes on after CONTINUE. While a limit stops play it stays down: the
+/// limit's panel says all there is, and CONTINUE would offer a spin that is not allowed. A replay's
+/// table has none: a replay is no spin of the session.
 /// </summary>
 public sealed class RealityCheck : Component
 {
@@ -26,15 +27,19 @@ public sealed class RealityCheck : Component
     private TableSession? _session;
     private SessionSummary? _summary;
     private PlayLimits? _limits;
-    private TableVisit? _visit;
-    private Sequence? _wake;
+    private PlaySession? _play;
+
+    // The session's second at which the next check falls due, NaN when none is waited for. Timed in
+    // the session's seconds, which run on while the table is suspended under another screen, so a
+    // check that fell due meanwhile shows the moment the table is back.
+    private double _wakeAt = double.NaN;
 
     protected override void Start()
     {
         _session = GameManager.Of(this).Session;
         _summary = GetComponent<SessionSummary>();
         _limits = PlayLimits.Of(this);
-        _visit = TableVisit.Of(this);
+        _play = GameManager.Of(this).PlaySession;
         Panel?.SetActive(false);
         _session.Idle += Look;
         _limits.Changed += Look;
@@ -70,12 +75,11 @@ public sealed class RealityCheck : Component
     // A check that falls due meanwhile waits for the table to be idle or uncovered again.
     private void Look()
     {
-        if (_session is null || _limits is null || Showing) return;
+        if (_session is null || _limits is null || _play is null || Showing || _session.Replaying) return;
         AwaitUncover(false);
-        _wake?.Stop();
-        _wake = null;
-        if (_limits.RealityCheckMinutes <= 0) return;
-        double played = VisitSeconds();
+        _wakeAt = double.NaN;
+        if (_limits.RealityCheckMinutes <= 0 || !_play.Begun) return;
+        double played = _play.Seconds(Host.Time);
         if (Due(played))
         {
             if (_session.SpinUnderWay) return;              // the spin's end looks again
@@ -83,24 +87,21 @@ public sealed class RealityCheck : Component
             else AwaitUncover(true);                        // shown the moment the cover goes
             return;
         }
-        double wait = _limits.NextRealityCheck - played;
-        if (wait > 1e-6) _wake = StartSequence(WakeIn(wait));
+        _wakeAt = _play.NextRealityCheck;
     }
 
-    private IEnumerator WakeIn(double seconds)
+    protected override void Update()
     {
-        yield return Wait.Seconds(seconds);
-        _wake = null;
-        Look();
+        if (!double.IsNaN(_wakeAt) && _play!.Seconds(Host.Time) + 1e-6 >= _wakeAt) Look();
     }
 
     /// <summary>Opens the panel when a check is due; true when it is up now.</summary>
     public bool OpenIfDue()
     {
         if (Showing) return true;
-        if (_limits is null || _summary is null) return false;
-        double played = VisitSeconds();
-        if (double.IsNaN(played) || !Due(played)) return false;
+        if (_limits is null || _summary is null || _play is not { Begun: true } || _session is { Replaying: true }) return false;
+        double played = _play.Seconds(Host.Time);
+        if (!Due(played) || GetComponent<LimitStop>()?.Judge(0).Reached is LimitReached.Time or LimitReached.Loss) return false;
         // Play time adds up frame by frame: a check due at 15 minutes reads 15m00s, not a hair under.
         var figures = _summary.Figures is var f ? f with { Seconds = Math.Round(f.Seconds, 3) } : default;
         Host.Log.Line("Reality check: " + figures.LogLine["Session: ".Length..]);
@@ -117,46 +118,37 @@ public sealed class RealityCheck : Component
     {
         GameManager.Of(this).PlayButtonClick();
         Panel?.SetActive(false);
-        Schedule(VisitSeconds());
+        Schedule(_play!.Seconds(Host.Time));
         Look();
     }
 
     public void OnLeavePressed()
     {
         Panel?.SetActive(false);
-        Schedule(VisitSeconds());
+        Schedule(_play!.Seconds(Host.Time));
         GetComponent<SessionSummary>()?.OnBackPressed();
     }
 
-    private double VisitSeconds()
-    {
-        var visit = _visit ??= TableVisit.Of(this);
-        if (!_limits!.RealityCheckVisit.Equals(visit.Began))   // a new visit: its checks start over
-        {
-            _limits.RealityCheckVisit = visit.Began;
-            _limits.NextRealityCheck = double.NaN;
-        }
-        return Time - visit.Began;
-    }
-
-    // Checks fall on whole intervals of the visit; a new interval starts counting from the next one of its own.
+    // Checks fall on whole intervals of the session; a new interval starts counting from the next one of its own.
     private bool Due(double played)
     {
         int minutes = _limits!.RealityCheckMinutes;
         if (minutes <= 0) return false;
-        if (minutes != _limits.RealityCheckInterval || double.IsNaN(_limits.NextRealityCheck))
+        // A session gone on from before a restart keeps the check it had coming.
+        if (_play!.RealityCheckInterval == 0 && !double.IsNaN(_play.NextRealityCheck)) _play.RealityCheckInterval = minutes;
+        if (minutes != _play.RealityCheckInterval || double.IsNaN(_play.NextRealityCheck))
         {
-            _limits.RealityCheckInterval = minutes;
+            _play.RealityCheckInterval = minutes;
             Schedule(played);
         }
-        return played + 1e-6 >= _limits.NextRealityCheck;
+        return played + 1e-6 >= _play.NextRealityCheck;
     }
 
     private void Schedule(double played)
     {
         double every = _limits!.RealityCheckMinutes * 60.0;
         if (every <= 0) return;
-        _limits.NextRealityCheck = (Math.Floor((played + 1e-6) / every) + 1) * every;
+        _play!.NextRealityCheck = (Math.Floor((played + 1e-6) / every) + 1) * every;
     }
 
     private static void Write(TextLabel? label, long value) => Write(label, value.ToString(CultureInfo.InvariantCulture));

@@ -6,7 +6,7 @@ using Selva.Platform;
 
 namespace Selva.Game.Limits;
 
-/// <summary>What one visit to the table came to.</summary>
+/// <summary>What a play session has come to so far.</summary>
 public readonly record struct SessionFigures(int Spins, long Staked, long Won, double Seconds)
 {
     public long Net => Won - Staked;
@@ -26,10 +26,10 @@ public readonly record struct SessionFigures(int Spins, long Staked, long Won, d
 }
 
 /// <summary>
-/// Counts the visit's spins, stakes and wins (kept by <see cref="TableVisit"/>, so a look at the prize list
-/// does not start them over). Leaving the table after at least one spin shows the
-/// figures (and logs them) until the next press, which goes on to the menu; leaving without a spin
-/// goes straight on, as the way back always has.
+/// Tells the play session (<see cref="PlaySession"/>, held by the game's root) of every spin played at
+/// the table, and keeps it with the limits after each. Leaving the table after at least one spin of the
+/// session shows its figures so far (and logs them) until the next press, which goes on to the menu;
+/// leaving without one goes straight on, as the way back always has. Leaving does not end the session.
 /// </summary>
 public sealed class SessionSummary : Component
 {
@@ -42,18 +42,20 @@ public sealed class SessionSummary : Component
 
     private gManager? _table;
     private TableSession? _session;
-    private TableVisit? _visit;
+    private GameManager? _root;
 
     public bool Showing => Panel is { ActiveSelf: true };
+
+    private PlaySession Play => (_root ??= GameManager.Of(this)).PlaySession;
 
     protected override void Start()
     {
         _table = GetComponent<gManager>();
-        _session = GameManager.Of(this).Session;
+        _root = GameManager.Of(this);
+        _session = _root.Session;
         _session.SpinStarted += OnStarted;
         _session.PayoutDone += OnFinished;
         _session.LeaveAsked += OnBackPressed;
-        _visit = TableVisit.Of(this);
         Panel?.SetActive(false);
     }
 
@@ -69,33 +71,27 @@ public sealed class SessionSummary : Component
     private void OnStarted(History.SpinRecord spin)
     {
         if (_session!.OutcomeReplayed) return;
-        _visit!.Spins++;
-        _visit.Staked += spin.Stake;
+        var now = _root!.Services.Clock.Now;
+        Play.SpinStarted(spin.Stake, spin.LinePrize + spin.Jackpot + spin.Sena + spin.BadLuck, Host.Time,
+            now.Kind == DateTimeKind.Utc ? now : now.ToUniversalTime());
+        PlayLimits.Of(this).KeepSession();
     }
 
     private void OnFinished(History.SpinRecord spin)
     {
-        if (!_session!.OutcomeReplayed) _visit!.Won += spin.TotalWin;
+        if (_session!.OutcomeReplayed) return;
+        Play.SpinFinished(spin.TotalWin);
+        PlayLimits.Of(this).KeepSession();
     }
 
-    /// <summary>The figures so far; a spin still under way counts what it has already paid.</summary>
-    public SessionFigures Figures
-    {
-        get
-        {
-            var visit = _visit ?? TableVisit.Of(this);
-            long won = visit.Won;
-            if (_session is { OutcomeReplayed: false, Outcome: { Unsettled: true } spin }) won += spin.LinePrize + spin.Jackpot + spin.Sena + spin.BadLuck;
-            return new SessionFigures(visit.Spins, visit.Staked, won, Time - visit.Began);
-        }
-    }
+    /// <summary>The session's figures so far; a spin still under way counts what it has already paid.</summary>
+    public SessionFigures Figures => Play.Figures(Host.Time);
 
     /// <summary>The table's way back (the back control, ESC).</summary>
     public void OnBackPressed()
     {
-        if (_visit!.Spins == 0)
+        if (Play.Spins == 0)
         {
-            _visit.End();
             _table!.OnBackClick();
             return;
         }
@@ -114,7 +110,6 @@ public sealed class SessionSummary : Component
     public void OnClosePressed()
     {
         Panel?.SetActive(false);
-        _visit!.End();
         _table!.OnBackClick();
     }
 

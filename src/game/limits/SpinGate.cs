@@ -2,7 +2,7 @@ using Selva.Platform;
 
 namespace Selva.Game.Limits;
 
-/// <summary>What the table is told before a spin: play it, wait (a reminder is up), or not at all (a limit).</summary>
+/// <summary>What the table is told before a spin: play it, wait (a reminder is up, a replay is under way), or not at all (a limit).</summary>
 public enum SpinVerdict { Go, Wait, Refused }
 
 /// <summary>
@@ -14,6 +14,10 @@ public sealed class SpinGate : Component
 {
     public SpinVerdict Ask()
     {
+        // A replay plays nothing: it is no spin of the session. The table it was asked from waits
+        // until it is over (its screen opens at the end of the frame, an autoplay would spin before).
+        if (GetComponent<Table.Manager>() is { Session.Replaying: true }) return SpinVerdict.Go;
+        if (Shell.GameManager.Of(this).Replay is { Over: false }) return SpinVerdict.Wait;
         if (GetComponent<LimitStop>() is { } limits && limits.Refuses(Stake())) return SpinVerdict.Refused;
         if (GetComponent<RealityCheck>() is { } check && check.OpenIfDue()) return SpinVerdict.Wait;
         return SpinVerdict.Go;

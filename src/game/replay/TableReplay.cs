@@ -9,29 +9,37 @@ using Selva.Platform;
 namespace Selva.Game.Replay;
 
 /// <summary>
-/// Plays a recent spin again on the table's own reels, as it was played: an engine of its own, in the
-/// state the spin started from, is given the spin's recorded draws, and the table's presentation runs
-/// on it unchanged (the reels stop column by column, the lines and their prizes, the award, the round
-/// with its picks pressed at the moments they were, the pay-out). Nothing is drawn, paid or saved:
-/// the game's engine is not touched, and the history does not hear of it. "REPLAY" stays on screen;
-/// ESC (or its control) leaves at once. At the end the table is laid out again from the game's engine.
+/// Plays a recent spin again on a table of its own, opened over the table as a screen ("Replay") so
+/// that the table waits under it as it was (an autoplay, the line cycle, the session) and comes back
+/// unchanged: an engine of its own, in the state the spin started from, is given the spin's recorded
+/// draws, and the table's presentation runs on it unchanged (the reels stop column by column, the
+/// lines and their prizes, the award, the round with its picks pressed at the moments they were, the
+/// pay-out). Nothing is drawn, paid or saved: the game's engine is not touched, and the history and
+/// the session do not hear of it. "REPLAY" stays on screen; ESC (or its control) leaves at once.
 /// </summary>
 public sealed class TableReplay : Component
 {
     public const string Word = "REPLAY|REPLAY|REPETICIÓN";
+
+    /// <summary>The screen the replay plays on: a table laid out afresh over the one it was asked from.</summary>
+    public const string ScreenName = "Replay";
+
+    // The table's first refresh of its plates comes this long after it opens: the spin is pressed after it.
+    private const double SettleSeconds = 0.25;
 
     public SceneObject? Layer;
 
     /// <summary>The way out of the replay: the focus goes to it while the replay runs.</summary>
     public Button? LeaveButton;
 
-    public bool Running { get; private set; }
+    /// <summary>True from <see cref="Begin"/> until the replay ends, on the table it was asked from and on the one it plays on.</summary>
+    public bool Running => _run is { Over: false };
 
     private Manager? _manager;
     private gManager? _table;
-    private SpinRecord? _record;
+    private ReplayRun? _run;
+    private bool _playsHere;
     private double _start;
-    private int _adBefore;
     private bool _over;
 
     protected override void Start()
@@ -39,18 +47,13 @@ public sealed class TableReplay : Component
         _manager = GetComponent<Manager>();
         _table = GetComponent<gManager>();
         Layer?.SetActive(false);
-        // Back from a replay: the plates as the game's engine holds them at once, not blank for the table's first refresh.
-        if (_table is not null && ReplayReturn.Take(GameManager.Of(this).SceneObject))
-        {
-            _table.UpdateTexts();
-            _table.UpdateSenaText(false);
-        }
+        if (Scene.CurrentScreen == ScreenName && GameManager.Of(this).Replay is { Over: false, Taken: false } run) Play(run);
     }
 
-    /// <summary>Starts the replay of <paramref name="record"/>; false when the table is busy, or, with one line, when the record cannot be played again.</summary>
+    /// <summary>Starts the replay of <paramref name="record"/> over this table; false when it cannot be played again or the table is busy.</summary>
     public bool Begin(SpinRecord record)
     {
-        if (Running || _manager is not { Session.SpinUnderWay: false } manager) return false;
+        if (Running || _manager is not { Session: { SpinUnderWay: false, Replaying: false } } || !Host.Screens.Contains(ScreenName)) return false;
         // Checked whole before anything changes: a record that cannot be played again leaves the game as it was.
         if (ReplayEngine.For(record, out var problem) is not { } engine)
         {
@@ -59,60 +62,80 @@ public sealed class TableReplay : Component
         }
         var root = GameManager.Of(this);
         Host.Log.Line($"Replay: spin {record.Sequence}");
+        // The replay's table reports to a session of its own: the table under it, and everything that
+        // listens there, hears nothing of a spin that is no spin of the player's.
+        var session = new TableSession(() => engine, () => History.HistoryKeeper.Of(this), () => root.Services.Preferences,
+            () => null, () => root.Services.Clock.Now) { Replaying = true };
+        _run = new ReplayRun(record, engine, session) { AskedInFrame = Host.FrameCount };
         root.ReplayEngine = engine;
-        manager.slot = engine;
-        manager.Session.Replaying = true;
-        Running = true;
-        _record = record;
-        _adBefore = _table!.ad;
+        root.Replay = _run;
+        OpenScreen(ScreenName);
+        return true;
+    }
+
+    /// <summary>Leaves the replay at once: the game's engine back, and the table it was asked from as it was.</summary>
+    public void Leave()
+    {
+        if (!Running) return;
+        End();
+        Host.Log.Line("Replay: ended");
+        if (Scene.CurrentScreen == ScreenName) CloseScreen();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Running) End();
+    }
+
+    private void Play(ReplayRun run)
+    {
+        run.Taken = true;
+        _run = run;
+        _playsHere = true;
         _start = double.NaN;
         _over = false;
+        if (_manager is { } manager)
+        {
+            manager.slot = run.Engine;
+            manager.Session.SpinStarted += OnSpinStarted;
+            manager.Session.RoundShown += OnRoundShown;
+            manager.Session.Idle += OnIdle;
+        }
         Layer?.SetActive(true);
         // Nothing at the table is the player's to press while it replays: the keyboard's focus is on the way out.
         if (LeaveButton is not null) Host.Focus.MoveTo(LeaveButton);
-        manager.Session.SpinStarted += OnSpinStarted;
-        manager.Session.RoundShown += OnRoundShown;
-        manager.Session.Idle += OnIdle;
-        // The plates as the spin found them, then the spin itself: the main key, which the host hands
-        // to the spin control at the start of the next frame, as a press was handed to it then.
-        _table.UpdateTexts();
+        StartSequence(PressSpin());
+    }
+
+    // The plates as the spin found them, then the spin itself: the main key, which the host hands to
+    // the spin control at the start of the next frame, as a press was handed to it then.
+    private IEnumerator PressSpin()
+    {
+        yield return Wait.Seconds(SettleSeconds);
+        _table!.UpdateTexts();
         // The award of a full card shows the card the spin completed: the replay's, not today's.
         GetComponent<SenaCardMemory>()?.Remember();
         _table.UpdateSenaText(false);
         _table.UpdateLeafs();
         Input.PressKey(GameKey.Main);
-        return true;
     }
 
-    /// <summary>Leaves the replay at once: the game's engine back, the table laid out again from it.</summary>
-    public void Leave()
+    private void End()
     {
-        if (!Running) return;
-        Restore();
-        Host.Log.Line("Replay: ended");
-        ReplayReturn.Mark(GameManager.Of(this).SceneObject);
-        LoadScreen("Gameplay");
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Running) Restore();
-    }
-
-    private void Restore()
-    {
-        Running = false;
+        var run = _run!;
+        run.Over = true;
         var root = GameManager.Of(this);
-        root.ReplayEngine = null;
-        if (_manager is { } manager)
+        if (root.Replay == run)
         {
-            manager.slot = root.slot;
-            manager.Session.Replaying = false;
+            root.Replay = null;
+            root.ReplayEngine = null;
+        }
+        if (_playsHere && _manager is { } manager)
+        {
             manager.Session.SpinStarted -= OnSpinStarted;
             manager.Session.RoundShown -= OnRoundShown;
             manager.Session.Idle -= OnIdle;
         }
-        if (_table is not null) _table.ad = _adBefore;
     }
 
     private void OnSpinStarted(SpinRecord spin) => _start = Time;
@@ -126,7 +149,7 @@ public sealed class TableReplay : Component
     // The pay-out is over once a big win's banner has had its time too, as it has at the table.
     protected override void Update()
     {
-        if (_over && GetComponent<Wins.BigWin>() is not { Shown: not Wins.WinTier.None }) Leave();
+        if (_over && Running && GetComponent<Wins.BigWin>() is not { Shown: not Wins.WinTier.None }) Leave();
     }
 
     private void OnRoundShown(SlotState round) => StartSequence(Presses());
@@ -135,7 +158,7 @@ public sealed class TableReplay : Component
     // handed in a frame early: the host dispatches it at the start of the frame it was made in.
     private IEnumerator Presses()
     {
-        if (_record?.Bonus is not { } bonus) yield break;
+        if (_run?.Record.Bonus is not { } bonus) yield break;
         double frame = Host.DeltaTime > 0 ? Host.DeltaTime : 1.0 / 60;
         foreach (var pick in bonus.Picks)
         {
@@ -171,4 +194,19 @@ public sealed class TableReplay : Component
         }
         return null;
     }
+}
+
+/// <summary>One replay under way: the spin, the engine it plays on, whether its screen has taken it up and whether it is over.</summary>
+public sealed class ReplayRun(SpinRecord record, Slot engine, TableSession session)
+{
+    public SpinRecord Record { get; } = record;
+    public Slot Engine { get; } = engine;
+
+    /// <summary>The session the replay's table reports to, apart from the game's.</summary>
+    public TableSession Session { get; } = session;
+    public bool Taken { get; set; }
+
+    /// <summary>The frame it was asked in: its screen opens at the end of that frame, or of the next when asked between frames.</summary>
+    public long AskedInFrame { get; init; }
+    public bool Over { get; set; }
 }

@@ -45,9 +45,6 @@ public sealed class GameManager : Component
     public AudioSource? collectCoins;
     public AudioSource? BonusSounds;
 
-    /// <summary>The screen the prize list goes back to: the one it was opened from.</summary>
-    public string PrizeListReturn = "MainMenu";
-
     /// <summary>The language the player chose in the settings ("en", "pt", "es"), or null for the system's.</summary>
     public string? LanguageChoice;
 
@@ -65,16 +62,36 @@ public sealed class GameManager : Component
     /// <summary>The engine a replay plays on while it runs; null otherwise.</summary>
     public Slot? ReplayEngine { get; internal set; }
 
+    /// <summary>The replay under way, handed from the table it was asked on to the screen it plays on; null otherwise.</summary>
+    public Replay.ReplayRun? Replay { get; internal set; }
+
     /// <summary>The engine's random source, which keeps the draws of the spin under way for its replay.</summary>
     public Replay.DrawTape? Tape { get; private set; }
 
     /// <summary>The engine's state as its start read it, before anything of this run; null before the start.</summary>
     public SlotSnapshot? StartState { get; private set; }
 
-    /// <summary>The table's state, from the game's start to its close, across every screen.</summary>
-    public Table.TableSession Session => _session ?? throw new InvalidOperationException("the root has not been given its services");
+    /// <summary>
+    /// The table's state, from the game's start to its close, across every screen; while a replay's
+    /// screen is shown, the replay's own, so its table and what listens there keep apart from the game's.
+    /// </summary>
+    public Table.TableSession Session =>
+        Replay is { Over: false } run && Scene.CurrentScreen == Selva.Game.Replay.TableReplay.ScreenName ? run.Session
+        : _session ?? throw new InvalidOperationException("the root has not been given its services");
 
     public GameServices Services => _services ?? throw new InvalidOperationException("the root has not been given its services");
+
+    /// <summary>The play session the limits hold for: begun by the first spin, it lasts until the game closes.</summary>
+    public Limits.PlaySession PlaySession => _playSession ??= StartPlaySession();
+
+    private Limits.PlaySession? _playSession;
+
+    // A restart soon after the last spin goes on with the session the settings kept.
+    private Limits.PlaySession StartPlaySession()
+    {
+        var now = Services.Clock.Now;
+        return Limits.PlaySession.AtStart(Services.Settings.PlayLimits.Session, now.Kind == DateTimeKind.Utc ? now : now.ToUniversalTime(), Host.Time);
+    }
 
     /// <summary>Creates the engine from the services the game was started with; the layout calls it right after adding the root.</summary>
     public void Construct(GameServices services)
@@ -98,6 +115,7 @@ public sealed class GameManager : Component
         SceneObject.MarkPersistent();
         Host.ShuttingDown += SaveOnQuit;
         aud = GetComponent<AudioSource>();
+        _playSession ??= StartPlaySession();
         slot.init();
         StartState = SlotSnapshot.Of(slot);
         // A spin cut off last time is squared now, with the credit kept for it, not with one paid later.
@@ -110,9 +128,19 @@ public sealed class GameManager : Component
     protected override void OnDestroy() => Host.ShuttingDown -= SaveOnQuit;
 
     // "music" is read every frame like "sound" at every sound: a switch silences a loop already playing.
+    // The loops belong to the table shown: while another screen lies over it (the prize list), they
+    // wait with it. A replay's table over it plays its own.
     protected override void Update()
     {
-        bool muted = Services.Preferences.GetInt(MusicKey, 0) != 0;
+        bool covered = Scene.ScreenBelow is not null && Scene.CurrentScreen != Selva.Game.Replay.TableReplay.ScreenName;
+        bool muted = Services.Preferences.GetInt(MusicKey, 0) != 0 || covered;
+        // A replay whose screen never opened (another switch came in the same frame) gives the engine back.
+        if (Replay is { Taken: false } lost && Host.FrameCount > lost.AskedInFrame + 1)
+        {
+            lost.Over = true;
+            Replay = null;
+            ReplayEngine = null;
+        }
         if (BonusSounds is not null) BonusSounds.Muted = muted;
         if (spinPlayer is not null) spinPlayer.Muted = muted;
         if (collectCoins is not null) collectCoins.Muted = muted;
@@ -122,6 +150,7 @@ public sealed class GameManager : Component
     // added since the last spin. A first start killed before any save still writes nothing.
     private void SaveOnQuit()
     {
+        if (_playSession is { Begun: true }) Limits.PlayLimits.Of(this).KeepSession();
         if (_savedOnQuit || !slot.initialized)
             return;
         _savedOnQuit = true;
@@ -134,12 +163,15 @@ public sealed class GameManager : Component
         LoadScreen("MainMenu");
     }
 
-    /// <summary>Opens the prize list with a click, remembering the screen to come back to.</summary>
+    /// <summary>
+    /// Opens the prize list with a click: over the table, which waits under it as it is (an autoplay,
+    /// a spin under way, the session) and comes back on its close; in place of any other screen.
+    /// </summary>
     public void OpenPrizeList()
     {
         PlayButtonClick();
-        PrizeListReturn = Scene.CurrentScreen ?? "MainMenu";
-        LoadScreen("Prize List");
+        if (Scene.CurrentScreen is "Gameplay" or Selva.Game.Replay.TableReplay.ScreenName) OpenScreen("Prize List");
+        else LoadScreen("Prize List");
     }
 
     public void RequestBanner()

@@ -3,7 +3,10 @@ using Selva.Platform;
 
 namespace Selva.Game.Shell;
 
-/// <summary>The pay tables; a press anywhere but on a control goes to the table, back returns whence the list was opened.</summary>
+/// <summary>
+/// The pay tables; a press anywhere but on a control goes to the table, back returns whence the list
+/// was opened. Opened over the table, both close the list and the table goes on as it was left.
+/// </summary>
 public sealed class PrizeListScene : Component
 {
     public GameManager? gm;
@@ -13,13 +16,15 @@ public sealed class PrizeListScene : Component
     protected override void Update()
     {
         // The press that works the back control is not also a press "anywhere".
-        if (Input.PointerPressedThisFrame && Host.ButtonAt(Input.PointerPosition) is null && !PlayLimits.Of(this).RefusesTable())
-            LoadScreen("Gameplay");
+        if (!Input.PointerPressedThisFrame || Host.ButtonAt(Input.PointerPosition) is not null || PlayLimits.Of(this).RefusesTable()) return;
+        if (Scene.ScreenBelow is "Gameplay" or Replay.TableReplay.ScreenName) CloseScreen();
+        else LoadScreen("Gameplay");
     }
 
     public void OnBackButtonClick()
     {
         gm!.PlayButtonClick();
-        LoadScreen(gm.PrizeListReturn);
+        if (Scene.ScreenBelow is not null) CloseScreen();
+        else LoadScreen("MainMenu");
     }
 }

@@ -82,7 +82,8 @@ public sealed class Translate : Component
     /// <summary>Every label already cut, on shown and hidden objects alike, cut again in the host's language.</summary>
     public static void RelabelAll(Scene scene)
     {
-        foreach (var root in scene.Roots.ToArray())
+        // A screen suspended under another reads the new language when it comes back.
+        foreach (var root in scene.Roots.Concat(scene.SuspendedRoots).ToArray())
             Relabel(root);
     }
 

@@ -146,7 +146,7 @@ public sealed partial class gManager
 
     public void OnPrizeSceneClick()
     {
-        // The prize list takes the table's place: whatever waits on the table waits until it is back.
+        // The prize list opens over the table: whatever waits on the table waits under it until it is back.
         Session.SetCovered(true);
         gm!.OpenPrizeList();
     }

@@ -71,8 +71,9 @@ public sealed partial class gManager : Component
 
     private Slot slot => gm!.slot;
 
-    /// <summary>The table's state this screen shows.</summary>
-    private TableSession Session => gm!.Session;
+    /// <summary>The table's state this screen shows: the one it found first, so a replay's table keeps to its own.</summary>
+    private TableSession Session => _session ??= gm!.Session;
+    private TableSession? _session;
 
     protected override void Start()
     {

@@ -14,6 +14,7 @@ public sealed class GameHost
     private readonly List<RectF?> _pointerClips = [];
     private Button? _pressed;
     private string? _pendingScreen;
+    private ScreenChange _pendingChange;
     private bool _inStep;
     private double _nextFlushAttempt;
 
@@ -73,7 +74,13 @@ public sealed class GameHost
     /// <summary>Asks the backend to close the game after this frame. The game saves what it must before asking.</summary>
     public void RequestQuit() => QuitRequested = true;
 
-    /// <summary>Asks for a switch to <paramref name="name"/> at the end of the frame. An unknown name logs one error line and changes nothing.</summary>
+    // What the end of the frame does with the screens; the last request of a frame wins.
+    private enum ScreenChange { None, Switch, Push, Pop }
+
+    /// <summary>
+    /// Asks for a switch to <paramref name="name"/> at the end of the frame: every screen of the
+    /// stack ends, suspended ones too. An unknown name logs one error line and changes nothing.
+    /// </summary>
     public void LoadScreen(string name)
     {
         if (!Screens.Contains(name))
@@ -82,6 +89,38 @@ public sealed class GameHost
             return;
         }
         _pendingScreen = name;
+        _pendingChange = ScreenChange.Switch;
+    }
+
+    /// <summary>
+    /// Asks for <paramref name="name"/> to open over the screen shown now at the end of the frame:
+    /// that one is suspended as it is (<see cref="ScreenLayer"/>) until <see cref="CloseScreen"/>.
+    /// An unknown name logs one error line and changes nothing.
+    /// </summary>
+    public void OpenScreen(string name)
+    {
+        if (!Screens.Contains(name))
+        {
+            Log.Error($"Screen \"{name}\" does not exist.");
+            return;
+        }
+        _pendingScreen = name;
+        _pendingChange = ScreenChange.Push;
+    }
+
+    /// <summary>
+    /// Asks for the screen shown now to end at the end of the frame and the one it was opened over to
+    /// resume as it was. With none under it, one error line is logged and nothing changes.
+    /// </summary>
+    public void CloseScreen()
+    {
+        if (Scene.ScreenBelow is null)
+        {
+            Log.Error($"Screen \"{Scene.CurrentScreen}\" was not opened over another.");
+            return;
+        }
+        _pendingScreen = null;
+        _pendingChange = ScreenChange.Pop;
     }
 
     /// <summary>Switches to <paramref name="name"/> at once: for the first screen, before any frame runs.</summary>
@@ -94,6 +133,7 @@ public sealed class GameHost
             return;
         }
         _pendingScreen = null;
+        _pendingChange = ScreenChange.None;
         Switch(screen);
     }
 
@@ -122,11 +162,7 @@ public sealed class GameHost
             Scene.RunAnimators(DeltaTime);
             Scene.RunLateUpdates();
 
-            if (_pendingScreen is { } next)
-            {
-                _pendingScreen = null;
-                if (Screens.TryGet(next, out var screen)) Switch(screen);
-            }
+            ChangeScreens();
             Focus.Follow();
 
             FlushPreferences();
@@ -167,12 +203,45 @@ public sealed class GameHost
         if (Preferences is { IsDirty: true } prefs) prefs.Flush();
     }
 
+    private void ChangeScreens()
+    {
+        var change = _pendingChange;
+        var next = _pendingScreen;
+        _pendingChange = ScreenChange.None;
+        _pendingScreen = null;
+        switch (change)
+        {
+            case ScreenChange.Switch when next is not null && Screens.TryGet(next, out var screen):
+                Switch(screen);
+                break;
+            case ScreenChange.Push when next is not null && Screens.TryGet(next, out var over):
+                Open(over);
+                break;
+            case ScreenChange.Pop:
+                // A press begun on the screen above does not end on the one below.
+                _pressed = null;
+                Input.CancelPress();
+                Scene.Resume();
+                break;
+        }
+    }
+
     private void Switch(Screen screen)
     {
-        Scene.ClearScreen();
+        Scene.ClearScreen(screen.Name);
+        Build(screen);
+    }
+
+    private void Open(Screen screen)
+    {
+        Scene.Suspend(screen.Name);
+        Build(screen);
+    }
+
+    private void Build(Screen screen)
+    {
         _pressed = null;
         Input.CancelPress();
-        Scene.CurrentScreen = screen.Name;
         screen.Layout(Scene);
         Scene.RunStarts();
     }

@@ -32,8 +32,14 @@ public abstract class Component
     /// <summary>Enabled, not destroyed, and its object shown.</summary>
     public bool IsActiveAndEnabled => Enabled && !IsDestroyed && SceneObject.ActiveInHierarchy;
 
-    /// <summary>Play time in seconds of the current frame.</summary>
-    public double Time => Host.Time;
+    /// <summary>
+    /// Play time in seconds of the current frame, as this component's screen counts it: a screen
+    /// suspended under another stops its time, and goes on from there when it is resumed.
+    /// </summary>
+    public double Time => SceneObject.Layer is { } layer ? layer.TimeAt(Host.Time) : Host.Time;
+
+    /// <summary>True while this component's screen lies suspended under another: it neither starts, updates nor draws.</summary>
+    internal bool IsSuspended => SceneObject.IsSuspended;
 
     /// <summary>Seconds since the previous frame.</summary>
     public double DeltaTime => Host.DeltaTime;
@@ -97,6 +103,12 @@ public abstract class Component
 
     /// <summary>Switches screens at the end of this frame.</summary>
     public void LoadScreen(string name) => Host.LoadScreen(name);
+
+    /// <summary>Opens <paramref name="name"/> over this screen at the end of this frame, suspending this one until it closes.</summary>
+    public void OpenScreen(string name) => Host.OpenScreen(name);
+
+    /// <summary>Closes this screen at the end of this frame, resuming the one it was opened over.</summary>
+    public void CloseScreen() => Host.CloseScreen();
 
     public override string ToString() => $"{_sceneObject?.Name ?? "?"} ({GetType().Name})";
 }

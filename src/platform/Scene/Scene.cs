@@ -15,6 +15,7 @@ public sealed class Scene
     private readonly List<Component> _lateUpdaters = [];
     private readonly List<SceneObject> _rootOrder = [];
     private readonly List<SceneObject> _awaitingStart = [];
+    private readonly List<ScreenLayer> _layers = [];
     private SceneObject? _selected;
 
     internal Scene(GameHost host)
@@ -33,7 +34,27 @@ public sealed class Scene
     internal List<SceneObject> RootList => _roots;
 
     /// <summary>The name of the screen shown now, or null before the first one.</summary>
-    public string? CurrentScreen { get; internal set; }
+    public string? CurrentScreen => LiveLayer?.Name;
+
+    /// <summary>The screen shown now: the top of the stack.</summary>
+    internal ScreenLayer? LiveLayer => _layers.Count > 0 ? _layers[^1] : null;
+
+    /// <summary>The screens of the stack, the bottom first; every one but the last is suspended.</summary>
+    public IReadOnlyList<ScreenLayer> Stack => _layers;
+
+    /// <summary>The name of the screen suspended right under the one shown now, or null when none is.</summary>
+    public string? ScreenBelow => _layers.Count > 1 ? _layers[^2].Name : null;
+
+    /// <summary>The root objects of the suspended screens: kept, but neither updated, drawn nor found.</summary>
+    public IEnumerable<SceneObject> SuspendedRoots
+    {
+        get
+        {
+            for (var i = 0; i < _layers.Count - 1; i++)
+                foreach (var root in _layers[i].KeptRoots)
+                    yield return root;
+        }
+    }
 
     /// <summary>The control selected last: the button whose press was released over it.</summary>
     public SceneObject? Selected
@@ -48,7 +69,7 @@ public sealed class Scene
         get
         {
             foreach (var c in _components)
-                if (c is Camera { IsMain: true } camera && camera.IsActiveAndEnabled) return camera;
+                if (c is Camera { IsMain: true } camera && camera.IsActiveAndEnabled && !camera.IsSuspended) return camera;
             return null;
         }
     }
@@ -56,7 +77,7 @@ public sealed class Scene
     /// <summary>Creates a new root object of the current screen.</summary>
     public SceneObject Create(string name)
     {
-        var node = new SceneObject(this, name);
+        var node = new SceneObject(this, name, LiveLayer);
         _roots.Add(node);
         return node;
     }
@@ -134,7 +155,7 @@ public sealed class Scene
         for (var i = 0; i < _pendingStart.Count; i++)
         {
             var c = _pendingStart[i];
-            if (c.IsDestroyed || c.Started || !c.SceneObject.ActiveInHierarchy) continue;
+            if (c.IsDestroyed || c.Started || !c.SceneObject.ActiveInHierarchy || c.IsSuspended) continue;
             c.Started = true;
             c.RunStart();
         }
@@ -150,7 +171,7 @@ public sealed class Scene
         for (var i = _awaitingStart.Count - 1; i >= 0; i--)
         {
             var copy = _awaitingStart[i];
-            if (!copy.IsDestroyed && !copy.ActiveInHierarchy) continue;
+            if (!copy.IsDestroyed && (!copy.ActiveInHierarchy || copy.IsSuspended)) continue;
             copy.AwaitingStart = false;
             _awaitingStart.RemoveAt(i);
         }
@@ -162,7 +183,7 @@ public sealed class Scene
         for (var i = 0; i < count; i++)
         {
             var c = _components[i];
-            if (c.Started && c.IsActiveAndEnabled) c.RunUpdate();
+            if (c.Started && c.IsActiveAndEnabled && !c.IsSuspended) c.RunUpdate();
         }
     }
 
@@ -172,7 +193,7 @@ public sealed class Scene
         for (var i = 0; i < count; i++)
         {
             var c = _lateUpdaters[i];
-            if (c.Started && c.IsActiveAndEnabled) c.RunLateUpdate();
+            if (c.Started && c.IsActiveAndEnabled && !c.IsSuspended) c.RunLateUpdate();
         }
     }
 
@@ -182,7 +203,7 @@ public sealed class Scene
         for (var i = 0; i < count; i++)
         {
             var a = _animators[i];
-            if (a.Started && a.IsActiveAndEnabled) a.Advance(dt);
+            if (a.Started && a.IsActiveAndEnabled && !a.IsSuspended) a.Advance(dt);
         }
     }
 
@@ -194,11 +215,49 @@ public sealed class Scene
         _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
     }
 
-    /// <summary>Destroys every object not marked persistent; their sequences end with them.</summary>
-    internal void ClearScreen()
+    /// <summary>
+    /// Destroys every object not marked persistent, those of the suspended screens too; their
+    /// sequences end with them. The stack then holds the one screen <paramref name="next"/>.
+    /// </summary>
+    internal void ClearScreen(string next)
+    {
+        DestroyLive();
+        for (var i = _layers.Count - 2; i >= 0; i--) _layers[i].DestroyKept();
+        _layers.Clear();
+        _layers.Add(new ScreenLayer(next));
+        Forget();
+    }
+
+    /// <summary>Suspends the screen shown now, objects and all, and makes <paramref name="next"/> the live one over it.</summary>
+    internal void Suspend(string next)
+    {
+        LiveLayer?.Suspend(Host.Time, _roots, Selected);
+        Selected = null;
+        _layers.Add(new ScreenLayer(next));
+    }
+
+    /// <summary>Ends the screen shown now and resumes the one under it as it was; false when there is none.</summary>
+    internal bool Resume()
+    {
+        if (_layers.Count < 2) return false;
+        DestroyLive();
+        _layers.RemoveAt(_layers.Count - 1);
+        var below = _layers[^1];
+        double away = below.Resume(Host.Time, _roots, out var selected);
+        Sequences.Shift(below, away);
+        Forget();
+        Selected = selected;
+        return true;
+    }
+
+    private void DestroyLive()
     {
         for (var i = _roots.Count - 1; i >= 0; i--)
             if (!_roots[i].IsPersistent) _roots[i].Destroy();
+    }
+
+    private void Forget()
+    {
         Selected = null;
         Compact();
         _pendingStart.RemoveAll(static c => c.IsDestroyed);

@@ -13,11 +13,20 @@ public sealed class SceneObject
     private bool _active = true;
     private bool _persistent;
 
-    internal SceneObject(Scene scene, string name)
+    private ScreenLayer? _layer;
+
+    internal SceneObject(Scene scene, string name, ScreenLayer? layer)
     {
         Scene = scene;
         Name = name;
+        _layer = layer;
     }
+
+    /// <summary>The screen this object belongs to; null for a persistent one, which belongs to none.</summary>
+    internal ScreenLayer? Layer => _layer;
+
+    /// <summary>True while the screen this object belongs to lies suspended under another.</summary>
+    public bool IsSuspended => _layer is { IsSuspended: true };
 
     public string Name { get; set; }
 
@@ -67,7 +76,7 @@ public sealed class SceneObject
     public SceneObject AddChild(string name)
     {
         EnsureAlive();
-        var child = new SceneObject(Scene, name) { Parent = this };
+        var child = new SceneObject(Scene, name, _layer) { Parent = this };
         _children.Add(child);
         return child;
     }
@@ -112,6 +121,7 @@ public sealed class SceneObject
         Parent = parent;
         if (parent is null) Scene.RootList.Add(this);
         else parent._children.Add(this);
+        SetLayer(parent is null ? Scene.LiveLayer : parent._layer);
         NotifyActivation(wasActive);
     }
 
@@ -253,7 +263,17 @@ public sealed class SceneObject
     // ---- lifetime ----------------------------------------------------------------------------
 
     /// <summary>Marks this object's root to survive every screen change.</summary>
-    public void MarkPersistent() => Root._persistent = true;
+    public void MarkPersistent()
+    {
+        Root._persistent = true;
+        Root.SetLayer(null);
+    }
+
+    private void SetLayer(ScreenLayer? layer)
+    {
+        _layer = layer;
+        foreach (var child in _children) child.SetLayer(layer);
+    }
 
     /// <summary>
     /// Removes this object and everything under it at once: their components stop updating and

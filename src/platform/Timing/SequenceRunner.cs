@@ -49,7 +49,7 @@ public sealed class SequenceRunner
         for (var i = 0; i < count; i++)
         {
             var s = _running[i];
-            if (!IsAlive(s)) continue;
+            if (!IsAlive(s) || s.Owner.IsSuspended) continue;
             if (s.WaitingFor is { } other)
             {
                 if (IsAlive(other)) continue;
@@ -79,6 +79,20 @@ public sealed class SequenceRunner
             if (IsAlive(s)) _running[write++] = s;
         }
         _running.RemoveRange(write, _running.Count - write);
+    }
+
+    /// <summary>
+    /// The sequences of <paramref name="layer"/>, resumed after <paramref name="seconds"/> suspended:
+    /// their deadlines move on by as much, so each waits out what it had left.
+    /// </summary>
+    internal void Shift(ScreenLayer layer, double seconds)
+    {
+        foreach (var s in _running)
+            if (s.Owner.SceneObject.Layer == layer && IsAlive(s))
+            {
+                s.ResumeAt += seconds;
+                s.Clock += seconds;
+            }
     }
 
     private static bool IsAlive(Sequence s)

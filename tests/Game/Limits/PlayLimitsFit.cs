@@ -60,6 +60,9 @@ internal static class PlayLimitsFit
         ("Reality check", language =>
         {
             var table = Table(language, font(), PlayLimitSettings.None with { RealityCheckMinutes = 15 });
+            table.Next(SpinDriverTests.Losing);
+            Assert.True(table.Spin());   // the session begins with its first spin
+            table.RunToIdle();
             table.Headless.StepSeconds = 0.5;
             table.Headless.RunFor(15 * 60 + 1);
             Assert.True(table.Headless.Find("RealityCheck").ActiveSelf);
@@ -86,9 +89,7 @@ internal static class PlayLimitsFit
     private static HeadlessHost Reached(string language, ITextMeasure font, PlayLimitSettings limits, long net)
     {
         var table = Table(language, font, limits);
-        var visit = TableVisit.Of(table.M);
-        visit.Spins = 1;
-        visit.Staked = -net;
+        table.Root.PlaySession.SpinStarted(-net, 0, table.Headless.Time, new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc));
         if (net == 0)
         {
             table.Headless.StepSeconds = 0.5;

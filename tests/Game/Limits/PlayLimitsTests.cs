@@ -17,7 +17,15 @@ public class PlayLimitsTests
 
     private static bool Shown(TableFixture table, string panel) => table.Headless.Find($"{PlayLimitsLayout.TableLayer}/{panel}").ActiveSelf;
 
-    private static double Played(TableFixture table) => table.Headless.Time - TableVisit.Of(table.M).Began;
+    private static double Played(TableFixture table) => table.Root.PlaySession.Seconds(table.Headless.Time);
+
+    /// <summary>The session's first spin, a losing one: its time counts from here.</summary>
+    private static void BeginSession(TableFixture table)
+    {
+        Script(table, "L");
+        Assert.True(table.Spin());
+        table.RunToIdle();
+    }
 
     /// <summary>Runs idle play time in big steps until <paramref name="seconds"/> of the visit, then frame by frame.</summary>
     private static void IdleUntil(TableFixture table, double seconds)
@@ -64,6 +72,7 @@ public class PlayLimitsTests
     public void A_time_limit_set_at_the_table_below_the_time_played_stops_play_at_once()
     {
         var table = Table(PlayLimitSettings.None);
+        BeginSession(table);
         IdleUntil(table, 3 * 60);
         Assert.False(Shown(table, "LimitReached"));
         PlayLimits.Of(table.M).SetTimeLimit(2);
@@ -75,6 +84,7 @@ public class PlayLimitsTests
     public void An_autoplay_waits_under_the_reality_check_and_goes_on_after_continue()
     {
         var table = Table(PlayLimitSettings.None with { RealityCheckMinutes = 15 });
+        BeginSession(table);
         IdleUntil(table, 15 * 60 - 8);
         Script(table, "LLLLLL");
         uint hands = table.Slot.hands;
@@ -198,6 +208,7 @@ public class PlayLimitsTests
     public void A_time_limit_reached_during_a_spin_lets_it_end_and_then_stops_the_autoplay()
     {
         var table = Table(PlayLimitSettings.None with { TimeLimitMinutes = 15 });
+        BeginSession(table);
         IdleUntil(table, 15 * 60 - 4);
         Script(table, "LLLLLL");
         uint hands = table.Slot.hands;

@@ -12,18 +12,19 @@ public class SessionSummaryTests
     public void Leaving_after_a_scripted_run_shows_and_logs_its_figures_and_the_next_press_goes_on_to_the_menu()
     {
         var table = new TableFixture().AtTable(lines: 25, bet: 1);
-        double opened = table.Headless.Time - 0.3;
+        double? opened = null;   // the session's time counts from its first spin
         Script(table, "LMW");
         uint paid = 0;
         foreach (int _ in new[] { 0, 1, 2 })
         {
             Assert.True(table.Spin());
+            opened ??= table.Headless.Time;
             table.RunToIdle();
             table.Headless.Frame();
             paid += table.Slot.getSlotPrize();
         }
         table.Headless.RunFor(200);
-        double played = table.Headless.Time - opened;
+        double played = table.Headless.Time - opened!.Value;
         table.Headless.Log.Clear();
 
         table.Headless.Key(GameKey.Back);

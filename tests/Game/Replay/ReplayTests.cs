@@ -17,9 +17,17 @@ public class ReplayTests
         public List<string> Shown { get; } = [];
         public bool Recording { get; set; }
 
+        /// <summary>While recording, the first frame to keep: none before this holds.</summary>
+        public Func<bool>? From { get; set; }
+
         public void Render(Scene scene)
         {
             if (!Recording) return;
+            if (From is { } from)
+            {
+                if (!from()) return;
+                From = null;
+            }
             var g = fixture.Table;
             var parts = new List<string>();
             // A cell shows its icon only once its column has stopped.
@@ -91,7 +99,8 @@ public class ReplayTests
         frames.Shown.Clear();
         var replay = fixture.Headless.Get<TableReplay>(Manager.ObjectName);
         Assert.True(replay.Begin(spin));
-        // The frame before the spin's press is the one the live run had before its click: not compared.
+        // The replay's own table opens over this one and settles first: the comparison starts with its spin.
+        frames.From = () => fixture.Driver.Session.SpinUnderWay;
         frames.Recording = true;
         fixture.Headless.RunUntil(() => !replay.Running, 60, "the end of the replay");
         frames.Recording = false;
@@ -117,7 +126,7 @@ public class ReplayTests
         var replay = fixture.Headless.Get<TableReplay>(Manager.ObjectName);
         var engine = fixture.Slot;
         var kept = HistoryKeeper.Of(fixture.Table).Entries.ToList();
-        var visit = Selva.Game.Table.TableVisit.Of(fixture.Table);
+        var visit = fixture.Game.Root.PlaySession;
         var figures = (visit.Spins, visit.Staked, visit.Won);
         Assert.True(replay.Begin(spin));
         fixture.Headless.RunFor(1);
@@ -164,11 +173,13 @@ public class ReplayTests
         var bigWin = table.Headless.Get<Selva.Game.Wins.BigWin>(Manager.ObjectName);
         table.Headless.RunUntil(() => bigWin.Shown == Selva.Game.Wins.WinTier.None, 20, "the banner's end");
         var spin = HistoryKeeper.Of(table.G).Entries[^1];
-        var replay = table.Headless.Get<TableReplay>(Manager.ObjectName);
-        // The table laid out again after the replay draws its starting icons.
+        // The replay's own table, laid out over this one, draws its starting icons.
         for (int p = 0; p < 15; p++) table.Random.Then(0, 10, 0);
 
-        Assert.True(replay.Begin(spin));
+        Assert.True(table.Headless.Get<TableReplay>(Manager.ObjectName).Begin(spin));
+        table.Headless.RunUntil(() => table.Headless.CurrentScreen == TableReplay.ScreenName, 1, "the replay's screen");
+        var replay = table.Headless.Get<TableReplay>(Manager.ObjectName);
+        bigWin = table.Headless.Get<Selva.Game.Wins.BigWin>(Manager.ObjectName);
         Assert.Equal("LeaveReplayButton", table.Headless.Host.Focus.Focused?.SceneObject.Name);
         double shown = 0, frame = 1.0 / 60;
         bool mega = false;

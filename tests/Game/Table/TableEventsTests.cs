@@ -40,19 +40,13 @@ public class TableEventsTests
     public void Autoplay_waits_under_a_cover_and_goes_on_when_it_leaves_with_the_count_exact(string cover)
     {
         var table = new TableFixture().AtTable();
-        bool prizeList = cover == "the prize list";
-        // The table built again after the prize list draws its starting icons between the spins.
-        Script(table, prizeList ? "L" : "LLLLLLLLLL");
+        // The prize list opens over the table: nothing is built again, so no starting icons are drawn between the spins.
+        Script(table, "LLLLLLLLLL");
         uint hands = table.Slot.hands;
         table.Headless.ClickOrFail("AutoplayButton");
         table.Headless.Frame();
         table.Headless.ClickOrFail("AutoplayPanel/Panel/Spins10");
         table.Headless.RunUntil(() => table.Slot.hands == hands + 1, 10, "the first autoplay spin");
-        if (prizeList)
-        {
-            foreach (var icon in new int[15]) table.Random.Then(0, 10, icon);
-            Script(table, "LLLLLLLLL");
-        }
         switch (cover)
         {
             case "a panel": table.Headless.Key(GameActions.History); break;
@@ -155,7 +149,6 @@ public class TableEventsTests
         table.Headless.Key(GameActions.PrizeList);
         table.Headless.Frame();
         Assert.Equal("Prize List", table.Headless.CurrentScreen);
-        foreach (var icon in new int[15]) table.Random.Then(0, 10, icon);
         table.Headless.Key(GameKey.Back);
         table.Headless.RunFor(0.5);
         Assert.Equal("Gameplay", table.Headless.CurrentScreen);
@@ -170,6 +163,7 @@ public class TableEventsTests
         foreach (var icon in new int[15]) table.Random.Then(0, 10, icon);
         table.Headless.ClickOrFail("PlayButton");
         table.Headless.Frame();
-        Assert.Equal(0, table.Headless.Get<SessionSummary>(Manager.ObjectName).Figures.Spins);
+        // Nor does leaving the table end it: the session lasts until the game closes.
+        Assert.Equal((2, 50L), (table.Headless.Get<SessionSummary>(Manager.ObjectName).Figures.Spins, table.Headless.Get<SessionSummary>(Manager.ObjectName).Figures.Staked));
     }
 }

@@ -24,20 +24,20 @@ internal sealed class TableFixture
     public MemoryPreferences Prefs { get; }
     public CountingAds Ads { get; }
 
-    public TableFixture(MemoryPreferences? prefs = null, string language = "en", string? historyFolder = null, GameSettings? settings = null)
+    public TableFixture(MemoryPreferences? prefs = null, string language = "en", string? historyFolder = null, GameSettings? settings = null,
+        string? dataDir = null, DateTime? start = null)
     {
         Prefs = prefs ?? new MemoryPreferences();
+        if (start is { } at) Clock.Now = at;
         Headless.Language = language;
         Ads = new CountingAds(Headless.Ads);
         Headless.Host.Ads = Ads;
         var services = new GameServices(Random, Clock, Prefs, Headless.Log, Pictures, GameClips.Silent(), settings ?? GameSettings.Defaults,
-            HistoryFolder: historyFolder);
+            HistoryFolder: historyFolder, DataDir: dataDir);
         SelvaGame.Register(Headless.Host, services);
-        if (!Prefs.HasKey("PFLAGS"))
-        {
-            ScriptCard(Random, Card);
-            ScriptGrid(Random, Grid("00000", "11111", "22222"), bet: 1);
-        }
+        // The engine draws a card and a grid at every start, a store it finds then taking their place.
+        ScriptCard(Random, Card);
+        ScriptGrid(Random, Grid("00000", "11111", "22222"), bet: 1);
         Headless.Begin(SelvaGame.FirstScreen);
         Headless.RunUntil(() => Headless.CurrentScreen == "MainMenu", 1, "the main menu");
     }
