@@ -46,6 +46,7 @@ public static class KeyMap
         '-' => GameKey.LinesDown,
         'm' => GameKey.MaxBet,
         'i' => GameKey.PrizeList,
+        'p' => GameKey.Paytable,
         'h' => GameKey.History,
         'a' => GameKey.Autoplay,
         's' => GameKey.Sound,

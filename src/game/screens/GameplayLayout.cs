@@ -51,6 +51,7 @@ public static class GameplayLayout
         BlackCat(kit, canvas, g);
         SettingsAndKeys(kit, bet, managerObject, g);
         TableExtrasLayout.Build(kit, managerObject, bet, g);
+        PaytableLayout.Build(kit);
         CreditShortLayout.Build(kit, managerObject);
         LineCycleLayout.Build(kit, managerObject, g);
 
@@ -69,6 +70,7 @@ public static class GameplayLayout
         kit.Image(bar, "Bar", TableArt.TopBar, new Vector2(400, 22), new Vector2(800, 44)).BlocksPointer = false;
         RoundButton(kit, bar, "BackButton", TableArt.GlyphBack, new Vector2(26, 22), g.OnBackClick, GameKey.Back);
         RoundButton(kit, bar, "PrizeListButton", TableArt.GlyphPrizes, new Vector2(68, 22), g.OnPrizeSceneClick, null);
+        RoundButton(kit, bar, "PaytableButton", TableArt.GlyphInfo, new Vector2(110, 22), () => PaytableOf(g)?.OnPaytablePressed(), GameKey.Paytable);
         g.jack1 = InlinePlate(kit, bar, "Jackpot1", "JACKPOT 1", new Vector2(240, 22), 180);
         g.jack2 = InlinePlate(kit, bar, "Jackpot2", "JACKPOT 2", new Vector2(432, 22), 180);
         g.senaPrize = InlinePlate(kit, bar, "SenaPrize", "SENA", new Vector2(622, 22), 170);
@@ -333,6 +335,11 @@ public static class GameplayLayout
     static void SettingsAndKeys(LayoutKit kit, SceneObject bet, SceneObject managerObject, gManager g)
     {
         managerObject.AddComponent<Turbo>();
+        managerObject.AddComponent<Feel.Anticipation>().Rise = kit.Services.Clips[Sound.ClipNames.AnticipationRise];
+        var sounds = managerObject.AddComponent<Feel.TableSounds>();
+        (sounds.WinSmall, sounds.WinMedium, sounds.WinLarge) = (kit.Services.Clips[Sound.ClipNames.WinSmall],
+            kit.Services.Clips[Sound.ClipNames.WinMedium], kit.Services.Clips[Sound.ClipNames.WinLarge]);
+        managerObject.AddComponent<Feel.RefusedSpin>();
         managerObject.AddComponent<TableKeys>();
         g.LinechangeButton!.Shortcut = GameKey.LinesUp;
         g.BetChangeButton!.Shortcut = GameKey.BetUp;
@@ -366,6 +373,9 @@ public static class GameplayLayout
         var value = kit.Label(plate.SceneObject, "Value", "", 17, Palette.Gold, new Vector2(30, 1), new Vector2(width - 86, 22), TextAlign.Right);
         return Fit(value);
     }
+
+    static Paytable.PaytablePanel? PaytableOf(Component near) =>
+        near.Find(PaytableLayout.LayerName)?.GetComponent<Paytable.PaytablePanel>();
 
     static void RoundButton(LayoutKit kit, SceneObject parent, string name, string glyph, Vector2 at, Action onClick, GameKey? key)
     {

@@ -44,4 +44,7 @@ public enum GameKey
 
     /// <summary>The settings panel (the pad's START).</summary>
     Settings,
+
+    /// <summary>The paytable's pages (P).</summary>
+    Paytable,
 }
