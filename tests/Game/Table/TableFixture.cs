@@ -24,13 +24,14 @@ internal sealed class TableFixture
     public MemoryPreferences Prefs { get; }
     public CountingAds Ads { get; }
 
-    public TableFixture(MemoryPreferences? prefs = null, string language = "en", string? historyFolder = null, GameSettings? settings = null)
+    public TableFixture(MemoryPreferences? prefs = null, string language = "en", string? historyFolder = null, GameSettings? settings = null,
+        GameClips? clips = null)
     {
         Prefs = prefs ?? new MemoryPreferences();
         Headless.Language = language;
         Ads = new CountingAds(Headless.Ads);
         Headless.Host.Ads = Ads;
-        var services = new GameServices(Random, Clock, Prefs, Headless.Log, Pictures, GameClips.Silent(), settings ?? GameSettings.Defaults,
+        var services = new GameServices(Random, Clock, Prefs, Headless.Log, Pictures, clips ?? GameClips.Silent(), settings ?? GameSettings.Defaults,
             HistoryFolder: historyFolder);
         SelvaGame.Register(Headless.Host, services);
         if (!Prefs.HasKey("PFLAGS"))
