@@ -85,6 +85,7 @@ public static class GameplayLayout
         var spinning = kit.Group(window, "Spinning", ReelCentre);
         spinning.AddComponent<ClipRegion>().Size = 3 * PayLinePaths.CellSize with { X = 5 * PayLinePaths.CellSize.X };
 
+        var glows = WinGlows(kit, window);   // under the cells
         var cells = kit.Group(window, "ImageParent", Vector2.Zero);
         g.ImageParent = cells;
         for (int p = 0; p < gManager.Cells; p++)
@@ -340,6 +341,7 @@ public static class GameplayLayout
         (sounds.WinSmall, sounds.WinMedium, sounds.WinLarge) = (kit.Services.Clips[Sound.ClipNames.WinSmall],
             kit.Services.Clips[Sound.ClipNames.WinMedium], kit.Services.Clips[Sound.ClipNames.WinLarge]);
         managerObject.AddComponent<Feel.RefusedSpin>();
+        managerObject.AddComponent<Feel.WinMotion>().Glows = Find(kit, "WinGlow");
         managerObject.AddComponent<TableKeys>();
         g.LinechangeButton!.Shortcut = GameKey.LinesUp;
         g.BetChangeButton!.Shortcut = GameKey.BetUp;
@@ -373,6 +375,22 @@ public static class GameplayLayout
         var value = kit.Label(plate.SceneObject, "Value", "", 17, Palette.Gold, new Vector2(30, 1), new Vector2(width - 86, 22), TextAlign.Right);
         return Fit(value);
     }
+
+    /// <summary>A soft glow under each cell, shown while its icon wins.</summary>
+    static SceneObject WinGlows(LayoutKit kit, SceneObject window)
+    {
+        var group = kit.Group(window, "WinGlow", Vector2.Zero);
+        for (int p = 0; p < gManager.Cells; p++)
+        {
+            var glow = kit.Image(group, $"Glow{p}", TableArt.WinGlow, PayLinePaths.CellCentre(p % 5, p / 5), IconSize * 1.3f);
+            glow.BlocksPointer = false;
+            glow.Enabled = false;
+        }
+        return group;
+    }
+
+    static Image[] Find(LayoutKit kit, string group) =>
+        kit.Scene.Find(group) is { } found ? [.. found.Children.Select(c => c.RequireComponent<Image>())] : [];
 
     static Paytable.PaytablePanel? PaytableOf(Component near) =>
         near.Find(PaytableLayout.LayerName)?.GetComponent<Paytable.PaytablePanel>();

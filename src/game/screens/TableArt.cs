@@ -18,6 +18,7 @@ public static class TableArt
     public const string GlyphBack = "ui/glyph_back";
     public const string GlyphPrizes = "ui/glyph_prizes";
     public const string GlyphInfo = "ui/glyph_info";
+    public const string WinGlow = "ui/win_glow";
 
     public static string LitIcon(int icon) => $"icons/icon{icon}_lit";
 
