@@ -23,7 +23,7 @@ public static class PaytableLayout
         var shade = TableExtrasLayout.Shade(kit, layer, "PaytablePanel");
         paytable.Panel = shade;
         var panel = kit.Image(shade, "Panel", "ui/panel", new Vector2(0, -26), new Vector2(780, 394)).SceneObject;
-        Fit(kit.Label(panel, "Title", "PAYTABLE|TABELA DE PRÊMIOS|TABLA DE PREMIOS", 22, Palette.Gold, new Vector2(0, -166), new Vector2(400, 24)));
+        Fit(kit.Label(panel, "Title", "PAYTABLE|TABELA DE PRÊMIOS|TABLA DE PREMIOS", 22, Palette.Gold, new Vector2(0, -158), new Vector2(400, 24)));
 
         paytable.Pages = [Prizes(kit, panel, paytable), Lines(kit, panel), Rounds(kit, panel), Rules(kit, panel, paytable)];
 
@@ -49,7 +49,7 @@ public static class PaytableLayout
     static SceneObject Prizes(LayoutKit kit, SceneObject panel, PaytablePanel paytable)
     {
         var page = kit.Group(panel, "PrizesPage", Vector2.Zero);
-        paytable.BetCaption = Fit(kit.Label(page, "BetCaption", "", 14, Palette.PaleGold, new Vector2(0, -141), new Vector2(700, 18)));
+        paytable.BetCaption = Fit(kit.Label(page, "BetCaption", "", 14, Palette.PaleGold, new Vector2(0, -134), new Vector2(700, 18)));
         var table = Shell.PayTable.Build();
         var cells = new TextLabel[4 * table.Count];
         for (int half = 0; half < 2; half++)
@@ -57,12 +57,12 @@ public static class PaytableLayout
             var side = kit.Group(page, half == 0 ? "Rare" : "Common", new Vector2(half == 0 ? -188 : 188, 0));
             string[] heads = ["5×", "4×", "3×", "REEL|ROLO|RODILLO"];
             for (int col = 0; col < heads.Length; col++)
-                Fit(kit.Label(side, $"Head{col}", heads[col], 13, Palette.PaleGold, new Vector2(ColumnX(col), -121), new Vector2(CellWidth - 4, 16)));
+                Fit(kit.Label(side, $"Head{col}", heads[col], 13, Palette.PaleGold, new Vector2(ColumnX(col), -116), new Vector2(CellWidth - 4, 16)));
             for (int i = 0; i < 5; i++)
             {
                 int index = half * 5 + i;
                 var icon = table[index];
-                var row = kit.Fill(side, $"Icon{icon.Icon}", new Vector2(0, -96 + 48 * i), new Vector2(RowWidth, 44), Palette.Shade).SceneObject;
+                var row = kit.Fill(side, $"Icon{icon.Icon}", new Vector2(0, -91 + 47 * i), new Vector2(RowWidth, 43), Palette.Shade).SceneObject;
                 kit.Image(row, "Picture", $"icons/icon{icon.Icon}", new Vector2(-RowWidth / 2 + IconColumn / 2, 0), new Vector2(40, 40)).BlocksPointer = false;
                 for (int col = 0; col < 4; col++)
                     cells[4 * index + col] = Fit(kit.Label(row, $"Pays{col}", "-", 15, Palette.Cream, new Vector2(ColumnX(col), 0),
@@ -84,10 +84,10 @@ public static class PaytableLayout
         var page = kit.Group(panel, "LinesPage", Vector2.Zero);
         page.SetActive(false);
         Fit(kit.Label(page, "Caption", "THE 25 LINES: 1 TO 20 CROSS THE REELS, 21 TO 25 ARE THE FIVE WHOLE REELS|AS 25 LINHAS: 1 A 20 CRUZAM OS ROLOS, 21 A 25 SÃO OS CINCO ROLOS INTEIROS|LAS 25 LÍNEAS: 1 A 20 CRUZAN LOS RODILLOS, 21 A 25 SON LOS CINCO RODILLOS ENTEROS",
-            14, Palette.PaleGold, new Vector2(0, -141), new Vector2(720, 18)));
+            14, Palette.PaleGold, new Vector2(0, -134), new Vector2(720, 18)));
         for (int line = 0; line < 25; line++)
         {
-            var at = new Vector2(-296 + 148 * (line % 5), -104 + 54 * (line / 5));
+            var at = new Vector2(-290 + 140 * (line % 5), -98 + 52 * (line / 5));
             var shape = kit.Group(page, $"Line{line + 1}", at);
             Fit(kit.Label(shape, "Number", (line + 1).ToString(CultureInfo.InvariantCulture), 18, Palette.Gold, new Vector2(-54, 0), new Vector2(28, 22)));
             for (int c = 0; c < 5; c++)
@@ -131,11 +131,11 @@ public static class PaytableLayout
         var page = kit.Group(panel, "RoundsPage", Vector2.Zero);
         page.SetActive(false);
         Fit(kit.Label(page, "Caption", "THE ROUNDS: MULTIPLIER = THE STEPS OF EVERY LINE THAT STARTS THE ROUND|OS BÔNUS: MULTIPLICADOR = OS PASSOS DE CADA LINHA QUE INICIA O BÔNUS|LOS BONOS: MULTIPLICADOR = LOS PASOS DE CADA LÍNEA QUE INICIA EL BONO",
-            14, Palette.PaleGold, new Vector2(0, -141), new Vector2(720, 18)));
+            14, Palette.PaleGold, new Vector2(0, -134), new Vector2(720, 18)));
         for (int i = 0; i < RoundTexts.Length; i++)
         {
             var (picture, title, rule, example) = RoundTexts[i];
-            var row = kit.Fill(page, $"Round{i}", new Vector2(0, -100 + 55 * i), new Vector2(730, 52), Palette.Shade).SceneObject;
+            var row = kit.Fill(page, $"Round{i}", new Vector2(0, -95 + 54 * i), new Vector2(730, 50), Palette.Shade).SceneObject;
             var image = kit.Image(row, "Picture", picture, new Vector2(-338, 0), new Vector2(44, 44));
             image.BlocksPointer = false;
             // The round pictures stay with the rounds; the table's own icons stand for them here, the night pond's frog in moonlight.
@@ -153,7 +153,7 @@ public static class PaytableLayout
     {
         var page = kit.Group(panel, "RulesPage", Vector2.Zero);
         page.SetActive(false);
-        var jackpot = kit.Fill(page, "Jackpots", new Vector2(0, -112), new Vector2(730, 58), Palette.Shade).SceneObject;
+        var jackpot = kit.Fill(page, "Jackpots", new Vector2(0, -106), new Vector2(730, 58), Palette.Shade).SceneObject;
         kit.Image(jackpot, "Picture", "icons/icon9", new Vector2(-338, 0), new Vector2(44, 44)).BlocksPointer = false;
         Fit(kit.Label(jackpot, "Title", "JACKPOTS: ON 25 LINES AT A BET OF 2 OR MORE|JACKPOTS: COM 25 LINHAS E APOSTA 2 OU MAIS|BOTES: CON 25 LÍNEAS Y APUESTA 2 O MÁS", 14, Palette.Gold,
             new Vector2(24, -18), new Vector2(660, 16), TextAlign.Left));
@@ -162,7 +162,7 @@ public static class PaytableLayout
         Fit(kit.Label(jackpot, "Example", "EXAMPLE: THE PLATE READS 2000,00: THAT IS 200000 CREDITS (THE PLATE COUNTS HUNDREDS)|EXEMPLO: A PLACA MOSTRA 2000,00: SÃO 200000 CRÉDITOS (A PLACA CONTA CENTENAS)|EJEMPLO: LA PLACA MUESTRA 2000,00: SON 200000 CRÉDITOS (LA PLACA CUENTA CENTENAS)",
             11, Palette.PaleGold, new Vector2(24, 17), new Vector2(660, 14), TextAlign.Left));
 
-        var card = kit.Fill(page, "Card", new Vector2(0, -51), new Vector2(730, 58), Palette.Shade).SceneObject;
+        var card = kit.Fill(page, "Card", new Vector2(0, -46), new Vector2(730, 58), Palette.Shade).SceneObject;
         kit.Image(card, "Picture", "ui/sena_ball", new Vector2(-338, 0), new Vector2(40, 40)).BlocksPointer = false;
         Fit(kit.Label(card, "Title", "THE CARD (SENA): ON 25 LINES|A CARTELA (SENA): COM 25 LINHAS|EL CARTÓN (SENA): CON 25 LÍNEAS", 14, Palette.Gold,
             new Vector2(24, -18), new Vector2(660, 16), TextAlign.Left));
@@ -171,7 +171,7 @@ public static class PaytableLayout
         Fit(kit.Label(card, "Example", "THE FULL CARD PAYS 20000 CREDITS, WHATEVER THE BET, AND A NEW CARD BEGINS.|A CARTELA CHEIA PAGA 20000 CRÉDITOS, SEJA QUAL FOR A APOSTA, E COMEÇA UMA NOVA.|EL CARTÓN LLENO PAGA 20000 CRÉDITOS, SEA CUAL SEA LA APUESTA, Y EMPIEZA OTRO.",
             11, Palette.PaleGold, new Vector2(24, 17), new Vector2(660, 14), TextAlign.Left));
 
-        var rtp = kit.Fill(page, "Return", new Vector2(0, 64), new Vector2(730, 156), Palette.Shade).SceneObject;
+        var rtp = kit.Fill(page, "Return", new Vector2(0, 67), new Vector2(730, 150), Palette.Shade).SceneObject;
         paytable.StakeCaption = Fit(kit.Label(rtp, "Caption", "", 14, Palette.Gold, new Vector2(0, -64), new Vector2(700, 18)));
         paytable.ReturnLines = new TextLabel[5];
         for (int i = 0; i < paytable.ReturnLines.Length; i++)
