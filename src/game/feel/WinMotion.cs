@@ -20,6 +20,12 @@ public sealed class WinMotion : Component
     /// <summary>The glow under each cell, by cell number.</summary>
     public Image[] Glows = [];
 
+    /// <summary>The frog's throat pouch over each cell, by cell number: a part of the frog that moves on its own.</summary>
+    public Image[] Throats = [];
+
+    /// <summary>Where the pouch sits on a frog cell, as a share of the cell's size from its centre, and its share of the cell.</summary>
+    public static readonly Vector2 ThroatAt = new(0, 0.109f), ThroatSize = new(0.375f, 0.25f);
+
     /// <summary>The tint of a cell that is not part of the line shown.</summary>
     public static readonly Colour Dimmed = new(0.38f, 0.38f, 0.38f, 1f);
 
@@ -96,6 +102,7 @@ public sealed class WinMotion : Component
                 cell.Colour = _restColour[p];
             }
         foreach (var glow in Glows) glow.Enabled = false;
+        foreach (var throat in Throats) throat.Enabled = false;
         Moving = Dim = 0;
     }
 
@@ -134,6 +141,18 @@ public sealed class WinMotion : Component
                 if (move) Glows[p].Colour = Glows[p].Colour with { A = still ? 0.7f : 0.55f + 0.35f * (float)Wave(t, 1.25) };
             }
             var motion = move && !still ? Motion(g.characters[p], t) : default;
+            if (p < Throats.Length)
+            {
+                // The pouch swells and sinks on the frog's breath, faster than the body, and rests unseen.
+                bool frog = move && !still && cell.Enabled && g.characters[p] == 6;
+                Throats[p].Enabled = frog;
+                if (frog)
+                {
+                    float puff = 0.55f + 0.6f * (float)Wave(t, 2.5);
+                    Throats[p].SceneObject.LocalScale = new Vector3(puff, puff, 1);
+                    Throats[p].Colour = Throats[p].Colour with { A = Math.Clamp((puff - 0.55f) * 3, 0, 1) };
+                }
+            }
             cell.SceneObject.LocalPosition = _restPosition[p] + new Vector3(motion.Offset, 0);
             cell.SceneObject.LocalScale = _restScale[p] * new Vector3(motion.Scale == default ? Vector2.One : motion.Scale, 1);
             cell.SceneObject.LocalRotation = _restRotation[p] + motion.Turn;

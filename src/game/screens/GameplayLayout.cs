@@ -341,7 +341,9 @@ public static class GameplayLayout
         (sounds.WinSmall, sounds.WinMedium, sounds.WinLarge) = (kit.Services.Clips[Sound.ClipNames.WinSmall],
             kit.Services.Clips[Sound.ClipNames.WinMedium], kit.Services.Clips[Sound.ClipNames.WinLarge]);
         managerObject.AddComponent<Feel.RefusedSpin>();
-        managerObject.AddComponent<Feel.WinMotion>().Glows = Find(kit, "WinGlow");
+        var motion = managerObject.AddComponent<Feel.WinMotion>();
+        motion.Glows = Find(kit, "WinGlow");
+        motion.Throats = Throats(kit, g);
         managerObject.AddComponent<TableKeys>();
         g.LinechangeButton!.Shortcut = GameKey.LinesUp;
         g.BetChangeButton!.Shortcut = GameKey.BetUp;
@@ -387,6 +389,21 @@ public static class GameplayLayout
             glow.Enabled = false;
         }
         return group;
+    }
+
+    /// <summary>The frog's throat pouch on each cell, moving with it and hidden until a frog wins there.</summary>
+    static Image[] Throats(LayoutKit kit, gManager g)
+    {
+        var throats = new Image[gManager.Cells];
+        for (int p = 0; p < throats.Length; p++)
+        {
+            var cell = g.ImageParent!.Child(p.ToString(CultureInfo.InvariantCulture)).RequireComponent<Image>();
+            var at = Feel.WinMotion.ThroatAt * cell.Size;
+            throats[p] = kit.Image(cell.SceneObject, "Throat", TableArt.FrogThroat, at, Feel.WinMotion.ThroatSize * cell.Size);
+            throats[p].BlocksPointer = false;
+            throats[p].Enabled = false;
+        }
+        return throats;
     }
 
     static Image[] Find(LayoutKit kit, string group) =>

@@ -19,6 +19,7 @@ public static class TableArt
     public const string GlyphPrizes = "ui/glyph_prizes";
     public const string GlyphInfo = "ui/glyph_info";
     public const string WinGlow = "ui/win_glow";
+    public const string FrogThroat = "icons/parts/frog_throat";
 
     public static string LitIcon(int icon) => $"icons/icon{icon}_lit";
 

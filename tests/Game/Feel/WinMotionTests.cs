@@ -83,4 +83,30 @@ public class WinMotionTests
         Assert.True(Motion(table).Glows[5].Enabled);
         table.RunToIdle();
     }
+
+    [Fact]
+    public void A_winning_frog_puffs_its_throat_and_the_pouch_rests_unseen_after()
+    {
+        // Five frogs on the one line played: 2000, and no round on any other line.
+        var table = new TableFixture().AtTable(lines: 1);
+        ScriptGrid(table.Random, Grid("03030", "66666", "24242"), bet: 1);
+        table.Random.Then(0, 100, 99);
+        table.Spin();
+        table.Headless.RunUntil(() => table.G.Cell(14).Enabled, 3, "the last reel");
+        var throat = Motion(table).Throats[7];
+        var sizes = new HashSet<float>();
+        for (int i = 0; i < 10; i++)
+        {
+            table.Headless.RunFor(0.04);
+            if (throat.Enabled) sizes.Add(throat.SceneObject.LocalScale.Y);
+            Assert.False(Motion(table).Throats[2].Enabled);   // a toucan's cell has no pouch
+        }
+        Assert.True(sizes.Count > 4, "the pouch swells and sinks");
+        Assert.Same(throat.SceneObject.Parent, table.G.Cell(7).SceneObject);   // it moves with its frog
+        table.RunToIdle(60);
+        table.Next(Grid("03030", "15151", "26262"));
+        table.Spin();
+        Assert.All(Motion(table).Throats, t => Assert.False(t.Enabled));
+        table.RunToIdle();
+    }
 }
