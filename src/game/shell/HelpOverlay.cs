@@ -12,6 +12,7 @@ public sealed class HelpOverlay : OverlayPanel
         ("LEFT / RIGHT|ESQUERDA / DIREITA|IZQUIERDA / DERECHA", "Bet per line|Aposta por linha|Apuesta por línea"),
         ("M", "Maximum bet|Aposta máxima|Apuesta máxima"),
         ("I", "Prize list|Lista de prêmios|Lista de premios"),
+        ("P", "Paytable: prizes, lines, rounds, return|Tabela: prêmios, linhas, bônus, retorno|Tabla: premios, líneas, bonos, retorno"),
         ("H", "Spin history|Histórico de giros|Historial de tiradas"),
         ("A", "Autoplay|Jogo automático|Juego automático"),
         ("S", "Sound effects on or off|Efeitos sonoros sim ou não|Efectos de sonido sí o no"),
