@@ -85,7 +85,7 @@ public static class GameplayLayout
         var spinning = kit.Group(window, "Spinning", ReelCentre);
         spinning.AddComponent<ClipRegion>().Size = 3 * PayLinePaths.CellSize with { X = 5 * PayLinePaths.CellSize.X };
 
-        var glows = WinGlows(kit, window);   // under the cells
+        WinGlows(kit, window);   // under the cells
         var cells = kit.Group(window, "ImageParent", Vector2.Zero);
         g.ImageParent = cells;
         for (int p = 0; p < gManager.Cells; p++)
@@ -341,6 +341,7 @@ public static class GameplayLayout
         (sounds.WinSmall, sounds.WinMedium, sounds.WinLarge) = (kit.Services.Clips[Sound.ClipNames.WinSmall],
             kit.Services.Clips[Sound.ClipNames.WinMedium], kit.Services.Clips[Sound.ClipNames.WinLarge]);
         managerObject.AddComponent<Feel.RefusedSpin>();
+        managerObject.AddComponent<Feel.CardChance>();
         var motion = managerObject.AddComponent<Feel.WinMotion>();
         motion.Glows = Find(kit, "WinGlow");
         motion.Throats = Throats(kit, g);
@@ -379,7 +380,7 @@ public static class GameplayLayout
     }
 
     /// <summary>A soft glow under each cell, shown while its icon wins.</summary>
-    static SceneObject WinGlows(LayoutKit kit, SceneObject window)
+    static void WinGlows(LayoutKit kit, SceneObject window)
     {
         var group = kit.Group(window, "WinGlow", Vector2.Zero);
         for (int p = 0; p < gManager.Cells; p++)
@@ -388,7 +389,6 @@ public static class GameplayLayout
             glow.BlocksPointer = false;
             glow.Enabled = false;
         }
-        return group;
     }
 
     /// <summary>The frog's throat pouch on each cell, moving with it and hidden until a frog wins there.</summary>
