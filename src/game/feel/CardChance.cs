@@ -19,11 +19,15 @@ public sealed class CardChance : Component
 {
     public static readonly Colour Lit = new(1f, 0.85f, 0.35f, 1f);
 
+    /// <summary>The glow laid over the card's last number.</summary>
+    public Image? Glow;
+
     private gManager? _table;
     private Slot? _slot;
     private TableEvents? _events;
     private uint _marksBefore;
     private Image? _cell;
+    private TextLabel? _number;
     private Colour _restColour;
     private Vector3 _restScale;
     private double _since;
@@ -62,7 +66,14 @@ public sealed class CardChance : Component
         if (_table?.senaValues?.SceneObject.FindChild(missing.ToString(CultureInfo.InvariantCulture)) is not { } cell
             || cell.GetComponent<Image>() is not { } image) return;
         _cell = image;
-        (_restColour, _restScale) = (image.Colour, cell.LocalScale);
+        _number = cell.FindChild("Number")?.GetComponent<TextLabel>();
+        (_restColour, _restScale) = (_number?.Colour ?? image.Colour, cell.LocalScale);
+        if (Glow is not null)
+        {
+            // The card's cells sit on the card, which sits where the glow's group does.
+            Glow.SceneObject.LocalPosition = _table!.senaValues!.SceneObject.LocalPosition + cell.LocalPosition;
+            Glow.Enabled = true;
+        }
         Glowing = missing;
         _since = Time;
     }
@@ -70,9 +81,11 @@ public sealed class CardChance : Component
     protected override void LateUpdate()
     {
         if (_cell is null) return;
-        _cell.Colour = Lit;
+        if (_number is not null) _number.Colour = Lit;
         float swell = Access.CalmMotion(this) ? 1 : 1 + 0.12f * (0.5f - 0.5f * MathF.Cos((float)((Time - _since) * 2 * Math.PI * 2)));
         _cell.SceneObject.LocalScale = _restScale * swell;
+        // Laid over the cell, so the number shows through it.
+        if (Glow is not null) Glow.Colour = Glow.Colour with { A = 0.3f + 0.3f * (swell - 1) / 0.12f };
     }
 
     // The ball shows with the lines: what it did, the card itself tells.
@@ -86,10 +99,12 @@ public sealed class CardChance : Component
     {
         if (_cell is not null)
         {
-            _cell.Colour = _restColour;
+            if (_number is not null) _number.Colour = _restColour;
             _cell.SceneObject.LocalScale = _restScale;
         }
+        if (Glow is not null) Glow.Enabled = false;
         _cell = null;
+        _number = null;
         Glowing = -1;
     }
 }

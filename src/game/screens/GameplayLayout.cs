@@ -241,6 +241,10 @@ public static class GameplayLayout
             mirror.Source = card;
             mirror.Word = i;
         }
+        // Over the card: the glow of its last number when only one is left to mark.
+        var cardGlow = kit.Image(panel, "CardGlow", TableArt.WinGlow, new Vector2(0, 20), new Vector2(70, 64));
+        cardGlow.BlocksPointer = false;
+        cardGlow.Enabled = false;
         Fit(kit.Label(panel, "Pays", "FULL CARD PAYS 20000|CARTELA CHEIA PAGA 20000|CARTÓN LLENO PAGA 20000", 9, Palette.PaleGold,
             new Vector2(0, 100), new Vector2(108, 24)));
     }
@@ -341,7 +345,7 @@ public static class GameplayLayout
         (sounds.WinSmall, sounds.WinMedium, sounds.WinLarge) = (kit.Services.Clips[Sound.ClipNames.WinSmall],
             kit.Services.Clips[Sound.ClipNames.WinMedium], kit.Services.Clips[Sound.ClipNames.WinLarge]);
         managerObject.AddComponent<Feel.RefusedSpin>();
-        managerObject.AddComponent<Feel.CardChance>();
+        managerObject.AddComponent<Feel.CardChance>().Glow = kit.Scene.Find("CardGlow")?.RequireComponent<Image>();
         var motion = managerObject.AddComponent<Feel.WinMotion>();
         motion.Glows = Find(kit, "WinGlow");
         motion.Throats = Throats(kit, g);
@@ -406,6 +410,7 @@ public static class GameplayLayout
         return throats;
     }
 
+    /// <summary>The images under the group called <paramref name="group"/>, in order.</summary>
     static Image[] Find(LayoutKit kit, string group) =>
         kit.Scene.Find(group) is { } found ? [.. found.Children.Select(c => c.RequireComponent<Image>())] : [];
 

@@ -23,7 +23,7 @@ public class CardChanceTests
         table.RunToIdle();   // the card is read at rest, between spins
 
         var chance = table.Headless.Get<CardChance>("Manager");
-        var cell = glowing >= 0 ? table.G.senaValues!.SceneObject.Child(glowing.ToString()).RequireComponent<Image>() : null;
+        var cell = glowing >= 0 ? table.G.senaValues!.SceneObject.Child(glowing.ToString()).Child("Number").RequireComponent<TextLabel>() : null;
         var colour = cell?.Colour;
         table.Next(Losing);
         table.Spin();
@@ -31,10 +31,12 @@ public class CardChanceTests
         table.Headless.RunFor(0.6);
         Assert.Equal(glowing, chance.Glowing);
         if (cell is not null) Assert.Equal(CardChance.Lit, cell.Colour);
+        Assert.Equal(glowing >= 0, chance.Glow!.Enabled);
         table.Headless.RunUntil(() => table.G.Cell(4).Enabled, 2, "the last reel");
         Assert.InRange(table.Headless.Time - pressed, 1.0, 1.0 + 2 * table.Headless.StepSeconds);
         table.RunToIdle();
         Assert.Equal(-1, chance.Glowing);
         if (cell is not null) Assert.Equal(colour, cell.Colour);
+        Assert.False(chance.Glow!.Enabled);
     }
 }
