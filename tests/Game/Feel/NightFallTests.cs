@@ -30,7 +30,9 @@ public class NightFallTests
         float before = 0;
         h.RunUntil(() =>
         {
-            if (h.Time - picked > 0.1) Assert.Equal(onTheWay, Hint());
+            // Not before the picked frog shows where it leads (1 s), then until the night pond.
+            if (h.Time - picked < 0.95) Assert.Equal(pick, Hint());
+            if (h.Time - picked > 1.1) Assert.Equal(onTheWay, Hint());
             // The shade only deepens on the way.
             Assert.True(shade.Colour.A >= before - 1e-6);
             before = shade.Colour.A;
