@@ -83,6 +83,11 @@ public static class DesktopApp
         var frames = new Frames(options, host, renderer, input, textures, loaded.Pictures,
             new PictureSharpener(loaded.Catalog, cache, rasterScale, log, options.Gallery ? null : StartAssets.IsRoundPicture), log, times)
             { Opening = opening, Icon = icon, Script = script, Fonts = loaded.Fonts };
+        if (options.RecordAudioPath is not null)
+        {
+            frames.Recorder = new MixRecorder(() => host.Time);
+            host.Audio = frames.Recorder;
+        }
         try
         {
             return frames.Run(stop);
@@ -254,6 +259,9 @@ public static class DesktopApp
 
         public Task<RaylibAudioDevice?>? Opening { get; set; }
 
+        /// <summary>Keeps the mix for --record-audio; it passes everything on to the device.</summary>
+        public MixRecorder? Recorder { get; set; }
+
         /// <summary>The font's atlases, whose unused sizes are let go.</summary>
         public FontAtlases? Fonts { get; set; }
 
@@ -377,7 +385,8 @@ public static class DesktopApp
             if (Opening is { IsCompleted: true })
             {
                 audio = Opening.GetAwaiter().GetResult();
-                host.Audio = audio;
+                if (Recorder is not null) Recorder.Inner = audio;
+                else host.Audio = audio;
                 Opening = null;
             }
             if (Icon is { IsCompleted: true })
@@ -393,6 +402,7 @@ public static class DesktopApp
             audio ??= Opening?.GetAwaiter().GetResult(); // a device still opening is closed like any other
             LogFigures(log, stats, textures, fonts, renderer.DrawCalls);
             if (presses.Line() is { } pressLine) log.Line(pressLine);
+            if (Recorder is not null && options.RecordAudioPath is { } wav) WriteMix(Recorder, wav, host.Time, log);
             audio?.Dispose();
             textures.Dispose();
             fonts.Dispose();
@@ -405,6 +415,23 @@ public static class DesktopApp
     {
         IEnumerable<float> design = gallery ? GalleryScreen.FontSizes.Select(s => (float)s) : StartAssets.FontSizes;
         return design.Select(s => FontAtlases.Normalise(s * windowScale)).Append(FontAtlases.MeasureSize);
+    }
+
+    /// <summary>The recorded mix, written whole beside its place and then moved there, so no half file is left.</summary>
+    static void WriteMix(MixRecorder recorder, string path, double seconds, ILog log)
+    {
+        try
+        {
+            string full = Path.GetFullPath(path);
+            string temporary = full + ".part";
+            File.WriteAllBytes(temporary, recorder.Wav(seconds));
+            File.Move(temporary, full, overwrite: true);
+            log.Line(string.Create(CultureInfo.InvariantCulture, $"Audio: {seconds:F1} s of the mix recorded to {full}"));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Audio: the mix could not be written to {path}: {e.Message}");
+        }
     }
 
     static bool SaveScreenshot(string path, ILog log, (int Width, int Height)? surface)

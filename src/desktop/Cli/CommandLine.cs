@@ -46,6 +46,7 @@ public static class CommandLine
             ScreenshotPath = parsed.Find(Declared.Screenshot),
             ScreenshotAfterSeconds = parsed.Get(Declared.After, LaunchOptions.DefaultScreenshotDelay),
             Gallery = parsed.Has(Declared.Gallery),
+            RecordAudioPath = parsed.Find(Declared.RecordAudio),
             Forcing = parsed.Get(Declared.Force, SpinForcing.None),
             RenderIconDir = parsed.Find(Declared.RenderIcon),
             PrebakeDir = parsed.Find(Declared.Prebake),
@@ -80,6 +81,9 @@ public static class CommandLine
 
         internal static readonly Option<double> After = Program.Root.Value<double>("--after", "SECONDS",
             "play time before the screenshot (default: 1, at most a day: 86400)", "seconds, 0 to 86400", ReadSeconds);
+
+        internal static readonly Option<string> RecordAudio = Program.Root.Value("--record-audio", "FILE",
+            "write the game's sound mix, as played, to FILE (16-bit mono WAV) on exit", "a file name", Readers.Text);
 
         internal static readonly Option<bool> Gallery = Program.Root.Flag("--gallery", "show every picture and the font at its sizes");
 

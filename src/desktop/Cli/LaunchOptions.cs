@@ -17,6 +17,9 @@ public sealed record LaunchOptions
 
     public bool Gallery { get; init; }
 
+    /// <summary>Where to write the game's sound mix as a WAV file on exit; null for none.</summary>
+    public string? RecordAudioPath { get; init; }
+
     /// <summary>A build step: write the icon's PNG files into this folder instead of opening a window.</summary>
     public string? RenderIconDir { get; init; }
 

@@ -148,7 +148,8 @@ public static class GalleryScreen
             UiLayout.Label(node, "Text", name, size, Palette.Parchment, new Vector2(0, -2), new Vector2(160, 24));
         }
 
-        var stop = UiLayout.Place(page, "Stop", new Vector2(400, 356));
+        // At the right of the last row, clear of the clips' grid however far it runs.
+        var stop = UiLayout.Place(page, "Stop", new Vector2(690, 356));
         var stopImage = stop.AddComponent<Image>();
         stopImage.Picture = stopButton;
         stopImage.Size = new Vector2(150, 44);

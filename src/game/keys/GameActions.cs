@@ -22,6 +22,9 @@ public static class GameActions
 
     public static readonly InputAction PrizeList = new("PrizeList");
 
+    /// <summary>The paytable's pages: prizes, lines, rounds and the return.</summary>
+    public static readonly InputAction Paytable = new("Paytable");
+
     /// <summary>The record of past spins.</summary>
     public static readonly InputAction History = new("History");
 

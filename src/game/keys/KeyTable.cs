@@ -24,6 +24,7 @@ public static class KeyTable
             Bind(GameActions.BetDown, [KeyName.Left], "", [PadButton.RightTrigger])),
         new("M", "Maximum bet|Aposta máxima|Apuesta máxima", null, Bind(GameActions.MaxBet, [], "m", [])),
         new("I", "Prize list|Lista de prêmios|Lista de premios", null, Bind(GameActions.PrizeList, [], "i", [])),
+        new("P", "Paytable: prizes, lines, rounds, return|Tabela: prêmios, linhas, bônus, retorno|Tabla: premios, líneas, bonos, retorno", null, Bind(GameActions.Paytable, [], "p", [])),
         new("H", "Spin history|Histórico de giros|Historial de tiradas", null, Bind(GameActions.History, [], "h", [])),
         new("A", "Autoplay|Jogo automático|Juego automático", null, Bind(GameActions.Autoplay, [], "a", [])),
         new("S", "Sound effects on or off|Efeitos sonoros sim ou não|Efectos de sonido sí o no", null, Bind(GameActions.Sound, [], "s", [])),

@@ -36,6 +36,10 @@ public static class Bonus2Layout
         script.BGImageFor3 = background;
         var night = kit.Picture(Round3Background);
         script.Bonus3BGSprite = night;
+        var nightfall = root.AddComponent<Feel.NightFall>();
+        (nightfall.Background, nightfall.Night) = (background, night);
+        nightfall.Shade = kit.Fill(root, "Nightfall", new Vector2(400, 225), new Vector2(800, 450), Palette.Night.WithAlpha(0));
+        nightfall.Shade.BlocksPointer = false;
         script.bonus2Imgages = new Picture[5];
         script.bonus3Images = new Picture[5];
         for (int v = 0; v < 5; v++)
@@ -54,9 +58,9 @@ public static class Bonus2Layout
         string pick = "Pick a frog|Escolha uma rã|Elige una rana";
         var hint = BonusScreenParts.Heading(kit, root, "Hint", pick, 92, 17, Palette.PaleGold);
         var hintCaption = hint.SceneObject.AddComponent<RoundCaption>();
-        hintCaption.Texts = [pick, BonusScreenParts.BackHintText];
-        // The way back only once the last pick's prizes are all shown.
-        hintCaption.Which = _ => script.ResultShown ? 1 : 0;
+        hintCaption.Texts = [pick, BonusScreenParts.BackHintText, "To the night pond…|Rumo ao lago noturno…|Al estanque nocturno…"];
+        // The way back only once the last pick's prizes are all shown; on the way to the night pond, where it leads.
+        hintCaption.Which = _ => script.ResultShown ? 1 : nightfall.HandingOver ? 2 : 0;
 
         var panel = kit.Group(root, Bonus2Script.PanelName, Vector2.Zero);
         Action[] handlers = [script.On1Click, script.On2Click, script.On3Click, script.On4Click, script.On5Click];

@@ -18,6 +18,29 @@ public static class Bonus4Layout
     static readonly Vector2 JaguarStart = new(690, 322);
     static readonly Vector2 JaguarSize = new(220, 120);
 
+    // The tablets turn while the jaguar runs and light as it passes: something to watch, nothing changed.
+    static void Tablets(SceneObject root, Bonus4Script screen)
+    {
+        var tablets = root.AddComponent<Feel.JaguarTablets>();
+        tablets.Places = screen.Spriteshows;
+        tablets.Digits = screen.numbers;
+        tablets.Rolling = new SpriteRenderer[screen.Spriteshows.Length];
+        tablets.Lit = new SpriteRenderer[screen.Spriteshows.Length];
+        for (int i = 0; i < screen.Spriteshows.Length; i++)
+        {
+            tablets.Rolling[i] = Holder(screen.Spriteshows[i], "Rolling");
+            tablets.Lit[i] = Holder(screen.Spriteshows[i], "Lit");
+        }
+    }
+
+    static SpriteRenderer Holder(SceneObject place, string name)
+    {
+        var holder = UiLayout.Place(place, name, Vector2.Zero).AddComponent<SpriteRenderer>();
+        holder.PixelsPerUnit = BonusScreenParts.OnePixelPerPixel;
+        holder.Enabled = false;
+        return holder;
+    }
+
     public static Template Template(LayoutKit kit) => new(Name, root =>
     {
         BonusScreenParts.Layer(root);
@@ -39,6 +62,7 @@ public static class Bonus4Layout
             digit.Enabled = false;
             screen.Spriteshows[i] = tablet.SceneObject;
         }
+        Tablets(root, screen);
 
         // Drawn after the tablets, so the digits show from under the cat as it passes.
         var jaguar = kit.Image(root, "Jaguar", "bonus/jaguar_run0", JaguarStart, JaguarSize);

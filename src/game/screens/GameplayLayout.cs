@@ -52,6 +52,7 @@ public static class GameplayLayout
         BlackCat(kit, canvas, g);
         SettingsAndKeys(kit, bet, managerObject, g);
         TableExtrasLayout.Build(kit, managerObject, bet, g);
+        PaytableLayout.Build(kit);
         CreditShortLayout.Build(kit, managerObject);
         LineCycleLayout.Build(kit, managerObject, g);
 
@@ -70,6 +71,7 @@ public static class GameplayLayout
         kit.Image(bar, "Bar", TableArt.TopBar, new Vector2(400, 22), new Vector2(800, 44)).BlocksPointer = false;
         RoundButton(kit, bar, "BackButton", TableArt.GlyphBack, new Vector2(26, 22), g.OnBackClick, GameKey.Back);
         RoundButton(kit, bar, "PrizeListButton", TableArt.GlyphPrizes, new Vector2(68, 22), g.OnPrizeSceneClick, null);
+        RoundButton(kit, bar, "PaytableButton", TableArt.GlyphInfo, new Vector2(110, 22), () => PaytableOf(g)?.OnPaytablePressed(), GameActions.Paytable);
         g.jack1 = InlinePlate(kit, bar, "Jackpot1", "JACKPOT 1|JACKPOT 1|BOTE 1", new Vector2(240, 22), 180);
         g.jack2 = InlinePlate(kit, bar, "Jackpot2", "JACKPOT 2|JACKPOT 2|BOTE 2", new Vector2(432, 22), 180);
         g.senaPrize = InlinePlate(kit, bar, "SenaPrize", "SENA", new Vector2(622, 22), 170);
@@ -84,6 +86,7 @@ public static class GameplayLayout
         var spinning = kit.Group(window, "Spinning", ReelCentre);
         spinning.AddComponent<ClipRegion>().Size = 3 * PayLinePaths.CellSize with { X = 5 * PayLinePaths.CellSize.X };
 
+        WinGlows(kit, window);   // under the cells
         var cells = kit.Group(window, "ImageParent", Vector2.Zero);
         g.ImageParent = cells;
         for (int p = 0; p < gManager.Cells; p++)
@@ -240,6 +243,10 @@ public static class GameplayLayout
             mirror.Source = card;
             mirror.Word = i;
         }
+        // Over the card: the glow of its last number when only one is left to mark.
+        var cardGlow = kit.Image(panel, "CardGlow", TableArt.WinGlow, new Vector2(0, 20), new Vector2(70, 64));
+        cardGlow.BlocksPointer = false;
+        cardGlow.Enabled = false;
         Fit(kit.Label(panel, "Pays", "FULL CARD PAYS\n20000 CREDITS|CARTELA CHEIA PAGA\n20000 CRÉDITOS|CARTÓN LLENO PAGA\n20000 CRÉDITOS", 9, Palette.PaleGold,
             new Vector2(0, 100), new Vector2(108, 24)));
     }
@@ -336,6 +343,15 @@ public static class GameplayLayout
     static void SettingsAndKeys(LayoutKit kit, SceneObject bet, SceneObject managerObject, gManager g)
     {
         managerObject.AddComponent<Turbo>();
+        managerObject.AddComponent<Feel.Anticipation>().Rise = kit.Services.Clips[Sound.ClipNames.AnticipationRise];
+        var sounds = managerObject.AddComponent<Feel.TableSounds>();
+        (sounds.WinSmall, sounds.WinMedium, sounds.WinLarge) = (kit.Services.Clips[Sound.ClipNames.WinSmall],
+            kit.Services.Clips[Sound.ClipNames.WinMedium], kit.Services.Clips[Sound.ClipNames.WinLarge]);
+        managerObject.AddComponent<Feel.RefusedSpin>();
+        managerObject.AddComponent<Feel.CardChance>().Glow = kit.Scene.Find("CardGlow")?.RequireComponent<Image>();
+        var motion = managerObject.AddComponent<Feel.WinMotion>();
+        motion.Glows = Find(kit, "WinGlow");
+        motion.Throats = Throats(kit, g);
         managerObject.AddComponent<TableKeys>();
         g.LinechangeButton!.Shortcut = GameActions.LinesUp;
         g.BetChangeButton!.Shortcut = GameActions.BetUp;
@@ -375,7 +391,41 @@ public static class GameplayLayout
         return Fit(value);
     }
 
-    static void RoundButton(LayoutKit kit, SceneObject parent, string name, string glyph, Vector2 at, Action onClick, InputAction? key)
+    /// <summary>A soft glow under each cell, shown while its icon wins.</summary>
+    static void WinGlows(LayoutKit kit, SceneObject window)
+    {
+        var group = kit.Group(window, "WinGlow", Vector2.Zero);
+        for (int p = 0; p < gManager.Cells; p++)
+        {
+            var glow = kit.Image(group, $"Glow{p}", TableArt.WinGlow, PayLinePaths.CellCentre(p % 5, p / 5), IconSize * 1.3f);
+            glow.BlocksPointer = false;
+            glow.Enabled = false;
+        }
+    }
+
+    /// <summary>The frog's throat pouch on each cell, moving with it and hidden until a frog wins there.</summary>
+    static Image[] Throats(LayoutKit kit, gManager g)
+    {
+        var throats = new Image[gManager.Cells];
+        for (int p = 0; p < throats.Length; p++)
+        {
+            var cell = g.ImageParent!.Child(p.ToString(CultureInfo.InvariantCulture)).RequireComponent<Image>();
+            var at = Feel.WinMotion.ThroatAt * cell.Size;
+            throats[p] = kit.Image(cell.SceneObject, "Throat", TableArt.FrogThroat, at, Feel.WinMotion.ThroatSize * cell.Size);
+            throats[p].BlocksPointer = false;
+            throats[p].Enabled = false;
+        }
+        return throats;
+    }
+
+    /// <summary>The images under the group called <paramref name="group"/>, in order.</summary>
+    static Image[] Find(LayoutKit kit, string group) =>
+        kit.Scene.Find(group) is { } found ? [.. found.Children.Select(c => c.RequireComponent<Image>())] : [];
+
+    static Paytable.PaytablePanel? PaytableOf(Component near) =>
+        near.Find(PaytableLayout.LayerName)?.GetComponent<Paytable.PaytablePanel>();
+
+        static void RoundButton(LayoutKit kit, SceneObject parent, string name, string glyph, Vector2 at, Action onClick, InputAction? key)
     {
         var button = kit.Button(parent, name, "button_round", "", at, onClick, new Vector2(36, 36), shortcut: key);
         kit.Image(button.SceneObject, "Glyph", glyph, Vector2.Zero, new Vector2(20, 20)).BlocksPointer = false;

@@ -54,6 +54,10 @@ public static class MainMenuLayout
     {
         buttons.Child("PrizeListButton").RequireComponent<Button>().Shortcut = GameActions.PrizeList;
         SettingsLayout.Build(kit, canvas, new Vector2(733, 72), new Vector2(775, 72));
+        var paytable = PaytableLayout.Build(kit);
+        var open = kit.Button(canvas, "PaytableButton", "button_round", "", new Vector2(691, 72), paytable.OnPaytablePressed,
+            new Vector2(36, 36), shortcut: GameActions.Paytable);
+        kit.Image(open.SceneObject, "Glyph", TableArt.GlyphInfo, Vector2.Zero, new Vector2(20, 20)).BlocksPointer = false;
     }
 
     /// <summary>The question ESC asks: a shade that stops every press to the menu, and a panel with QUIT and STAY.</summary>

@@ -17,6 +17,9 @@ public static class TableArt
     public const string SpinButton = "ui/spin_button_normal";
     public const string GlyphBack = "ui/glyph_back";
     public const string GlyphPrizes = "ui/glyph_prizes";
+    public const string GlyphInfo = "ui/glyph_info";
+    public const string WinGlow = "ui/win_glow";
+    public const string FrogThroat = "icons/parts/frog_throat";
 
     public static string LitIcon(int icon) => $"icons/icon{icon}_lit";
 

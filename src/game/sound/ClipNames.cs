@@ -33,6 +33,14 @@ public static class ClipNames
     /// <summary>The reels' whirr, looped by the spin player while the reels turn.</summary>
     public const string SpinLoop = "spinPlayer";
 
+    /// <summary>The rising swell while a reel that could complete a round or a jackpot is held back.</summary>
+    public const string AnticipationRise = "anticipationRise";
+
+    /// <summary>The three sizes of win cue: under twice the stake, under ten times, and more.</summary>
+    public const string WinSmall = "winSmall";
+    public const string WinMedium = "winMedium";
+    public const string WinLarge = "winLarge";
+
     /// <summary>Coins pouring, looped while a payout counts into the balance.</summary>
     public const string CoinsLoop = "collectCoins";
 }

@@ -37,6 +37,11 @@ public sealed class SoundCatalog
         (ClipNames.IntroGame, Music.IntroGame),
         (ClipNames.SpinLoop, Beds.SpinLoop),
         (ClipNames.CoinsLoop, Beds.CoinsLoop),
+        // Last, so the gallery's board keeps every earlier clip in its place.
+        (ClipNames.AnticipationRise, FeelEffects.AnticipationRise),
+        (ClipNames.WinSmall, FeelEffects.WinSmall),
+        (ClipNames.WinMedium, FeelEffects.WinMedium),
+        (ClipNames.WinLarge, FeelEffects.WinLarge),
     ];
 
     private readonly FrozenDictionary<string, Lazy<SoundClipData>> clips;

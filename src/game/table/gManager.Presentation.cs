@@ -11,6 +11,7 @@ namespace Selva.Game.Table;
 public sealed partial class gManager
 {
     private Sequence? _flashing;
+    private Feel.Anticipation? Anticipator => GetComponent<Feel.Anticipation>();
 
     /// <summary>The spin control: starts a spin and its presentation, or hurries the running one.</summary>
     public void OnBetClick()
@@ -39,6 +40,7 @@ public sealed partial class gManager
         {
             gm!.PlayButtonClick();
             Session.OnSpinRefused();
+            GetComponent<Feel.RefusedSpin>()?.Show();
             return;
         }
         foreach (var cell in _cells) cell.Enabled = false;
@@ -83,6 +85,10 @@ public sealed partial class gManager
             yield return null;
         for (int column = 0; column < 5; column++)
         {
+            // A reel that could complete a round or a jackpot is held back a little; a press ends the wait.
+            double hold = Anticipator?.BeforeColumn(column) ?? 0;
+            for (double until = Time + hold; fastForward <= 1 && Time < until - 1e-6;)
+                yield return null;
             for (int p = column; p < Cells; p += 5)
             {
                 var cell = _cells[p];

@@ -24,13 +24,13 @@ public class FocusOrderTests
 
     static readonly string[] TableOrder =
     [
-        Top + "BackButton", Top + "PrizeListButton", Top + "SettingsCorner/SoundButton", Top + "SettingsCorner/SettingsButton",
+        Top + "BackButton", Top + "PrizeListButton", Top + "PaytableButton", Top + "SettingsCorner/SoundButton", Top + "SettingsCorner/SettingsButton",
         Bottom + "AutoplayButton", Bottom + "HistoryButton", Bottom + "LinesDownButton", Bottom + "LinesButton", Bottom + "BetDownButton", Bottom + "BetButton", Bottom + "MaxBetButton", Bottom + "SpinButton",
     ];
 
     public static TheoryData<string, string[]> Screens => new()
     {
-        { "menu", [Menu + "MoreGamesButton", Menu + "FollowUsButton", Menu + "SettingsCorner/SoundButton", Menu + "SettingsCorner/SettingsButton",
+        { "menu", [Menu + "MoreGamesButton", Menu + "FollowUsButton", Menu + "PaytableButton", Menu + "SettingsCorner/SoundButton", Menu + "SettingsCorner/SettingsButton",
                    Menu + "Buttons/PlayButton", Menu + "Buttons/StoreButton", Menu + "Buttons/PrizeListButton", Menu + "Buttons/AboutButton"] },
         { "quit question", [Menu + "QuitPanel/Panel/QuitButton", Menu + "QuitPanel/Panel/StayButton"] },
         { "store", ["Canvas/BackButton", "Canvas/VideoPanel/WatchVideoButton", "Canvas/Pack1", "Canvas/Pack2", "Canvas/Pack3", "Canvas/Pack4", "Canvas/Pack5"] },

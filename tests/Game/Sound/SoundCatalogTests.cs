@@ -13,6 +13,9 @@ public sealed class SoundCatalogTests(RenderedCatalog rendered) : IClassFixture<
         "bonus1BG", "bonus2BG", "bonus3BG", "bonus4BG", "bonus5BG", "bonus6BG", "introGame", "bigWin",
     ];
 
+    // The cues of the spin's feel, played by the table's own sound components rather than the root.
+    private static readonly string[] FeelClips = ["anticipationRise", "winSmall", "winMedium", "winLarge"];
+
     private static readonly string[] Loops =
         ["bonus1BG", "bonus2BG", "bonus3BG", "bonus4BG", "bonus5BG", "bonus6BG", "spinPlayer", "collectCoins"];
 
@@ -24,7 +27,7 @@ public sealed class SoundCatalogTests(RenderedCatalog rendered) : IClassFixture<
     public void The_catalogue_holds_every_clip_of_the_root_and_both_beds_once()
     {
         Assert.Equal(SoundCatalog.Names.Count, SoundCatalog.Names.Distinct().Count());
-        Assert.Equal(RootClips.Concat(["spinPlayer", "collectCoins"]).Order(), SoundCatalog.Names.Order());
+        Assert.Equal(RootClips.Concat(FeelClips).Concat(["spinPlayer", "collectCoins"]).Order(), SoundCatalog.Names.Order());
     }
 
     [Theory]

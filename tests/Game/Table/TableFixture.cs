@@ -25,14 +25,14 @@ internal sealed class TableFixture
     public CountingAds Ads { get; }
 
     public TableFixture(MemoryPreferences? prefs = null, string language = "en", string? historyFolder = null, GameSettings? settings = null,
-        string? dataDir = null, DateTime? start = null)
+        string? dataDir = null, DateTime? start = null, GameClips? clips = null)
     {
         Prefs = prefs ?? new MemoryPreferences();
         if (start is { } at) Clock.Now = at;
         Headless.Language = language;
         Ads = new CountingAds(Headless.Ads);
         Headless.Host.Ads = Ads;
-        var services = new GameServices(Random, Clock, Prefs, Headless.Log, Pictures, GameClips.Silent(), settings ?? GameSettings.Defaults,
+        var services = new GameServices(Random, Clock, Prefs, Headless.Log, Pictures, clips ?? GameClips.Silent(), settings ?? GameSettings.Defaults,
             HistoryFolder: historyFolder, DataDir: dataDir);
         SelvaGame.Register(Headless.Host, services);
         // The engine draws a card and a grid at every start, a store it finds then taking their place.
