@@ -103,7 +103,8 @@ public static class RegularFile
         if (info.LinkTarget is not null) return FileKind.Link;
         if (Directory.Exists(path)) return FileKind.Folder;
         if (!info.Exists) return FileKind.Missing;
-        if (!PosixFile.CanOpenToRead) return FileKind.Regular;
+        // Only where fstat can tell more than the runtime already has.
+        if (PosixFile.NoFollow is null) return FileKind.Regular;
         using var handle = PosixFile.OpenToRead(path, out _);
         return handle.IsInvalid ? FileKind.Unknown : PosixFile.Stat(handle)?.Kind ?? FileKind.Regular;
     }
