@@ -244,7 +244,7 @@ public static class RunFile
     /// <summary>Reads a file written by <see cref="Write(RunRecord, string)"/>; throws with the file's name and the field on anything else.</summary>
     public static RunRecord Read(string path)
     {
-        byte[] bytes = RegularFile.Read(path, LargestFile);
+        byte[] bytes = RunFileBytes.Read(path, LargestFile);
         try
         {
             return Read(new MemoryStream(bytes));

@@ -2,19 +2,6 @@ using Microsoft.Win32.SafeHandles;
 
 namespace Selva.Platform;
 
-/// <summary>How a read of one of the game's files ended.</summary>
-public enum ReadOutcome
-{
-    /// <summary>Nothing is at the path.</summary>
-    Missing,
-    /// <summary>A regular file, read whole.</summary>
-    Read,
-    /// <summary>Something the game never writes is there (a link, a folder, a FIFO, a device, a socket, a file too large): not read at all.</summary>
-    Refused,
-    /// <summary>A regular file the system would not let be read (no permission, an I/O error).</summary>
-    Failed,
-}
-
 /// <summary>One read: its outcome, the bytes when read, and otherwise the problem in a few words ("it is a FIFO, not a file").</summary>
 public readonly record struct FileRead(ReadOutcome Outcome, byte[] Bytes, string Problem, FileKind Kind)
 {
@@ -35,19 +22,7 @@ public static class DataFile
     public const int MaxBytes = 4 * 1024 * 1024;
 
     /// <summary>Reads <paramref name="path"/> whole under the layer's rules; never throws for what is at the path.</summary>
-    public static FileRead Read(string path, int maxBytes = MaxBytes)
-    {
-        var opened = OpenRegular(path, out var handle, out long size);
-        if (handle is null) return opened;
-        try
-        {
-            using (handle) return ReadBounded(handle, size, maxBytes);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return Failed(e.Message);
-        }
-    }
+    public static FileRead Read(string path, int maxBytes = MaxBytes) => Told(path, RegularFile.Read(path, maxBytes), maxBytes);
 
     /// <summary>
     /// Opens <paramref name="path"/> to read under the layer's rules, for a reader that reads into a
@@ -56,59 +31,13 @@ public static class DataFile
     /// </summary>
     public static FileRead OpenRegular(string path, out SafeFileHandle? handle, out long size)
     {
-        handle = null;
-        size = 0;
-        try
-        {
-            SafeFileHandle opened;
-            if (PosixFile.NoFollow is not null)
-            {
-                opened = PosixFile.Open(path, PosixFile.ReadOnly, out int errno);
-                if (opened.IsInvalid)
-                    return errno switch
-                    {
-                        PosixFile.NoSuchFile => new FileRead(ReadOutcome.Missing, [], "", FileKind.Missing),
-                        PosixFile.LinkLoop => Refused(FileKind.Link, NoFollowFile.LinkTarget(path)),
-                        PosixFile.NoDevice => Refused(FileKind.Socket),
-                        _ => Failed(PosixFile.Message(errno)),
-                    };
-                var stat = PosixFile.Stat(opened);
-                var kind = stat?.Kind ?? (Directory.Exists(path) ? FileKind.Folder : FileKind.Regular);
-                if (kind != FileKind.Regular)
-                {
-                    opened.Dispose();
-                    return Refused(kind);
-                }
-                size = stat?.Size ?? RandomAccess.GetLength(opened);
-            }
-            else
-            {
-                var kind = KindAt(path);
-                if (kind == FileKind.Missing) return new FileRead(ReadOutcome.Missing, [], "", FileKind.Missing);
-                if (kind != FileKind.Regular) return Refused(kind, NoFollowFile.LinkTarget(path));
-                opened = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-                size = RandomAccess.GetLength(opened);
-            }
-            handle = opened;
-            return new FileRead(ReadOutcome.Read, [], "", FileKind.Regular);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return Failed(e.Message);
-        }
+        var opened = RegularFile.Open(path, out handle);
+        size = opened.Size;
+        return Told(path, opened, MaxBytes);
     }
 
     /// <summary>What is at <paramref name="path"/>, the path itself and not what a link there points at.</summary>
-    public static FileKind KindAt(string path)
-    {
-        var info = new FileInfo(path);
-        if (info.LinkTarget is not null) return FileKind.Link;
-        if (Directory.Exists(path)) return FileKind.Folder;
-        if (!info.Exists) return FileKind.Missing;
-        if (PosixFile.NoFollow is null) return FileKind.Regular;
-        using var handle = PosixFile.Open(path, PosixFile.ReadOnly, out _);
-        return handle.IsInvalid ? FileKind.Unknown : PosixFile.Stat(handle)?.Kind ?? FileKind.Regular;
-    }
+    public static FileKind KindAt(string path) => RegularFile.KindAt(path);
 
     /// <summary>The few words that say why a kind of file is not read.</summary>
     public static string NotAFile(FileKind kind, string? linkTarget = null) => kind switch
@@ -170,26 +99,14 @@ public static class DataFile
         }
     }
 
-    private static FileRead ReadBounded(SafeFileHandle handle, long size, int maxBytes)
+    private static FileRead Told(string path, RegularRead read, int maxBytes) => read.Outcome switch
     {
-        if (size > maxBytes) return TooLarge(maxBytes);
-        // One byte past the size seen: a file that grew since is still read to its end, up to the bound.
-        var buffer = new byte[(int)Math.Min(maxBytes + 1L, Math.Max(size, 0) + 1)];
-        int total = 0;
-        while (true)
-        {
-            if (total == buffer.Length)
-            {
-                if (total > maxBytes) return TooLarge(maxBytes);
-                Array.Resize(ref buffer, (int)Math.Min(maxBytes + 1L, buffer.Length * 2L));
-            }
-            int read = RandomAccess.Read(handle, buffer.AsSpan(total), total);
-            if (read == 0) break;
-            total += read;
-        }
-        if (total > maxBytes) return TooLarge(maxBytes);
-        return new FileRead(ReadOutcome.Read, total == buffer.Length ? buffer : buffer[..total], "", FileKind.Regular);
-    }
+        ReadOutcome.Read => new FileRead(ReadOutcome.Read, read.Bytes, "", FileKind.Regular),
+        ReadOutcome.Missing => new FileRead(ReadOutcome.Missing, [], "", FileKind.Missing),
+        ReadOutcome.Refused when read.TooLarge => TooLarge(maxBytes),
+        ReadOutcome.Refused => Refused(read.Kind, read.Kind == FileKind.Link ? NoFollowFile.LinkTarget(path) : null),
+        _ => Failed(read.Error),
+    };
 
     private static FileRead Refused(FileKind kind, string? target = null) => new(ReadOutcome.Refused, [], NotAFile(kind, target), kind);
 

@@ -3,17 +3,14 @@ using Microsoft.Win32.SafeHandles;
 
 namespace Selva.Platform;
 
-/// <summary>What is at a path, as the game's files see it: only a regular file is ever read or written.</summary>
-public enum FileKind { Missing, Regular, Folder, Link, Fifo, Device, Socket, Unknown }
-
 /// <summary>
 /// The libc calls behind the data-file layer on Linux: open(2) with O_NOFOLLOW and O_NONBLOCK (so a
 /// link is refused by the kernel itself and a FIFO never blocks the open) and fstat(2) on the open
 /// descriptor (so the kind checked is the kind of what was opened, not of what was there a moment
-/// before). Null from <see cref="Flags"/> elsewhere: the callers then fall back on the runtime's own
-/// checks before opening.
+/// before). <see cref="NoFollow"/> is null elsewhere: the callers then fall back on the runtime's own
+/// checks before opening. macOS opens to read the same way (<see cref="OpenToRead"/>), without fstat.
 /// </summary>
-internal static class PosixFile
+public static partial class PosixFile
 {
     public const int ReadOnly = 0x0, WriteOnly = 0x1, ReadWrite = 0x2, Create = 0x40, Append = 0x400, NonBlock = 0x800, CloseOnExec = 0x80000;
     public const int NewFileMode = 0x1B6;   // 0666, less the umask, as the runtime makes files
@@ -34,6 +31,12 @@ internal static class PosixFile
         _ => null,
     };
 
+    // macOS: O_RDONLY | O_NONBLOCK | O_NOFOLLOW | O_CLOEXEC, and its ELOOP.
+    private const int MacReadFlags = 0x0004 | 0x0100 | 0x01000000, MacLinkLoop = 62;
+
+    private static readonly int? ReadFlags = NoFollowFlag is { } noFollow ? ReadOnly | noFollow | NonBlock | CloseOnExec
+        : OperatingSystem.IsMacOS() ? MacReadFlags : null;
+
     private static int _fstatMissing;
 
     /// <summary>O_NOFOLLOW on this machine; null where the layer does not call libc.</summary>
@@ -46,6 +49,20 @@ internal static class PosixFile
         errno = fd < 0 ? Marshal.GetLastPInvokeError() : 0;
         return new SafeFileHandle(fd, ownsHandle: fd >= 0);
     }
+
+    /// <summary>Whether <see cref="OpenToRead"/> calls libc here (Linux and macOS).</summary>
+    public static bool CanOpenToRead => ReadFlags is not null;
+
+    /// <summary>Opens to read, never through a last link and never waiting on a FIFO; a negative descriptor and errno on failure.</summary>
+    public static SafeFileHandle OpenToRead(string path, out int errno)
+    {
+        int fd = open(path, ReadFlags!.Value, 0);
+        errno = fd < 0 ? Marshal.GetLastPInvokeError() : 0;
+        return new SafeFileHandle(fd, ownsHandle: fd >= 0);
+    }
+
+    /// <summary>Whether <paramref name="errno"/> is the system's answer to opening a symbolic link without following it.</summary>
+    public static bool IsLinkLoop(int errno) => errno == (OperatingSystem.IsMacOS() ? MacLinkLoop : LinkLoop);
 
     /// <summary>The kind, size and identity (device and inode) of what <paramref name="handle"/> has open; null where they cannot be asked (an older libc, another processor).</summary>
     public static (FileKind Kind, long Size, (ulong Device, ulong Inode) Identity)? Stat(SafeFileHandle handle)
@@ -81,9 +98,9 @@ internal static class PosixFile
 
     public static string Message(int errno) => Marshal.GetPInvokeErrorMessage(errno);
 
-    [DllImport("libc", SetLastError = true)]
-    private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);
+    [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int open(string path, int flags, int mode);
 
-    [DllImport("libc", SetLastError = true)]
-    private static extern int fstat(int fd, ref byte buffer);
+    [LibraryImport("libc", EntryPoint = "fstat", SetLastError = true)]
+    private static partial int fstat(int fd, ref byte buffer);
 }
