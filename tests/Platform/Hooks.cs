@@ -23,6 +23,12 @@ internal sealed class Hooks : Component
         OnUpdate?.Invoke(this);
     }
 
+    /// <summary>Each change of the object's visibility, in order: "shown" or "hidden".</summary>
+    public readonly List<string> Visibility = [];
+
+    protected override void OnShown() => Visibility.Add("shown");
+    protected override void OnHidden() => Visibility.Add("hidden");
+
 }
 
 internal static class TestScreens

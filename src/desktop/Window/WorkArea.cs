@@ -125,8 +125,8 @@ public static unsafe class WorkArea
             int chosen = 0;
             for (int i = 0; i < count; i++)
                 if (monitors[i].Primary != 0) { chosen = i; break; }
-            var m = monitors[chosen];
-            return Usable(new ScreenArea(m.X, m.Y, m.Width, m.Height));
+            var monitor = monitors[chosen];
+            return Usable(new ScreenArea(monitor.X, monitor.Y, monitor.Width, monitor.Height));
         }
         finally
         {

@@ -12,8 +12,13 @@ namespace Selva.Game.Bonus;
 /// the bad sun, or the eleventh good one, ends the round, and the next press anywhere gives the
 /// table back.
 /// </summary>
-public sealed class Bonus1Script : Component
+public sealed class Bonus1Script : Component, IRoundPicks
 {
+    /// <summary>The controls of the round's places, in place order (the layout gives them).</summary>
+    public Button[] PickControls = [];
+
+    public Button? PickAt(int place) => RoundPicks.At(PickControls, place);
+
     public const string Good = "good";
     public const string Bad = "bad";
 

@@ -11,8 +11,13 @@ namespace Selva.Game.Bonus;
 /// music, background and pictures) and one more pick there. The picked frog rises, then the
 /// prizes under all five show; the next press anywhere after the round gives the table back.
 /// </summary>
-public sealed class Bonus2Script : Component
+public sealed class Bonus2Script : Component, IRoundPicks
 {
+    /// <summary>The controls of the round's places, in place order (the layout gives them).</summary>
+    public Button[] PickControls = [];
+
+    public Button? PickAt(int place) => RoundPicks.At(PickControls, place);
+
     public const string PanelName = "Panel";
     public const string Animate = "animate";
     public const string GoUp = "goup";
@@ -35,6 +40,9 @@ public sealed class Bonus2Script : Component
 
     /// <summary>True once the last pick's prizes are all shown and the round is over.</summary>
     public bool ResultShown { get; private set; }
+
+    /// <summary>The round's result is shown to the player: what waits for it (the prize badge) can read it now.</summary>
+    public event Action? ResultRevealed;
 
     // The round as it stood before this frame's input: a press and its release can fall in one
     // frame, and the press that ended the round was made while the round still went on.
@@ -134,6 +142,7 @@ public sealed class Bonus2Script : Component
         if (slot.getState() != SlotState.BONUS3)
         {
             ResultShown = true;
+            ResultRevealed?.Invoke();
             yield break;
         }
 

@@ -25,6 +25,9 @@ public sealed class Bonus5Script : Component
     /// <summary>Shown once the round is over: how to get back to the table.</summary>
     public SceneObject? BackHint;
 
+    /// <summary>The round's result is shown to the player: what waits for it (the prize badge) can read it now.</summary>
+    public event Action? ResultRevealed;
+
     protected override void Start()
     {
         (gm, gmm, mm) = BonusFrame.Connect(this, bindCamera: true);
@@ -60,6 +63,7 @@ public sealed class Bonus5Script : Component
         UpdateText();
         gameover = true;
         BackHint?.SetActive(true);
+        ResultRevealed?.Invoke();
         yield return Wait.Seconds(1);
     }
 }

@@ -11,8 +11,13 @@ namespace Selva.Game.Bonus;
 /// The dice round: the player presses one die; the engine draws its face, the die falls, stops
 /// rolling on that face, and the spin's line win times the face is shown.
 /// </summary>
-public sealed class Bonus6Script : Component
+public sealed class Bonus6Script : Component, IRoundPicks
 {
+    /// <summary>The controls of the round's places, in place order (the layout gives them).</summary>
+    public Button[] PickControls = [];
+
+    public Button? PickAt(int place) => RoundPicks.At(PickControls, place);
+
     private Manager? mm;
     private gManager? gmm;
     public TextLabel? BonusText;
@@ -29,6 +34,9 @@ public sealed class Bonus6Script : Component
     public SceneObject? PickHint;
     /// <summary>Shown once the round is over: how to get back to the table.</summary>
     public SceneObject? BackHint;
+
+    /// <summary>The round's result is shown to the player: what waits for it (the prize badge) can read it now.</summary>
+    public event Action? ResultRevealed;
 
     protected override void Start()
     {
@@ -109,5 +117,6 @@ public sealed class Bonus6Script : Component
         gm!.StopBonusSound();
         gameover = true;
         BackHint?.SetActive(true);
+        ResultRevealed?.Invoke();
     }
 }

@@ -8,7 +8,9 @@ namespace Selva.Game.Bonus;
 /// <summary>
 /// The badge by a round's prizes: what they are multiplied by ("× 3"), and, once the round has
 /// paid, the sum that gives the credits ("270 × 3 = 810"), so the pads, tablets and suns add up to
-/// the win plate. Read from the engine every frame, written only when it changes.
+/// the win plate. Worked out again when the round's screen opens, at each pick the table's session
+/// hears of, and whenever the round's screen reveals its result (<see cref="Refresh"/>); written only
+/// when it changes.
 /// </summary>
 public sealed class PrizeBadge : Component
 {
@@ -26,17 +28,27 @@ public sealed class PrizeBadge : Component
     public Func<Slot, long> Base = static _ => 0;
 
     private Slot? _slot;
+    private Table.TableSession? _session;
     private long _factor = -1, _base = -1;
 
     protected override void Start()
     {
-        _slot = GameManager.Of(this).slot;
+        var root = GameManager.Of(this);
+        _slot = root.slot;
+        _session = root.Session;
+        _session.RoundPicked += OnRoundPicked;
         Refresh();
     }
 
-    protected override void Update() => Refresh();
+    protected override void OnDestroy()
+    {
+        if (_session is not null) _session.RoundPicked -= OnRoundPicked;
+    }
 
-    private void Refresh()
+    private void OnRoundPicked(Table.RoundPick pick, History.SpinRecord outcome) => Refresh();
+
+    /// <summary>Works the badge out again from the engine: the round's screen calls it as it reveals a result the badge waits for.</summary>
+    public void Refresh()
     {
         if (_slot is null) return;
         long factor = Factor(_slot), prize = factor > 0 ? Base(_slot) : 0;

@@ -8,7 +8,7 @@ namespace Selva.Game.Bonus;
 /// <summary>
 /// The suns' result, shown over the board the moment the round ends: eleven good suns are the best
 /// the round gives, though the eleventh is drawn burnt like the bad one, so the line says which it
-/// was and what the round paid in all.
+/// was and what the round paid in all. Told by the table's session at each pick.
 /// </summary>
 public sealed class SunsResult : Component
 {
@@ -22,15 +22,27 @@ public sealed class SunsResult : Component
     public TextLabel? Amount;
 
     private Slot? _slot;
+    private Table.TableSession? _session;
     private bool _shown;
 
     protected override void Start()
     {
-        _slot = GameManager.Of(this).slot;
+        var root = GameManager.Of(this);
+        _slot = root.slot;
+        _session = root.Session;
+        _session.RoundPicked += OnRoundPicked;
         Strip?.SetActive(false);
+        ShowIfOver();
     }
 
-    protected override void Update()
+    protected override void OnDestroy()
+    {
+        if (_session is not null) _session.RoundPicked -= OnRoundPicked;
+    }
+
+    private void OnRoundPicked(Table.RoundPick pick, History.SpinRecord outcome) => ShowIfOver();
+
+    private void ShowIfOver()
     {
         if (_shown || _slot is null || _slot.getState() == SlotState.BONUS1) return;
         _shown = true;

@@ -16,8 +16,50 @@ public static class PlayLimitsLayout
     public const string TableLayer = "PlayLimitsLayer";
     public const int TableOrder = 35;   // over the table's own panels, under the big-win banner and the settings
 
+    /// <summary>
+    /// The play limits at the table: the session's summary on the way out (on the table's panel
+    /// <paramref name="layer"/>), then the check before every spin and its two panels.
+    /// </summary>
+    public static void Attach(LayoutKit kit, SceneObject manager, SceneObject bet, SceneObject layer)
+    {
+        var summary = manager.AddComponent<SessionSummary>();
+        // The way back asks for the summary first; without a spin it leaves as before.
+        var back = bet.Child("TopBar").Child("BackButton").RequireComponent<Button>();
+        back.RemoveHandlers();
+        back.AddHandler(summary.OnBackPressed);
+        Summary(kit, layer, summary);
+        BuildTable(kit, manager);
+    }
+
+    static void Summary(LayoutKit kit, SceneObject layer, SessionSummary summary)
+    {
+        var shade = Shade(kit, layer, "SessionSummary");
+        summary.Panel = shade;
+        // The whole shade is the control: the next press anywhere goes on to the menu.
+        var closing = shade.AddComponent<Button>();
+        closing.Size = new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+        closing.Shortcut = GameKey.Back;
+        closing.AddHandler(summary.OnClosePressed);
+
+        // Sized to read in a small window too: at 800 × 600 a design pixel is one screen pixel.
+        var panel = kit.Image(shade, "Panel", "ui/panel", new Vector2(0, -10), new Vector2(420, 300)).SceneObject;
+        Fit(kit.Label(panel, "Title", "SESSION|SESSÃO|SESIÓN", 26, Palette.Gold, new Vector2(0, -106), new Vector2(320, 30)));
+        string[] captions = ["SPINS|GIROS|TIRADAS", "STAKED|APOSTADO|APOSTADO", "WON|GANHO|GANADO", "NET|SALDO|NETO", "TIME PLAYED|TEMPO DE JOGO|TIEMPO DE JUEGO"];
+        var values = new TextLabel[captions.Length];
+        for (int i = 0; i < captions.Length; i++)
+        {
+            float y = -68 + 30 * i;
+            Fit(kit.Label(panel, $"Caption{i}", captions[i], 17, Palette.PaleGold, new Vector2(-76, y), new Vector2(170, 24), TextAlign.Left));
+            values[i] = Fit(kit.Label(panel, $"Value{i}", "", 19, Palette.Cream, new Vector2(84, y), new Vector2(150, 24), TextAlign.Right));
+        }
+        (summary.Spins, summary.Staked, summary.Won, summary.Net, summary.Played) = (values[0], values[1], values[2], values[3], values[4]);
+        var ok = kit.Button(panel, "OkButton", "button_gold", "OK", new Vector2(0, 98), summary.OnClosePressed,
+            new Vector2(120, 34), fontSize: 18, shortcut: GameKey.Main);
+        FitText(ok, new Vector2(104, 22));
+    }
+
     /// <summary>The check before every spin and its two panels, beside the table's components on <paramref name="manager"/>.</summary>
-    public static void BuildTable(LayoutKit kit, SceneObject manager)
+    static void BuildTable(LayoutKit kit, SceneObject manager)
     {
         manager.AddComponent<SpinGate>();
         var check = manager.AddComponent<RealityCheck>();
@@ -136,4 +178,5 @@ public static class PlayLimitsLayout
     static SceneObject Shade(LayoutKit kit, SceneObject layer, string name) => TableExtrasLayout.Shade(kit, layer, name);
 
     static TextLabel Fit(TextLabel label) => TableExtrasLayout.Fit(label);
+    static void FitText(Button button, Vector2 box) => TableExtrasLayout.FitText(button, box);
 }

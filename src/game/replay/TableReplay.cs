@@ -177,23 +177,9 @@ public sealed class TableReplay : Component
         Input.ReleasePointer(at);
     }
 
-    /// <summary>The round's control for a place: sun or frog "3", die "Die3".</summary>
-    private Button? Control(int place)
-    {
-        if (_manager?.currentBonus is not { IsDestroyed: false } round) return null;
-        string name = place.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return Find(round, name) ?? Find(round, "Die" + name);
-    }
-
-    private static Button? Find(SceneObject under, string name)
-    {
-        foreach (var child in under.Children)
-        {
-            if (child.Name == name && child.GetComponent<Button>() is { } button) return button;
-            if (Find(child, name) is { } deeper) return deeper;
-        }
-        return null;
-    }
+    /// <summary>The round's control for a place, as the round's screen gives it.</summary>
+    private Button? Control(int place) =>
+        _manager?.currentBonus is { IsDestroyed: false } round ? round.GetComponent<Bonus.IRoundPicks>()?.PickAt(place) : null;
 }
 
 /// <summary>One replay under way: the spin, the engine it plays on, whether its screen has taken it up and whether it is over.</summary>

@@ -40,10 +40,11 @@ public static class Bonus1Layout
             script.On1Click, script.On2Click, script.On3Click, script.On4Click, script.On5Click, script.On6Click,
             script.On7Click, script.On8Click, script.On9Click, script.On10Click, script.On11Click, script.On12Click,
         ];
+        script.PickControls = new Button[12];
         for (int n = 1; n <= 12; n++)
         {
             int column = (n - 1) % 6, row = (n - 1) / 6;
-            Sun(kit, root, n, new Vector2(400 + (column - 2.5f) * 118, 158 + row * 116), script.OnAnySunClick, byPosition[n - 1]);
+            script.PickControls[n - 1] = Sun(kit, root, n, new Vector2(400 + (column - 2.5f) * 118, 158 + row * 116), script.OnAnySunClick, byPosition[n - 1]);
         }
 
         // Drawn over the suns, once the round is over.
@@ -64,7 +65,7 @@ public static class Bonus1Layout
     }
 
     /// <summary>Sun <paramref name="n"/>: its button, its animations and, as first child, the label its value is written on.</summary>
-    static void Sun(LayoutKit kit, SceneObject root, int n, Vector2 at, Action onAny, Action onPosition)
+    static Button Sun(LayoutKit kit, SceneObject root, int n, Vector2 at, Action onAny, Action onPosition)
     {
         var sun = kit.Image(root, n.ToString(CultureInfo.InvariantCulture), "bonus/sun_closed", at, SunSize);
         var button = sun.SceneObject.AddComponent<Button>();
@@ -123,5 +124,6 @@ public static class Bonus1Layout
         animator.AddTransition(Closed, Opening, Bonus1Script.Good);
         animator.AddTransition(Opening, Burning, Bonus1Script.Bad);
         animator.AddTransition(Burning, Smouldering);
+        return button;
     }
 }

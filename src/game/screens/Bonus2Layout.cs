@@ -65,20 +65,22 @@ public static class Bonus2Layout
         var panel = kit.Group(root, Bonus2Script.PanelName, Vector2.Zero);
         Action[] handlers = [script.On1Click, script.On2Click, script.On3Click, script.On4Click, script.On5Click];
         float[] rows = [266, 292, 262, 292, 266];
+        script.PickControls = new Button[Bonus2Script.Frogs];
         for (int k = 1; k <= Bonus2Script.Frogs; k++)
-            Frog(kit, panel, k, new Vector2(400 + (k - 3) * 140, rows[k - 1]), handlers[k - 1], script.bonus2Imgages[0]);
+            script.PickControls[k - 1] = Frog(kit, panel, k, new Vector2(400 + (k - 3) * 140, rows[k - 1]), handlers[k - 1], script.bonus2Imgages[0]);
 
         BonusScreenParts.Intro(kit, root, "THE FROGS|AS RÃS|LAS RANAS",
             "Pick a frog: its prize is yours, and one frog leads to the night pond|Escolha uma rã: o prêmio é seu, e uma rã leva ao lago noturno|Elige una rana: su premio es tuyo, y una rana lleva al estanque nocturno");
         // Credit on the left and win on the right, as on the table and every round's screen.
         script.BonusText = BonusScreenParts.Plate(kit, root, "BonusPlate", BonusScreenParts.Win, new Vector2(500, 400), 170, "0");
         script.CreditPlate = BonusScreenParts.CreditPlate(kit, root, new Vector2(300, 400), 170);
-        BonusScreenParts.Badge(kit, root, new Vector2(670, 400), BonusScreenParts.RoundFactor,
+        var badge = BonusScreenParts.Badge(kit, root, new Vector2(670, 400), BonusScreenParts.RoundFactor,
             slot => script.ResultShown && BonusScreenParts.RoundFactor(slot) is > 0 and var f ? slot.getBonusPrize() / f : 0);
+        script.ResultRevealed += badge.Refresh;
     }
 
     /// <summary>Frog <paramref name="k"/> on its pad: the pad is the button; its first child is the prize plaque, hidden; then the frog itself.</summary>
-    static void Frog(LayoutKit kit, SceneObject panel, int k, Vector2 at, Action onClick, Picture anyPrize)
+    static Button Frog(LayoutKit kit, SceneObject panel, int k, Vector2 at, Action onClick, Picture anyPrize)
     {
         var pad = kit.Image(panel, k.ToString(CultureInfo.InvariantCulture), "bonus/lily_pad", at, PadSize);
         var button = pad.SceneObject.AddComponent<Button>();
@@ -117,5 +119,6 @@ public static class Bonus2Layout
         animator.AddTransition(Rising, Settling, Bonus2Script.GoUp, false);
         animator.AddTransition(Settling, Rising, Bonus2Script.GoUp);
         animator.AddTransition(Settling, Waiting);
+        return button;
     }
 }

@@ -76,7 +76,8 @@ public static class Bonus4Layout
         BonusScreenParts.Intro(kit, root, "THE JAGUAR|A ONÇA|EL JAGUAR",
             "Watch the jaguar run: the tablets show your prize, units first|Veja a onça correr: as pedras mostram o seu prêmio, unidades primeiro|Mira correr al jaguar: las piedras muestran tu premio, unidades primero");
         var back = screen.BackHint!;
-        BonusScreenParts.Badge(kit, root, new Vector2(515, 418), BonusScreenParts.RoundFactor,
+        var badge = BonusScreenParts.Badge(kit, root, new Vector2(515, 418), BonusScreenParts.RoundFactor,
             slot => back.ActiveSelf ? slot.getBonusValues()[0] : 0);
+        screen.ResultRevealed += badge.Refresh;
     });
 }

@@ -39,7 +39,8 @@ public static class Bonus5Layout
         BonusScreenParts.Intro(kit, root, "THE ROULETTE|A ROLETA|LA RULETA",
             "The wheel stops on the multiplier of your prize|A roda para no multiplicador do seu prêmio|La rueda se detiene en el multiplicador de tu premio");
         var back = screen.BackHint!;
-        BonusScreenParts.Badge(kit, root, new Vector2(515, 418), slot => back.ActiveSelf ? slot.getBonusValues()[1] : 0,
+        var badge = BonusScreenParts.Badge(kit, root, new Vector2(515, 418), slot => back.ActiveSelf ? slot.getBonusValues()[1] : 0,
             static slot => slot.getBonusValues()[0]);
+        screen.ResultRevealed += badge.Refresh;
     });
 }

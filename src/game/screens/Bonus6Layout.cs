@@ -32,12 +32,14 @@ public static class Bonus6Layout
 
         screen.faces = BonusScreenParts.Pictures(kit, "bonus/die", 1, 6);
         var dice = kit.Group(root, "Dice", Vector2.Zero);
+        screen.PickControls = new Button[Dice];
         for (int i = 0; i < Dice; i++)
         {
             var die = kit.Group(dice, "Die" + (i + 1).ToString(CultureInfo.InvariantCulture), FirstDie + new Vector2(i * DieSpacing, 0));
             var button = die.AddComponent<Button>();
             button.Size = DieSize;
             button.AddHandler(screen.OnDiceClick);
+            screen.PickControls[i] = button;
             kit.Image(die, "Glow", "bonus/die_glow", Vector2.Zero).BlocksPointer = false;
 
             var face = kit.Group(die, "Face", Vector2.Zero);
@@ -54,7 +56,8 @@ public static class Bonus6Layout
         BonusScreenParts.Intro(kit, root, "THE DICE|OS DADOS|LOS DADOS",
             "Pick a die: its face multiplies your line win|Escolha um dado: a face multiplica o seu prêmio de linhas|Elige un dado: su cara multiplica tu premio de líneas");
         var back = screen.BackHint!;
-        BonusScreenParts.Badge(kit, root, new Vector2(515, 418), slot => back.ActiveSelf ? slot.getBonusValues()[0] : 0,
+        var badge = BonusScreenParts.Badge(kit, root, new Vector2(515, 418), slot => back.ActiveSelf ? slot.getBonusValues()[0] : 0,
             static slot => slot.getSlotPrize());
+        screen.ResultRevealed += badge.Refresh;
     });
 }

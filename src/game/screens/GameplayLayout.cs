@@ -343,15 +343,7 @@ public static class GameplayLayout
     static void SettingsAndKeys(LayoutKit kit, SceneObject bet, SceneObject managerObject, gManager g)
     {
         managerObject.AddComponent<Turbo>();
-        managerObject.AddComponent<Feel.Anticipation>().Rise = kit.Services.Clips[Sound.ClipNames.AnticipationRise];
-        var sounds = managerObject.AddComponent<Feel.TableSounds>();
-        (sounds.WinSmall, sounds.WinMedium, sounds.WinLarge) = (kit.Services.Clips[Sound.ClipNames.WinSmall],
-            kit.Services.Clips[Sound.ClipNames.WinMedium], kit.Services.Clips[Sound.ClipNames.WinLarge]);
-        managerObject.AddComponent<Feel.RefusedSpin>();
-        managerObject.AddComponent<Feel.CardChance>().Glow = kit.Scene.Find("CardGlow")?.RequireComponent<Image>();
-        var motion = managerObject.AddComponent<Feel.WinMotion>();
-        motion.Glows = Find(kit, "WinGlow");
-        motion.Throats = Throats(kit, g);
+        Feel.FeelLayout.Attach(kit, managerObject, g);
         managerObject.AddComponent<TableKeys>();
         g.LinechangeButton!.Shortcut = GameActions.LinesUp;
         g.BetChangeButton!.Shortcut = GameActions.BetUp;
@@ -402,25 +394,6 @@ public static class GameplayLayout
             glow.Enabled = false;
         }
     }
-
-    /// <summary>The frog's throat pouch on each cell, moving with it and hidden until a frog wins there.</summary>
-    static Image[] Throats(LayoutKit kit, gManager g)
-    {
-        var throats = new Image[gManager.Cells];
-        for (int p = 0; p < throats.Length; p++)
-        {
-            var cell = g.ImageParent!.Child(p.ToString(CultureInfo.InvariantCulture)).RequireComponent<Image>();
-            var at = Feel.WinMotion.ThroatAt * cell.Size;
-            throats[p] = kit.Image(cell.SceneObject, "Throat", TableArt.FrogThroat, at, Feel.WinMotion.ThroatSize * cell.Size);
-            throats[p].BlocksPointer = false;
-            throats[p].Enabled = false;
-        }
-        return throats;
-    }
-
-    /// <summary>The images under the group called <paramref name="group"/>, in order.</summary>
-    static Image[] Find(LayoutKit kit, string group) =>
-        kit.Scene.Find(group) is { } found ? [.. found.Children.Select(c => c.RequireComponent<Image>())] : [];
 
     static Paytable.PaytablePanel? PaytableOf(Component near) =>
         near.Find(PaytableLayout.LayerName)?.GetComponent<Paytable.PaytablePanel>();

@@ -9,9 +9,10 @@ namespace Selva.Game.Shell;
 /// </summary>
 public sealed class PrizeListScene : Component
 {
-    public GameManager? gm;
+    // The list declares no fields of its own for the layout: the root is only kept for its sounds.
+    private GameManager? _root;
 
-    protected override void Start() => gm = GameManager.Of(this);
+    protected override void Start() => _root = GameManager.Of(this);
 
     protected override void Update()
     {
@@ -23,7 +24,7 @@ public sealed class PrizeListScene : Component
 
     public void OnBackButtonClick()
     {
-        gm!.PlayButtonClick();
+        _root!.PlayButtonClick();
         if (Scene.ScreenBelow is not null) CloseScreen();
         else LoadScreen("MainMenu");
     }

@@ -70,12 +70,12 @@ public sealed class StoreScreen : Component
     /// <summary>A wait as 59segs, 1m1s or 1h2m5s.</summary>
     public static string setToString(uint seconds)
     {
-        uint h = seconds / 3600, m = seconds % 3600 / 60, s = seconds % 60;
+        uint hours = seconds / 3600, minutes = seconds % 3600 / 60, rest = seconds % 60;
         if (seconds < 60)
-            return s + "segs";
+            return rest + "segs";
         if (seconds < 3600)
-            return m + "m" + s + "s";
-        return h + "h" + m + "m" + s + "s";
+            return minutes + "m" + rest + "s";
+        return hours + "h" + minutes + "m" + rest + "s";
     }
 
     public void OnBackButtonClick()

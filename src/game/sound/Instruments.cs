@@ -227,9 +227,9 @@ internal static class Instruments
         }
     }
 
-    /// <summary>Three-point contour: begins at a, peaks or dips to m at 40 %, ends at e.</summary>
-    private static double Shape(double x, double a, double m, double e) =>
-        x < 0.4 ? a + (m - a) * Smooth(x / 0.4) : m + (e - m) * Smooth((x - 0.4) / 0.6);
+    /// <summary>Three-point contour: begins at <paramref name="start"/>, peaks or dips to <paramref name="turn"/> at 40 %, ends at <paramref name="end"/>.</summary>
+    private static double Shape(double x, double start, double turn, double end) =>
+        x < 0.4 ? start + (turn - start) * Smooth(x / 0.4) : turn + (end - turn) * Smooth((x - 0.4) / 0.6);
 
     private static double Smooth(double x)
     {

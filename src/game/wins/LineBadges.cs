@@ -11,7 +11,8 @@ namespace Selva.Game.Wins;
 /// number in a badge at each end, so a line is known by its number and not by its colour alone.
 /// Lines shown together that end at the same place line their badges up along the path instead of
 /// piling them on one spot. Sits on the lines' parent; the layout gives each line its core segments
-/// and its two badges, which show while their line does.
+/// and its two badges, which show while their line does: each line tells the badges as it is shown
+/// or hidden, so nothing looks at the lines frame by frame.
 /// </summary>
 public sealed class LineBadges : Component
 {
@@ -57,7 +58,25 @@ public sealed class LineBadges : Component
         return new[] { (points[0], Vector2.Normalize(points[1] - points[0])), (points[^1], Vector2.Normalize(points[^2] - points[^1])) };
     })];
 
+    protected override void Start()
+    {
+        foreach (var line in Lines) line.AddComponent<LineWatch>().Badges = this;
+        Follow();
+    }
+
+    // The lines' parent shown again: a line may have changed while it was hidden, unheard.
+    protected override void OnShown() => Follow();
+
+    /// <summary>A line was shown or hidden: its badges follow.</summary>
+    internal void LineChanged() => Spread(_shown == true);
+
+    // The switch is read each frame, like every accessibility switch, so it takes effect on the table already shown.
     protected override void Update()
+    {
+        if (_shown != Access.SafeLines(_prefs ??= Access.Preferences(this))) Follow();
+    }
+
+    private void Follow()
     {
         bool safe = Access.SafeLines(_prefs ??= Access.Preferences(this));
         if (_shown != safe)
@@ -73,6 +92,14 @@ public sealed class LineBadges : Component
             }
         }
         Spread(safe);
+    }
+
+    /// <summary>On each line: tells the badges when the line is shown or hidden.</summary>
+    private sealed class LineWatch : Component
+    {
+        public LineBadges? Badges;
+        protected override void OnShown() => Badges?.LineChanged();
+        protected override void OnHidden() => Badges?.LineChanged();
     }
 
     /// <summary>The shown lines' badges, in line order, each one step further in than the one before at its end.</summary>

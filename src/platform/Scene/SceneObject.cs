@@ -157,16 +157,18 @@ public sealed class SceneObject
         var isActive = ActiveInHierarchy;
         if (wasActive != isActive) Propagate(this, isActive);
 
+        // The object itself changed whatever its own flag now says (hidden, it has just turned off);
+        // a child turned off on its own was hidden already and does not change.
         static void Propagate(SceneObject node, bool shown)
         {
-            if (!node._active) return; // its subtree did not change
             for (var i = 0; i < node._components.Count; i++)
             {
                 var component = node._components[i];
                 if (shown) component.RunShown();
                 else component.RunHidden();
             }
-            for (var i = 0; i < node._children.Count; i++) Propagate(node._children[i], shown);
+            for (var i = 0; i < node._children.Count; i++)
+                if (node._children[i]._active) Propagate(node._children[i], shown);
         }
     }
 
