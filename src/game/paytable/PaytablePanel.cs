@@ -25,12 +25,11 @@ public sealed class PaytablePanel : Component
     private Translate.Language _language;
     private Task<ReturnSheet>? _sheet;
     private (int Lines, int Bet) _sheetStake;
-    private bool _sheetShown;
 
     public int Page { get; private set; }
     public bool Open => Panel is { ActiveSelf: true };
 
-    /// <summary>The figures of the stake the panel was opened at, once worked out (in the background: it plays the engine).</summary>
+    /// <summary>The figures of the stake the panel was opened at: the exact parts and the long run shipped with the game.</summary>
     public Task<ReturnSheet>? Sheet => _sheet;
 
     protected override void Start()
@@ -84,13 +83,6 @@ public sealed class PaytablePanel : Component
             PageNumber.Text = string.Create(CultureInfo.InvariantCulture, $"{page + 1} / {Pages.Length}");
     }
 
-    protected override void Update()
-    {
-        if (_sheetShown || _sheet is not { IsCompleted: true } done) return;
-        _sheetShown = true;
-        if (done.IsCompletedSuccessfully) FillReturn(done.Result);
-    }
-
     private void FillPrizes(int bet)
     {
         if (BetCaption is not null)
@@ -132,33 +124,27 @@ public sealed class PaytablePanel : Component
         if (_sheet is null || _sheetStake != (lines, bet))
         {
             _sheetStake = (lines, bet);
-            _sheet = Task.Run(() => ReturnSheet.For(lines, bet));
-            _sheetShown = false;
-            foreach (var line in ReturnLines) line.Text = "";
-            if (ReturnLines.Length > 0) ReturnLines[0].Text = T("WORKING IT OUT…|CALCULANDO…|CALCULANDO…");
+            _sheet = Task.FromResult(ReturnSheet.For(lines, bet));
         }
-        else if (_sheet.IsCompletedSuccessfully)
-        {
-            FillReturn(_sheet.Result);
-        }
+        FillReturn(_sheet.Result);
     }
 
     private void FillReturn(ReturnSheet sheet)
     {
         string P(double percent) => percent.ToString("0.00", CultureInfo.InvariantCulture) + " %";
-        var played = sheet.Played;
+        var longRun = sheet.LongRun;
         string[] lines =
         [
             T("LINES AND REELS: {0}, EXACT OVER EVERY LINE THE REELS CAN SHOW, BEFORE THE REDRAW|LINHAS E ROLOS: {0}, EXATO SOBRE TODA LINHA QUE OS ROLOS PODEM MOSTRAR, ANTES DO NOVO SORTEIO|LÍNEAS Y RODILLOS: {0}, EXACTO SOBRE TODA LÍNEA QUE LOS RODILLOS PUEDEN MOSTRAR, ANTES DEL NUEVO SORTEO"),
-            T("LINES, REELS AND ROUNDS AS PLAYED: {1} ± {2} (THE GAME'S OWN RULES, {3} SPINS, SEED {4})|LINHAS, ROLOS E BÔNUS COMO JOGADOS: {1} ± {2} (AS REGRAS DO JOGO, {3} GIROS, SEMENTE {4})|LÍNEAS, RODILLOS Y BONOS COMO SE JUEGAN: {1} ± {2} (LAS REGLAS DEL JUEGO, {3} TIRADAS, SEMILLA {4})"),
-            T("JACKPOTS: {5}, EXACT IN THE LONG RUN (1 % OF EVERY STAKE INTO EACH POOL, PLUS THE STARTING POOLS)|JACKPOTS: {5}, EXATO A LONGO PRAZO (1 % DE CADA APOSTA EM CADA FUNDO, MAIS OS FUNDOS INICIAIS)|BOTES: {5}, EXACTO A LARGO PLAZO (1 % DE CADA APUESTA EN CADA FONDO, MÁS LOS FONDOS INICIALES)"),
+            T("LINES, REELS AND ROUNDS AS PLAYED: {1} (THE GAME'S OWN RULES, REDRAW INCLUDED, PICKS IN ORDER)|LINHAS, ROLOS E BÔNUS COMO JOGADOS: {1} (AS REGRAS DO JOGO, COM O NOVO SORTEIO, ESCOLHAS EM ORDEM)|LÍNEAS, RODILLOS Y BONOS COMO SE JUEGAN: {1} (LAS REGLAS DEL JUEGO, CON EL NUEVO SORTEO, ELECCIONES EN ORDEN)"),
+            T("JACKPOTS: {5}, LONG RUN (1 % OF EVERY STAKE INTO EACH POOL, PLUS THE STARTING POOL OF EACH WIN)|JACKPOTS: {5}, A LONGO PRAZO (1 % DE CADA APOSTA EM CADA FUNDO, MAIS O FUNDO INICIAL DE CADA PRÊMIO)|BOTES: {5}, A LARGO PLAZO (1 % DE CADA APUESTA EN CADA FONDO, MÁS EL FONDO INICIAL DE CADA PREMIO)"),
             T("CARD: {6}, EXACT IN THE LONG RUN FROM THE BALL DRAW'S RULES|CARTELA: {6}, EXATO A LONGO PRAZO PELAS REGRAS DO SORTEIO|CARTÓN: {6}, EXACTO A LARGO PLAZO POR LAS REGLAS DEL SORTEO"),
-            T("RETURN TO PLAYER: {7}|RETORNO AO JOGADOR: {7}|RETORNO AL JUGADOR: {7}"),
+            T("RETURN TO PLAYER: {7} (LONG RUN, SIMULATED: {3} SPINS, ±{2})|RETORNO AO JOGADOR: {7} (LONGO PRAZO, SIMULADO: {3} GIROS, ±{2})|RETORNO AL JUGADOR: {7} (LARGO PLAZO, SIMULADO: {3} TIRADAS, ±{2})"),
         ];
         object[] values =
         [
-            P(sheet.LinesExact), P(played.Percent), P(played.Margin), played.Spins.ToString(CultureInfo.InvariantCulture),
-            played.Seed.ToString(CultureInfo.InvariantCulture), P(sheet.Jackpots), P(sheet.Card), P(sheet.Total),
+            P(sheet.LinesExact), P(sheet.LinesAndRounds), P(longRun.Margin), SpinCount(longRun.Spins),
+            "", P(sheet.Jackpots), P(sheet.Card), P(sheet.Total),
         ];
         if (sheet.Jackpots == 0)
             lines[2] = T("JACKPOTS: NOT IN PLAY AT THIS STAKE (ONLY ON 25 LINES AT A BET OF 2 OR MORE)|JACKPOTS: FORA DE JOGO NESTA APOSTA (SÓ COM 25 LINHAS E APOSTA 2 OU MAIS)|BOTES: FUERA DE JUEGO CON ESTA APUESTA (SOLO CON 25 LÍNEAS Y APUESTA 2 O MÁS)");
@@ -167,4 +153,8 @@ public sealed class PaytablePanel : Component
         for (int i = 0; i < ReturnLines.Length && i < lines.Length; i++)
             ReturnLines[i].Text = string.Format(CultureInfo.InvariantCulture, lines[i], values);
     }
+
+    /// <summary>A count of spins grouped in threes by spaces, which reads the same in the three languages.</summary>
+    public static string SpinCount(long spins) =>
+        spins.ToString("#,0", CultureInfo.InvariantCulture).Replace(',', ' ');
 }

@@ -2,14 +2,19 @@ namespace Selva.Game.Paytable;
 
 /// <summary>
 /// The return to player at one stake as the paytable shows it, each part with its method: the lines
-/// and reels exact before the redraw; lines, reels and rounds played by the engine; the jackpots and
-/// the card exact in the long run. The total is the played part plus the two long-run parts.
+/// and reels exact before the redraw; the whole return and the jackpots' part from the math tool's
+/// long run; the card exact. Lines, reels and rounds together are the rest of the long-run total.
 /// </summary>
-public sealed record ReturnSheet(int Lines, int Bet, double LinesExact, ReturnToPlayer.Simulated Played, double Jackpots, double Card)
+public sealed record ReturnSheet(int Lines, int Bet, double LinesExact, LongRunReturn LongRun, double Card)
 {
-    public double Total => Played.Percent + Jackpots + Card;
+    /// <summary>The long-run return to player, the figure the game is certified at.</summary>
+    public double Total => LongRun.Percent;
 
-    public static ReturnSheet For(int lines, int bet, int spins = ReturnToPlayer.SimulatedSpins) =>
-        new(lines, bet, ReturnToPlayer.LinesPercent(lines, bet), ReturnToPlayer.Simulate(lines, bet, spins),
-            ReturnToPlayer.JackpotPercent(lines, bet), ReturnToPlayer.CardPercent(lines, bet));
+    public double Jackpots => LongRun.Jackpots;
+
+    /// <summary>The lines, reels and rounds as the engine plays them, redraw included: the long run less its exact card and its jackpots.</summary>
+    public double LinesAndRounds => LongRun.Percent - LongRun.Jackpots - Card;
+
+    public static ReturnSheet For(int lines, int bet) =>
+        new(lines, bet, ReturnToPlayer.LinesPercent(lines, bet), LongRunTable.For(lines, bet), ReturnToPlayer.CardPercent(lines, bet));
 }

@@ -4,18 +4,21 @@ using Selva.Platform;
 namespace Selva.Game.Paytable;
 
 /// <summary>
-/// The game's long-run return at one stake, worked out from the engine's own tables and the engine
-/// itself. The line and reel pays are exact: every one of the 10^5 icon runs a line can show,
+/// The parts of the game's return at one stake that have a closed form, worked out from the engine's
+/// own tables. The line and reel pays are exact: every one of the 10^5 icon runs a line can show,
 /// weighted by the reel weights of the bet, and every reel of three. They are the figure before the
-/// redraw, which at a stake without the jackpot throws back some large wins. The whole return
-/// (rounds, jackpots and the card too) has no closed form, so it is played: the engine on a seeded
-/// source, the same figure on every machine, with its 95 % margin.
+/// redraw, which at a stake without the jackpot throws back some large wins. The card is exact too.
+/// The whole return has no closed form; the paytable shows the math tool's long run
+/// (<see cref="LongRunTable"/>), and <see cref="Simulate"/> is a short seeded check beside it.
 /// </summary>
 public static class ReturnToPlayer
 {
     public const int Icons = 10;
     public const int SimulatedSpins = 400_000;
     public const int Seed = 1;
+
+    /// <summary>The frog picked in order, in round 2 and in round 3: the math tool's in-order pick.</summary>
+    public const uint InOrderFrog = 2;
 
     /// <summary>The chance that a pay line's first matching row is row j (index 67: no row), exact, before the redraw.</summary>
     public static double[] RowChances(int bet)
@@ -86,25 +89,13 @@ public static class ReturnToPlayer
     }
 
     /// <summary>
-    /// The jackpots' long-run share at a stake that plays for them, in percent: every stake adds a
-    /// hundredth of itself to each pool and all of it is paid some day (2 %), and each hit pays the
-    /// pool's starting value on top. Hits per spin are the pay lines times a line's exact chance.
+    /// The jackpots' long-run share at a stake that plays for them, in percent: what the stakes feed
+    /// the pools and the starting pool paid on each win, from the math tool's long run. A spin pays at
+    /// most one jackpot however many lines show it, and a grid the draw throws back pays none, so the
+    /// lines' own chances would overstate it.
     /// </summary>
-    public static double JackpotPercent(int lines, int bet)
-    {
-        if (lines < 25 || bet < 2) return 0;
-        var chances = RowChances(bet);
-        double first = 0, second = 0;
-        for (int j = 0; j < SlotDefs.PrizeLineRows; j++)
-        {
-            if (SlotDefs.prizeLine[j, SlotDefs.PrizeLinePrize] != 0) continue;
-            if (SlotDefs.prizeLine[j, SlotDefs.PrizeLineJackpot] == 1) first += chances[j];
-            else second += chances[j];
-        }
-        double price = lines * bet;
-        double starts = 20 * (first * SlotDefs.JACKPOT1_MIN + second * SlotDefs.JACKPOT2_MIN) / 100.0;
-        return 2 + 100 * starts / price;
-    }
+    public static double JackpotPercent(int lines, int bet) =>
+        lines < 25 || bet < 2 ? 0 : LongRunTable.For(lines, bet).Jackpots;
 
     /// <summary>
     /// The card's long-run share in percent: 20000 credits once in the expected number of spins a
@@ -164,7 +155,7 @@ public static class ReturnToPlayer
         return bet == 1 ? slot.iconFrequenceB1 : slot.iconFrequenceBx;
     }
 
-    /// <summary>The lines, reels and rounds as the engine plays them, redraw included, picks made in order.</summary>
+    /// <summary>The lines, reels and rounds as the engine plays them, redraw included, picks made in order as the math tool's default makes them.</summary>
     public static Simulated Simulate(int lines, int bet, int spins = SimulatedSpins, int seed = Seed)
     {
         var slot = new Slot(new SystemRandomSource(seed), new FixedClock(), new MemoryPreferences(), Quiet.Instance);
@@ -195,7 +186,10 @@ public static class ReturnToPlayer
     private static long LinesAndRounds(Slot s) =>
         s.creditOutSlot + s.creditOutBonus1 + s.creditOutBonus2 + s.creditOutBonus3 + s.creditOutBonus4 + s.creditOutBonus5 + s.creditOutBonus6;
 
-    /// <summary>Plays the round a spin started to its end: suns and frogs picked in order.</summary>
+    /// <summary>
+    /// Plays the round a spin started to its end, picks in order: suns 0, 1, 2 …, frog 2 in both frog
+    /// rounds. The frogs' board is not shuffled evenly, so the frog picked changes the return.
+    /// </summary>
     private static void PlayRound(Slot slot)
     {
         for (int guard = 0; guard < 16 && slot.getState() != SlotState.BET; guard++)
@@ -206,8 +200,8 @@ public static class ReturnToPlayer
                     for (uint pos = 0; pos < 12; pos++)
                         if (slot.getBonusValues()[pos] == 0) { slot.bonus1Pick(pos); break; }
                     break;
-                case SlotState.BONUS2: slot.bonus2Pick(0); break;
-                case SlotState.BONUS3: slot.bonus3Pick(0); break;
+                case SlotState.BONUS2: slot.bonus2Pick(InOrderFrog); break;
+                case SlotState.BONUS3: slot.bonus3Pick(InOrderFrog); break;
                 case SlotState.BONUS4: slot.bonus4Pick(); break;
                 case SlotState.BONUS5: slot.bonus5Pick(); break;
                 case SlotState.BONUS6: slot.bonus6Pick(); break;

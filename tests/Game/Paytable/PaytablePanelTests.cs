@@ -86,4 +86,24 @@ public class PaytablePanelTests
         Assert.False(panel.Open);
         Assert.Equal("MainMenu", table.Headless.CurrentScreen);
     }
+
+    // The page reads the shipped long run, names its method, and its parts add up to it.
+    [Theory]
+    [InlineData(25, 1, "en", "RETURN TO PLAYER: {0} % (LONG RUN, SIMULATED: {1} SPINS, ±{2} %)")]
+    [InlineData(25, 2, "pt", "RETORNO AO JOGADOR: {0} % (LONGO PRAZO, SIMULADO: {1} GIROS, ±{2} %)")]
+    [InlineData(25, 2, "es", "RETORNO AL JUGADOR: {0} % (LARGO PLAZO, SIMULADO: {1} TIRADAS, ±{2} %)")]
+    public async Task The_page_shows_the_long_run_figure_with_its_method(int lines, int bet, string language, string format)
+    {
+        var table = new TableFixture(language: language).AtTable(lines: lines, bet: bet);
+        Assert.True(table.Headless.Click("PaytableButton"));
+        var panel = Panel(table);
+        var figure = LongRunTable.For(lines, bet);
+        string F(double x) => x.ToString("0.00", CultureInfo.InvariantCulture);
+        string spins = figure.Spins.ToString("#,0", CultureInfo.InvariantCulture).Replace(',', ' ');
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, format, F(figure.Percent), spins, F(figure.Margin)), panel.ReturnLines[4].Text);
+
+        var sheet = await panel.Sheet!;
+        Assert.Equal(figure.Percent, sheet.LinesAndRounds + sheet.Jackpots + sheet.Card, 9);
+        Assert.Contains(F(sheet.LinesAndRounds) + " %", panel.ReturnLines[1].Text);
+    }
 }
