@@ -22,6 +22,8 @@ public sealed class AwardHeading : Component
     public TextLabel? Headline;
     /// <summary>What names the count beneath the headline; shown once the count has begun, before which the count reads 0.</summary>
     public SceneObject? StillCaption;
+    /// <summary>The count's own figure, hidden with its caption: alone, its 0 would read as nothing left to pay.</summary>
+    public SceneObject? StillFigure;
 
     private TableSession? _session;
     /// <summary>The sena screen's six card numbers, in card order.</summary>
@@ -38,6 +40,7 @@ public sealed class AwardHeading : Component
             Amount.Text = Translate.Pick(string.Format(CultureInfo.InvariantCulture, CreditsText, amount), language);
         if (Headline is not null) Headline.Text = amount.ToString(CultureInfo.InvariantCulture);
         StillCaption?.SetActive(false);
+        StillFigure?.SetActive(false);
         _session = GameManager.Of(this).Session;
         _session.FiguresChanged += OnCounted;
         if (CardNumbers.Length == 0 || Find(Manager.ObjectName)?.GetComponent<SenaCardMemory>() is not { } memory) return;
@@ -53,6 +56,8 @@ public sealed class AwardHeading : Component
 
     private void OnCounted()
     {
-        if (_session is { Phase: TablePhase.Award }) StillCaption?.SetActive(true);
+        if (_session is not { Phase: TablePhase.Award }) return;
+        StillCaption?.SetActive(true);
+        StillFigure?.SetActive(true);
     }
 }

@@ -143,8 +143,7 @@ public sealed class HistoryPanel : Component
         card.Win.Text = spin.Interrupted ? T(Interrupted)
             : spin.Pending ? T("PENDING|PENDENTE|PENDIENTE")
             : spin.TotalWin > 0 ? T("WIN|PRÊMIO|PREMIO") + " " + Num(spin.TotalWin) : "—";
-        card.Lines.Text = spin.Wins.Count == 0 ? ""
-            : T("LINES|LINHAS|LÍNEAS") + " " + string.Join(" ", spin.Wins.Take(6).Select(w => Num(w.Line + 1))) + (spin.Wins.Count > 6 ? " …" : "");
+        card.Lines.Text = Translate.Pick(LinesCaption(spin.Wins), _language);
         card.Info.Text = Num(spin.Lines) + " × " + Num(spin.Bet) + "  " + spin.Time.ToString("HH:mm", CultureInfo.InvariantCulture);
     }
 
@@ -239,6 +238,15 @@ public sealed class HistoryPanel : Component
         "BONUS6" => T("The dice|Os dados|Los dados"),
         _ => state,
     };
+
+    /// <summary>The winning lines a card names, the word in the singular for one line; empty for none.</summary>
+    internal static string LinesCaption(IReadOnlyList<LineWin> wins)
+    {
+        if (wins.Count == 0) return "";
+        string numbers = string.Join(" ", wins.Take(6).Select(w => Num(w.Line + 1))) + (wins.Count > 6 ? " …" : "");
+        string word = wins.Count == 1 ? "LINE|LINHA|LÍNEA" : "LINES|LINHAS|LÍNEAS";
+        return string.Join("|", word.Split('|').Select(w => w + " " + numbers));
+    }
 
     private static string Num(long value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -17,8 +17,10 @@ public static class ReplayLayout
     {
         var layer = kit.Canvas("ReplayLayer", ReplayOrder);
         replayer.Layer = layer;
-        var plate = kit.Image(layer, "Plate", "ui/panel", new Vector2(112, 22), new Vector2(74, 30)).SceneObject;
-        Fit(kit.Label(plate, "Word", TableReplay.Word, 15, Palette.Gold, Vector2.Zero, new Vector2(62, 20)));
+        // One plate under the word and the way out, as tall as the top bar and as wide as the table's
+        // three round buttons there: none of their rims shows, nor takes a press, round its edges.
+        var plate = kit.Image(layer, "Plate", "ui/panel", new Vector2(78, 22), new Vector2(156, 44)).SceneObject;
+        Fit(kit.Label(plate, "Word", TableReplay.Word, 15, Palette.Gold, new Vector2(36, 0), new Vector2(66, 20)));
         var leave = kit.Button(layer, "LeaveReplayButton", "button_green", "LEAVE|SAIR|SALIR", new Vector2(40, 22),
             replayer.Leave, new Vector2(68, 30), fontSize: 13, shortcut: GameKey.Back);
         FitText(leave, new Vector2(58, 18));

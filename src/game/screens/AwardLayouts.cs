@@ -107,6 +107,7 @@ public static class AwardLayouts
         award.Amount = amount;
         award.Headline = headline;
         award.StillCaption = still.SceneObject;
+        award.StillFigure = bonus.SceneObject;
         return (bonus, prize, award);
     }
 }

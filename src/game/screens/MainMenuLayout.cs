@@ -68,10 +68,17 @@ public static class MainMenuLayout
         var panel = kit.Image(shade.SceneObject, "Panel", "ui/panel", new Vector2(0, -20), new Vector2(380, 200)).SceneObject;
         kit.Label(panel, "Question", "QUIT SELVA?|SAIR DA SELVA?|¿SALIR DE SELVA?", 26, Palette.Gold, new Vector2(0, -40));
         // STAY is the primary choice: the gold one.
-        kit.Button(panel, "QuitButton", "button_green", "QUIT|SAIR|SALIR", new Vector2(-80, 30), menu.OnQuitClick,
+        var quit = kit.Button(panel, "QuitButton", "button_green", "QUIT|SAIR|SALIR", new Vector2(-80, 30), menu.OnQuitClick,
             new Vector2(140, 48), fontSize: 22, shortcut: GameKey.Confirm);
-        kit.Button(panel, "StayButton", "button_gold", "STAY|FICAR|QUEDARME", new Vector2(80, 30), menu.OnStayClick,
+        var stay = kit.Button(panel, "StayButton", "button_gold", "STAY|FICAR|QUEDARME", new Vector2(80, 30), menu.OnStayClick,
             new Vector2(140, 48), fontSize: 22, shortcut: GameKey.Back);
+        // QUEDARME at 22 ran to the button's rim; each word keeps a margin inside its button.
+        foreach (var button in new[] { quit, stay })
+        {
+            var label = button.SceneObject.Child("Text").RequireComponent<TextLabel>();
+            label.Size = new Vector2(116, 30);
+            label.ShrinkToFit = true;
+        }
         return shade.SceneObject;
     }
 }

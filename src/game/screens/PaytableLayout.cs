@@ -127,6 +127,9 @@ public static class PaytableLayout
 
     static readonly Colour NightTint = new(0.55f, 0.7f, 1f, 1f);
 
+    // The wide strips of the rounds and rules pages stay inside the panel's inner border, clear of its gold frame.
+    const float StripWidth = 690, StripPicture = -318, StripTextX = 20, StripTextWidth = 640;
+
     static SceneObject Rounds(LayoutKit kit, SceneObject panel)
     {
         var page = kit.Group(panel, "RoundsPage", Vector2.Zero);
@@ -136,14 +139,14 @@ public static class PaytableLayout
         for (int i = 0; i < RoundTexts.Length; i++)
         {
             var (picture, title, rule, example) = RoundTexts[i];
-            var row = kit.Fill(page, $"Round{i}", new Vector2(0, -95 + 54 * i), new Vector2(730, 50), Palette.Shade).SceneObject;
-            var image = kit.Image(row, "Picture", picture, new Vector2(-338, 0), new Vector2(44, 44));
+            var row = kit.Fill(page, $"Round{i}", new Vector2(0, -95 + 54 * i), new Vector2(StripWidth, 50), Palette.Shade).SceneObject;
+            var image = kit.Image(row, "Picture", picture, new Vector2(StripPicture, 0), new Vector2(44, 44));
             image.BlocksPointer = false;
             // The round pictures stay with the rounds; the table's own icons stand for them here, the night pond's frog in moonlight.
             if (i == 2) image.Colour = NightTint;
-            Fit(kit.Label(row, "Title", title, 14, Palette.Gold, new Vector2(24, -16), new Vector2(660, 16), TextAlign.Left));
-            Fit(kit.Label(row, "Rule", rule, 11, Palette.Cream, new Vector2(24, 1), new Vector2(660, 14), TextAlign.Left));
-            Fit(kit.Label(row, "Example", example, 11, Palette.PaleGold, new Vector2(24, 16), new Vector2(660, 14), TextAlign.Left));
+            Fit(kit.Label(row, "Title", title, 14, Palette.Gold, new Vector2(StripTextX, -16), new Vector2(StripTextWidth, 16), TextAlign.Left));
+            Fit(kit.Label(row, "Rule", rule, 11, Palette.Cream, new Vector2(StripTextX, 1), new Vector2(StripTextWidth, 14), TextAlign.Left));
+            Fit(kit.Label(row, "Example", example, 11, Palette.PaleGold, new Vector2(StripTextX, 16), new Vector2(StripTextWidth, 14), TextAlign.Left));
         }
         return page;
     }
@@ -154,30 +157,30 @@ public static class PaytableLayout
     {
         var page = kit.Group(panel, "RulesPage", Vector2.Zero);
         page.SetActive(false);
-        var jackpot = kit.Fill(page, "Jackpots", new Vector2(0, -106), new Vector2(730, 58), Palette.Shade).SceneObject;
-        kit.Image(jackpot, "Picture", "icons/icon9", new Vector2(-338, 0), new Vector2(44, 44)).BlocksPointer = false;
+        var jackpot = kit.Fill(page, "Jackpots", new Vector2(0, -106), new Vector2(StripWidth, 58), Palette.Shade).SceneObject;
+        kit.Image(jackpot, "Picture", "icons/icon9", new Vector2(StripPicture, 0), new Vector2(44, 44)).BlocksPointer = false;
         Fit(kit.Label(jackpot, "Title", "JACKPOTS: ON 25 LINES AT A BET OF 2 OR MORE|JACKPOTS: COM 25 LINHAS E APOSTA 2 OU MAIS|BOTES: CON 25 LÍNEAS Y APUESTA 2 O MÁS", 14, Palette.Gold,
-            new Vector2(24, -18), new Vector2(660, 16), TextAlign.Left));
+            new Vector2(StripTextX, -18), new Vector2(StripTextWidth, 16), TextAlign.Left));
         Fit(kit.Label(jackpot, "Rule", "FIVE EMERALDS ON A LINE WIN JACKPOT 1, FOUR FROM EITHER END JACKPOT 2; EVERY STAKE ADDS 1 % TO EACH POOL.|CINCO ESMERALDAS NUMA LINHA GANHAM O JACKPOT 1, QUATRO DE UMA PONTA O JACKPOT 2; CADA APOSTA SOMA 1 % A CADA FUNDO.|CINCO ESMERALDAS EN UNA LÍNEA GANAN EL BOTE 1, CUATRO DESDE UN EXTREMO EL BOTE 2; CADA APUESTA SUMA 1 % A CADA FONDO.",
-            11, Palette.Cream, new Vector2(24, 0), new Vector2(660, 14), TextAlign.Left));
+            11, Palette.Cream, new Vector2(StripTextX, 0), new Vector2(StripTextWidth, 14), TextAlign.Left));
         Fit(kit.Label(jackpot, "Example", "EXAMPLE: THE PLATE READS 2000,00: THAT IS 200000 CREDITS (THE PLATE COUNTS HUNDREDS)|EXEMPLO: A PLACA MOSTRA 2000,00: SÃO 200000 CRÉDITOS (A PLACA CONTA CENTENAS)|EJEMPLO: LA PLACA MUESTRA 2000,00: SON 200000 CRÉDITOS (LA PLACA CUENTA CENTENAS)",
-            11, Palette.PaleGold, new Vector2(24, 17), new Vector2(660, 14), TextAlign.Left));
+            11, Palette.PaleGold, new Vector2(StripTextX, 17), new Vector2(StripTextWidth, 14), TextAlign.Left));
 
-        var card = kit.Fill(page, "Card", new Vector2(0, -46), new Vector2(730, 58), Palette.Shade).SceneObject;
-        kit.Image(card, "Picture", "ui/sena_ball", new Vector2(-338, 0), new Vector2(40, 40)).BlocksPointer = false;
+        var card = kit.Fill(page, "Card", new Vector2(0, -46), new Vector2(StripWidth, 58), Palette.Shade).SceneObject;
+        kit.Image(card, "Picture", "ui/sena_ball", new Vector2(StripPicture, 0), new Vector2(40, 40)).BlocksPointer = false;
         Fit(kit.Label(card, "Title", "THE CARD (SENA): ON 25 LINES|A CARTELA (SENA): COM 25 LINHAS|EL CARTÓN (SENA): CON 25 LÍNEAS", 14, Palette.Gold,
-            new Vector2(24, -18), new Vector2(660, 16), TextAlign.Left));
+            new Vector2(StripTextX, -18), new Vector2(StripTextWidth, 16), TextAlign.Left));
         Fit(kit.Label(card, "Rule", "SIX NUMBERS; EVERY SPIN DRAWS ONE BALL OF 1 TO 90 AND MARKS IT WHEN IT IS ON THE CARD. MARKS STAY ACROSS VISITS.|SEIS NÚMEROS; CADA GIRO SORTEIA UMA BOLA DE 1 A 90 E A MARCA SE ESTIVER NA CARTELA. AS MARCAS FICAM ENTRE VISITAS.|SEIS NÚMEROS; CADA TIRADA SACA UNA BOLA DE 1 A 90 Y LA MARCA SI ESTÁ EN EL CARTÓN. LAS MARCAS SE GUARDAN.",
-            11, Palette.Cream, new Vector2(24, 0), new Vector2(660, 14), TextAlign.Left));
+            11, Palette.Cream, new Vector2(StripTextX, 0), new Vector2(StripTextWidth, 14), TextAlign.Left));
         Fit(kit.Label(card, "Example", "THE FULL CARD PAYS 20000 CREDITS, WHATEVER THE BET, AND A NEW CARD BEGINS.|A CARTELA CHEIA PAGA 20000 CRÉDITOS, SEJA QUAL FOR A APOSTA, E COMEÇA UMA NOVA.|EL CARTÓN LLENO PAGA 20000 CRÉDITOS, SEA CUAL SEA LA APUESTA, Y EMPIEZA OTRO.",
-            11, Palette.PaleGold, new Vector2(24, 17), new Vector2(660, 14), TextAlign.Left));
+            11, Palette.PaleGold, new Vector2(StripTextX, 17), new Vector2(StripTextWidth, 14), TextAlign.Left));
 
-        var rtp = kit.Fill(page, "Return", new Vector2(0, 67), new Vector2(730, 150), Palette.Shade).SceneObject;
-        paytable.StakeCaption = Fit(kit.Label(rtp, "Caption", "", 14, Palette.Gold, new Vector2(0, -64), new Vector2(700, 18)));
+        var rtp = kit.Fill(page, "Return", new Vector2(0, 67), new Vector2(StripWidth, 150), Palette.Shade).SceneObject;
+        paytable.StakeCaption = Fit(kit.Label(rtp, "Caption", "", 14, Palette.Gold, new Vector2(0, -64), new Vector2(StripTextWidth, 18)));
         paytable.ReturnLines = new TextLabel[5];
         for (int i = 0; i < paytable.ReturnLines.Length; i++)
             paytable.ReturnLines[i] = Fit(kit.Label(rtp, $"Line{i}", "", i == 4 ? 16 : 11, i == 4 ? Palette.Gold : Palette.Cream,
-                new Vector2(0, -38 + 22 * i + (i == 4 ? 8 : 0)), new Vector2(700, i == 4 ? 20 : 14)));
+                new Vector2(0, -38 + 22 * i + (i == 4 ? 8 : 0)), new Vector2(StripTextWidth, i == 4 ? 20 : 14)));
         return page;
     }
 

@@ -43,6 +43,32 @@ public class AwardHeadingTests
         Assert.Equal("0", seen[^1].Count);
     }
 
+    [Fact]
+    public void The_count_figure_shows_only_with_its_caption_so_no_lone_zero_stands_under_the_headline()
+    {
+        var fixture = new BonusFixture(lines: 25, bet: 2);
+        var screen = fixture.SpinInto(SlotState.BET, settle: slot =>
+        {
+            slot.payJackpot = 1;
+            slot.jackpotWon = 50000;
+            slot.data.credit += 50000;
+        });
+        fixture.Headless.Frame();
+        var figure = screen.FindPath("Panel/BonusText")!;
+        var caption = screen.FindPath("Panel/StillCaption")!;
+        Assert.False(figure.ActiveInHierarchy);   // the first half second, before the count begins
+
+        bool counted = false;
+        for (int frame = 0; frame < 5000 && !screen.IsDestroyed; frame++)
+        {
+            Assert.Equal(caption.ActiveSelf, figure.ActiveSelf);
+            counted |= figure.ActiveSelf && Text(screen, "Panel/BonusText") != "0";
+            fixture.Headless.Frame();
+        }
+        Assert.True(counted);
+        Assert.True(screen.IsDestroyed);
+    }
+
     [Theory]
     [InlineData("en", "FULL CARD!", "20000 CREDITS")]
     [InlineData("es", "¡CARTÓN LLENO!", "20000 CRÉDITOS")]

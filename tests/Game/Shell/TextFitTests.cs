@@ -469,6 +469,9 @@ public class TextFitTests
             headless.Frame();
             foreach (var amount in Descendants(panel).Where(o => o.Name == "BonusText"))
                 amount.RequireComponent<TextLabel>().Text = uint.MaxValue.ToString(CultureInfo.InvariantCulture);
+            // As while the count runs: the figure and its caption both up.
+            foreach (var counting in Descendants(panel).Where(o => o.Name is "BonusText" or "StillCaption"))
+                counting.SetActive(true);
         }
         return headless;
     }
