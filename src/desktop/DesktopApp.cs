@@ -44,6 +44,7 @@ public static class DesktopApp
         if (!SingleInstance.TryClaim(dataDir, Console.Error, out var folderLock)) return SingleInstance.InUseExitCode;
         using var heldFolder = folderLock;
         using var log = new DesktopLog(dataDir, DesktopLog.RunHeader(DateTimeOffset.UtcNow, GameVersion.Text, args ?? []));
+        log.Line(RuntimeLine.Text);
         // Every file the game writes goes through this one thread: the frame never waits for the disk.
         // Disposed last: what the quit wrote is on disk before the program ends.
         using var files = new BackgroundWriter(new AtomicFile(FolderOps.System, log));
