@@ -31,8 +31,7 @@ public static class DesktopApp
     public const double FrameSeconds = 1.0 / 60;
     const int SoundWorkers = 1;
 
-    public static int Run(LaunchOptions options, IReadOnlyList<string>? args = null, ShutdownSignals? signals = null, Task<string?>? glCheck = null,
-        ScreenArea? workArea = null)
+    public static int Run(LaunchOptions options, IReadOnlyList<string>? args = null, ShutdownSignals? signals = null, ScreenArea? workArea = null)
     {
         // A signal ends the loop like closing the window does, so the preferences are written out;
         // one that came during the start ends it before its first frame.
@@ -58,7 +57,6 @@ public static class DesktopApp
         var icon = WindowIcon.RenderInBackground(log);
         RaylibTraceLog.Attach(log);
         Task<RaylibAudioDevice?>? opening = RaylibAudioDevice.OpenInBackground(log);
-        if (GlProbe.Refuses(glCheck, log)) return GlProbe.MissingExitCode;
         if (!OpenWindow(log, startSize, workArea)) return 1;
         var times = new StartTimes(started) { WindowMs = started.Elapsed.TotalMilliseconds };
         if (AwaitLoading(loading, log) is not { } loaded)
@@ -147,7 +145,10 @@ public static class DesktopApp
     static bool OpenWindow(ILog log, (int Width, int Height) size, ScreenArea? workArea)
     {
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // A display without OpenGL 3.3 is told from the window library's own report, not asked first.
+        OpenGlFailure.Arm(log);
         Raylib.InitWindow(size.Width, size.Height, Title);
+        OpenGlFailure.Disarm();
         if (!Raylib.IsWindowReady())
         {
             log.Error("selva: the window could not be opened.");
