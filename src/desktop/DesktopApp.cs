@@ -75,6 +75,7 @@ public static class DesktopApp
         UploadFirstPictures(textures, loaded, rasterScale, times, log);
 
         var script = SessionScript.FromEnvironment(log);
+        if (script is not null) script.TextureBytes = () => textures.Bytes;
         var host = BuildHost(options, dataDir, log, loaded, text, renderer, files, script);
         var input = new RaylibInputReader(host.Input);
         var frames = new Frames(options, host, renderer, input, textures, loaded.Pictures,
