@@ -7,7 +7,9 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        // First of all: a signal in the first instant must take the same clean way out as one in play.
+        // Before anything else allocates: the C library's heap set up for the whole process.
+        NativeHeap.RestartWithCappedHeap(args);
+        // Then: a signal in the first instant must take the same clean way out as one in play.
         using var signals = new ShutdownSignals();
         var parsed = CommandLine.Parse(args);
         if (parsed.HelpRequested)
@@ -54,7 +56,6 @@ public static class Program
 
         // Asked on the display check's connection, which stays open: no other open before the window.
         ScreenArea? workArea = WorkArea.Read();
-        NativeHeap.LimitArenas();
         StartupJit.Begin();
         return DesktopApp.Run(options, args, signals, workArea);
     }
