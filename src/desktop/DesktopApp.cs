@@ -79,7 +79,7 @@ public static class DesktopApp
         var host = BuildHost(options, dataDir, log, loaded, text, renderer, files, script);
         var input = new RaylibInputReader(host.Input);
         var frames = new Frames(options, host, renderer, input, textures, loaded.Pictures,
-            new PictureSharpener(loaded.Catalog, cache, rasterScale, log, options.Gallery ? null : StartAssets.IsRoundPicture), log, times)
+            new PictureSharpener(loaded.Catalog, cache, rasterScale, log, options.Gallery ? null : name => StartAssets.IsRoundPicture(name) || StartAssets.IsOpeningBackdrop(name)), log, times)
             { Opening = opening, Icon = icon, Script = script, Fonts = loaded.Fonts };
         try
         {
@@ -123,8 +123,10 @@ public static class DesktopApp
             if (!File.Exists(GameAssets.Font)) throw new FileNotFoundException($"the font is missing: {GameAssets.Font}");
             // The game tells the rasteriser how large it draws the pictures it shows small.
             PictureSizes.Register(catalog);
+            // The opening screens' backdrops leave the GPU (and, on a software driver, the process) while the table is up.
             var job = new PictureJob(catalog, rasterScale, cache, options.Gallery ? null : StartAssets.IsFirstPicture,
-                options.Gallery ? null : StartAssets.IsRoundPicture, holdRest: !options.Gallery);
+                options.Gallery ? null : StartAssets.IsRoundPicture, holdRest: !options.Gallery,
+                isReleasable: options.Gallery ? null : StartAssets.IsOpeningBackdrop);
             var atlases = new FontAtlases(GameAssets.Font);
             atlases.BakeInBackground(StartFontSizes(windowScale, options.Gallery));
             // The game's sounds synthesise once the first pictures are in, on one core, so they

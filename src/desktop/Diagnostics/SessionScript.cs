@@ -79,7 +79,8 @@ public sealed class SessionScript(ILog log)
         var gc = GC.GetGCMemoryInfo();
         log.Line(string.Create(CultureInfo.InvariantCulture,
             $"Session script: memory {when}: resident {ResidentMb("VmRSS")} MB, peak {ResidentMb("VmHWM")} MB, private {ResidentMb("RssAnon")} MB, " +
-            $"managed heap {gc.HeapSizeBytes / (1024 * 1024)} MB, textures {(TextureBytes?.Invoke() ?? 0) / (1024 * 1024)} MB"));
+            $"managed heap {gc.HeapSizeBytes / (1024 * 1024)} MB ({GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} collections), " +
+            $"textures {(TextureBytes?.Invoke() ?? 0) / (1024 * 1024)} MB"));
     }
 
     /// <summary>Called every frame before the host's step.</summary>
@@ -95,7 +96,7 @@ public sealed class SessionScript(ILog log)
                 // A long session plays in turbo, as a long-playing player would: the same work a spin, in less time.
                 if (_plainSpins > PlainSpins) host.Preferences?.SetInt(GameManager.TurboKey, 1);
             }
-            if (host.Time - _menuSince < RestSeconds) return;
+            if (host.Time - _menuSince < MemoryRestSeconds) return;
             if (!_menuLogged) { _menuLogged = true; LogMemory("on the menu at rest"); }
             if (Due(host)) host.Input.PressKey(GameKey.Main);
             return;
@@ -121,7 +122,7 @@ public sealed class SessionScript(ILog log)
         }
         CountAllocations(where);
         // Each screen is first left alone for a while, so its steadiest second is one at rest.
-        if (_rested.Add(where)) _restUntil = host.Time + RestSeconds;
+        if (_rested.Add(where)) _restUntil = host.Time + (where == "table" ? MemoryRestSeconds : RestSeconds);
         if (host.Time < _restUntil) return;
         if (where == "table" && _loggedAt < 0) { _loggedAt = 0; LogMemory("at the table at rest"); }
         if (_finished != _loggedAt && _finished > 0 && (_finished % SpinsBeforeRounds == 0 || _finished == PlainSpins))
@@ -182,6 +183,8 @@ public sealed class SessionScript(ILog log)
     // 60 frames a second, a window begun again whenever what is up changes.
     const int WindowFrames = 60;
     const double RestSeconds = 2.5;
+    // The menu and the table are measured at rest once what the screen before left idle has gone (3 s undrawn, looked for each second).
+    const double MemoryRestSeconds = 5;
     readonly HashSet<string> _rested = new(StringComparer.Ordinal);
     double _restUntil;
     readonly SortedDictionary<string, double> _steadiest = new(StringComparer.Ordinal);
