@@ -18,6 +18,8 @@
 #
 #   bench/startup.sh [RUNS] [SPINS]   # RUNS warm starts of each (default 10), RUNS/2 of each cold
 #                                     # kind; a session of SPINS spins (default 1000) for each build
+# SELVA_BENCH_BEFORE=DIR adds a published build of an earlier version (DIR/Selva.Desktop) to every
+# line, for a before-and-after in the same run. The sessions of the builds run side by side.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 runs=${1:-10}
@@ -74,10 +76,17 @@ dotnet publish src/desktop -p:PublishProfile=linux-x64 -p:PublishAot=false -p:Pu
   { cat "$out/r2r-publish.log" >&2; exit 1; }
 
 names=(c cs aot r2r)
+games=(aot r2r)
 declare -A program=([c]="$out/empty-c/empty-window" [cs]="$out/empty/EmptyWindow"
                     [aot]="$out/aot/Selva.Desktop" [r2r]="$out/r2r/Selva.Desktop")
 declare -A label=([c]="empty window in C" [cs]="empty window in C# (Raylib-cs)"
                   [aot]="game, compiled ahead (NativeAOT)" [r2r]="game, ReadyToRun")
+if [ -n "${SELVA_BENCH_BEFORE:-}" ]; then
+  [ -x "$SELVA_BENCH_BEFORE/Selva.Desktop" ] || { echo "no program at $SELVA_BENCH_BEFORE/Selva.Desktop" >&2; exit 1; }
+  names+=(before); games+=(before)
+  program[before]="$SELVA_BENCH_BEFORE/Selva.Desktop"
+  label[before]="game before these changes ($(basename "$SELVA_BENCH_BEFORE"))"
+fi
 
 # wait_line FILE PATTERN PID SECONDS: polls FILE for PATTERN while the program lives.
 wait_line() {
@@ -129,7 +138,7 @@ for i in $(seq 1 "$runs"); do
   echo "warm start $i of $runs" >&2
   # Interleaved, and in turn forwards and backwards, so a change in the machine's load falls on all alike.
   order=("${names[@]}")
-  [ $((i % 2)) -eq 1 ] || order=(r2r aot cs c)
+  if [ $((i % 2)) -eq 0 ]; then order=(); for ((j = ${#names[@]} - 1; j >= 0; j--)); do order+=("${names[j]}"); done; fi
   for name in "${order[@]}"; do first_frame warm "$name" "$warm"; done
 done
 for i in $(seq 1 "$cold_runs"); do
@@ -154,19 +163,26 @@ for name in c cs; do
   stop "$pid"
   peak[$name]=$(sed -n 's/^Memory: peak resident \([0-9]*\) MB$/\1/p' "$log")
 done
-declare -A menu table at100 last maxafter frames presses
-for name in aot r2r; do
+declare -A menu table at100 last maxafter at100r maxafterr frames presses session
+for name in "${games[@]}"; do
   log="$work/logs/session-$name.out"
-  XDG_CACHE_HOME="$warm" SELVA_BENCH_SESSION="$spins" setsid "${program[$name]}" --data-dir "$work/session-$name" --force bonus1 >"$log" 2>&1 &
-  pid=$!
-  wait_line "$log" "^Session script: done" "$pid" $((spins * 6 + 600)) || { stop "$pid"; exit 1; }
-  stop "$pid"
+  # An earlier build's script may know only its own session (100 spins, then the rounds): it plays that.
+  n=$spins; [ "$name" != before ] || n=1
+  XDG_CACHE_HOME="$warm" SELVA_BENCH_SESSION="$n" setsid "${program[$name]}" --data-dir "$work/session-$name" --force bonus1 >"$log" 2>&1 &
+  session[$name]=$!
+done
+for name in "${games[@]}"; do
+  log="$work/logs/session-$name.out"
+  wait_line "$log" "^Session script: done" "${session[$name]}" $((spins * 6 + 600)) || { stop "${session[$name]}"; exit 1; }
+  stop "${session[$name]}"
   cp "$log" "$out/session-$name.log"
   field() { sed -n "s/^Session script: memory $1: resident \([0-9]*\) MB, .*textures \([0-9]*\) MB$/\1 MB (textures \2 MB)/p" "$log" | head -n 1; }
   menu[$name]=$(field "on the menu at rest")
   table[$name]=$(field "at the table at rest")
   # The curve: spin, resident and peak, one line each.
   sed -n 's/^Session script: memory after spin \([0-9]*\): resident \([0-9]*\) MB, peak \([0-9]*\) MB.*$/\1 \2 \3/p' "$log" >"$out/curve-$name.txt"
+  at100r[$name]=$(awk '$1 == 100 { print $2 }' "$out/curve-$name.txt")
+  maxafterr[$name]=$(awk '$1 >= 100 { if ($2 > m) m = $2 } END { print m + 0 }' "$out/curve-$name.txt")
   at100[$name]=$(awk '$1 == 100 { print $3 }' "$out/curve-$name.txt")
   maxafter[$name]=$(awk '$1 >= 100 { if ($3 > m) m = $3 } END { print m + 0 }' "$out/curve-$name.txt")
   last[$name]=$(tail -n 1 "$out/curve-$name.txt" | awk '{ print $2 }')
@@ -197,12 +213,14 @@ load=$(cut -d' ' -f1-3 /proc/loadavg)
   echo
   echo "  resident memory"
   printf '    %-60s %5s MB\n' "peak, empty window in C" "${peak[c]}" "peak, empty window in C# (Raylib-cs)" "${peak[cs]}"
-  for name in aot r2r; do
+  for name in "${games[@]}"; do
     echo "    ${label[$name]}: on the menu at rest ${menu[$name]}; at the table at rest ${table[$name]};" \
-         "peak ${at100[$name]:-?} MB at spin 100, at most ${maxafter[$name]} MB after it; ${last[$name]:-?} MB resident at the end ($spins spins)"
+         "peak ${at100[$name]:-?} MB at spin 100, at most ${maxafter[$name]} MB after it;" \
+         "resident ${at100r[$name]:-?} MB at spin 100, at most ${maxafterr[$name]} MB after it, ${last[$name]:-?} MB at the end ($spins spins)"
+    [ "$name" != before ] || echo "      $(grep '^Session script: done' "$out/session-$name.log" | cut -c1-200)"
     echo "      ${presses[$name]}"
     echo "      ${frames[$name]}"
   done
   echo
-  echo "  the memory curves (spin, resident MB, peak MB): $out/curve-aot.txt, $out/curve-r2r.txt"
+  echo "  the memory curves (spin, resident MB, peak MB): $(for name in "${games[@]}"; do printf '%s ' "$out/curve-$name.txt"; done)"
 } | sed 's/ *$//' | tee "$out/startup.txt"

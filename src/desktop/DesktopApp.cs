@@ -371,8 +371,10 @@ public static class DesktopApp
                 // A sharper set is rasterised only once the start's set is all in, so the two never mix.
                 sharpener.Update(renderer.Letterbox.Scale, pacer.Now, textures);
             }
-            // A round's pictures leave the GPU soon after its screen; the driver's freed memory goes back too.
+            // A round's pictures leave the GPU soon after its screen; the driver's freed memory goes back too,
+            // and so does what the round left to the collector (its large arrays wait for a full collection).
             bool released = textures.ReleaseIdle(pacer.Now);
+            if (released) GC.Collect();
             if (Fonts?.ReleaseIdle(pacer.Now) == true || released) NativeHeap.Trim();
             if (Opening is { IsCompleted: true })
             {
