@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Selva.Desktop;
@@ -23,19 +24,19 @@ public static unsafe partial class NativeHeap
         [("MALLOC_ARENA_MAX", "2"), ("MALLOC_MMAP_THRESHOLD_", "262144")];
 
     /// <summary>
-    /// First thing in Main: where the heap was not set up by the environment, the published
-    /// program starts itself again in place (the same process, arguments and folder) with it set.
+    /// First thing in Main: where the heap was not set up by the environment, the program compiled
+    /// ahead starts itself again in place (the same process, arguments and folder) with it set.
     /// The runtime's own threads exist before Main and have their arenas already; only a start
-    /// with the environment in place caps them all. Returns only when the program goes on as it
-    /// is: already set up, not a published build (the SDK's host runs the assemblies), or the
-    /// restart failed; then the cap is asked for as late as it can be.
+    /// with the environment in place caps them all. A native start costs a few milliseconds; a
+    /// runtime that compiles as it runs would start twice, so there (and when the restart failed)
+    /// the cap is asked for as late as it can be instead.
     /// </summary>
     public static void RestartWithCappedHeap(string[] args)
     {
         if (!OperatingSystem.IsLinux()) return;
         if (Environment.GetEnvironmentVariable(HeapEnvironment[0].Name) is not null) return;
         string? self = Environment.ProcessPath;
-        if (self is null || !Path.GetFileName(self).Equals("Selva.Desktop", StringComparison.Ordinal))
+        if (RuntimeFeature.IsDynamicCodeSupported || self is null || !Path.GetFileName(self).Equals("Selva.Desktop", StringComparison.Ordinal))
         {
             LimitArenas();
             return;
