@@ -57,8 +57,9 @@ public static class DesktopApp
         var icon = WindowIcon.RenderInBackground(log);
         RaylibTraceLog.Attach(log);
         Task<RaylibAudioDevice?>? opening = RaylibAudioDevice.OpenInBackground(log);
+        double askedMs = started.Elapsed.TotalMilliseconds;
         if (!OpenWindow(log, startSize, workArea)) return 1;
-        var times = new StartTimes(started) { WindowMs = started.Elapsed.TotalMilliseconds };
+        var times = new StartTimes(started) { AskedMs = askedMs, WindowMs = started.Elapsed.TotalMilliseconds };
         if (AwaitLoading(loading, log) is not { } loaded)
         {
             Raylib.CloseWindow();
@@ -103,6 +104,7 @@ public static class DesktopApp
     sealed class StartTimes(Stopwatch started)
     {
         public Stopwatch Started { get; } = started;
+        public double AskedMs { get; set; }
         public double WindowMs { get; set; }
         public double FontsMs { get; set; }
         public double PicturesMs { get; set; }
@@ -267,7 +269,7 @@ public static class DesktopApp
         {
             int exitCode = 0;
             var started = times.Started;
-            double windowMs = times.WindowMs, fontsMs = times.FontsMs, picturesMs = times.PicturesMs;
+            double askedMs = times.AskedMs, windowMs = times.WindowMs, fontsMs = times.FontsMs, picturesMs = times.PicturesMs;
             double previous = pacer.Now;
             bool first = true;
             Action poll = () =>
@@ -306,7 +308,7 @@ public static class DesktopApp
 
                 if (first)
                 {
-                    log.Line(string.Create(CultureInfo.InvariantCulture, $"Start-up: first frame after {started.Elapsed.TotalMilliseconds:F0} ms (window open at {windowMs:F0} ms, fonts at {fontsMs:F0} ms, first pictures at {picturesMs:F0} ms)"));
+                    log.Line(string.Create(CultureInfo.InvariantCulture, $"Start-up: first frame after {started.Elapsed.TotalMilliseconds:F0} ms (window asked for at {askedMs:F0} ms, open at {windowMs:F0} ms, fonts at {fontsMs:F0} ms, first pictures at {picturesMs:F0} ms)"));
                     // The wall clock too, so a script that noted when it launched the program counts the runtime's own start.
                     log.Line(string.Create(CultureInfo.InvariantCulture, $"Start-up: first frame drawn at {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()} ms Unix time"));
                     pictures.ReleaseRest(); // the first screens' pictures are in: the rest may have the cores now
