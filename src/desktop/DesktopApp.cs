@@ -288,6 +288,7 @@ public static class DesktopApp
                 double now = pacer.Now;
                 double dt = first ? 0 : Math.Min(now - previous, 0.25); // a long stall is not play time
                 double workStart = now, workCpuStart = ThreadCpuClock.NowMs();
+                int collectionsBefore = GC.CollectionCount(0);
                 Raylib.BeginDrawing();
                 Script?.Feed(host);
                 host.Step(dt);
@@ -295,7 +296,7 @@ public static class DesktopApp
                 // Which screen and layers are up, for whoever reads the log (the window smoke test follows the game by it).
                 layers.Look(host.Scene);
                 double workMs = (pacer.Now - workStart) * 1000 - renderer.LastFlushMs;
-                if (host.FrameMarked) presses.Add(workMs, ThreadCpuClock.NowMs() - workCpuStart);
+                if (host.FrameMarked) presses.Add(workMs, ThreadCpuClock.NowMs() - workCpuStart, GC.CollectionCount(0) != collectionsBefore);
 
                 bool shoot = options.ScreenshotPath is not null && host.Time >= options.ScreenshotAfterSeconds - 1e-9;
                 if (shoot && !SaveScreenshot(options.ScreenshotPath!, log, renderer.OwnSurface)) exitCode = 1;

@@ -11,7 +11,7 @@ public class MarkedFramesTests
         var presses = new MarkedFrames();
         presses.Add(9.5, 9.0);   // the first press: first calls of everything
         presses.Add(1.0, 0.9);
-        presses.Add(4.0, 1.1);   // wall time lost to another program: the processor time stays low
+        presses.Add(4.0, 1.1, collected: true);   // wall time lost to another program: the processor time stays low
         presses.Add(1.2, 1.0);
 
         string? line = presses.Line();
@@ -20,6 +20,7 @@ public class MarkedFramesTests
         Assert.StartsWith("Spin presses: 4 frames, ", line);
         Assert.Contains("worst 9.50 ms (press 1), without the first 4.00 ms", line);
         Assert.Contains("processor time median 1.00 ms, worst 9.00 ms", line);
+        Assert.EndsWith("; 1 with a collection, the worst of them 4.00 ms", line);
     }
 
     [Fact]

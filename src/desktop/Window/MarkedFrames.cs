@@ -11,14 +11,20 @@ public sealed class MarkedFrames(int capacity = 2000)
 {
     readonly List<double> _work = new(capacity);
     readonly List<double> _cpu = new(capacity);
+    int _collected;
+    double _worstCollected;
 
     public int Count => _work.Count;
 
-    public void Add(double workMs, double cpuMs = double.NaN)
+    /// <param name="collected">Whether the collector ran during the frame.</param>
+    public void Add(double workMs, double cpuMs = double.NaN, bool collected = false)
     {
         if (_work.Count >= capacity) return;
         _work.Add(workMs);
         _cpu.Add(cpuMs);
+        if (!collected) return;
+        _collected++;
+        _worstCollected = Math.Max(_worstCollected, workMs);
     }
 
     /// <summary>
@@ -39,7 +45,10 @@ public sealed class MarkedFrames(int capacity = 2000)
         string processor = cpu.Length > 0
             ? string.Create(CultureInfo.InvariantCulture, $"; processor time median {FrameStats.Percentile(cpu, 0.5):F2} ms, worst {cpu[^1]:F2} ms")
             : "";
+        string collections = _collected > 0
+            ? string.Create(CultureInfo.InvariantCulture, $"; {_collected} with a collection, the worst of them {_worstCollected:F2} ms")
+            : "";
         return string.Create(CultureInfo.InvariantCulture,
-            $"Spin presses: {sorted.Length} frames, own work median {FrameStats.Percentile(sorted, 0.5):F2} ms, worst {sorted[^1]:F2} ms (press {worst}){rest}{processor}");
+            $"Spin presses: {sorted.Length} frames, own work median {FrameStats.Percentile(sorted, 0.5):F2} ms, worst {sorted[^1]:F2} ms (press {worst}){rest}{processor}{collections}");
     }
 }
