@@ -214,9 +214,11 @@ load=$(cut -d' ' -f1-3 /proc/loadavg)
   echo "  resident memory"
   printf '    %-60s %5s MB\n' "peak, empty window in C" "${peak[c]}" "peak, empty window in C# (Raylib-cs)" "${peak[cs]}"
   for name in "${games[@]}"; do
+    if [ "$name" = before ]; then echo "    ${label[$name]}:"; else
     echo "    ${label[$name]}: on the menu at rest ${menu[$name]}; at the table at rest ${table[$name]};" \
          "peak ${at100[$name]:-?} MB at spin 100, at most ${maxafter[$name]} MB after it;" \
          "resident ${at100r[$name]:-?} MB at spin 100, at most ${maxafterr[$name]} MB after it, ${last[$name]:-?} MB at the end ($spins spins)"
+    fi
     [ "$name" != before ] || echo "      $(grep '^Session script: done' "$out/session-$name.log" | cut -c1-200)"
     echo "      ${presses[$name]}"
     echo "      ${frames[$name]}"
