@@ -32,8 +32,7 @@ public static class DesktopApp
     public const double FrameSeconds = 1.0 / 60;
     const int SoundWorkers = 1;
 
-    public static int Run(LaunchOptions options, IReadOnlyList<string>? args = null, ShutdownSignals? signals = null, Task<string?>? glCheck = null,
-        ScreenArea? workArea = null)
+    public static int Run(LaunchOptions options, IReadOnlyList<string>? args = null, ShutdownSignals? signals = null, ScreenArea? workArea = null)
     {
         // A signal ends the loop like closing the window does, so the preferences are written out;
         // one that came during the start ends it before its first frame.
@@ -45,6 +44,7 @@ public static class DesktopApp
         if (!SingleInstance.TryClaim(dataDir, Console.Error, out var folderLock)) return SingleInstance.InUseExitCode;
         using var heldFolder = folderLock;
         using var log = new DesktopLog(dataDir, DesktopLog.RunHeader(DateTimeOffset.UtcNow, GameVersion.Text, args ?? []));
+        log.Line(RuntimeLine.Text);
         // Every file the game writes goes through this one thread: the frame never waits for the disk.
         // Disposed last: what the quit wrote is on disk before the program ends.
         // Each write first makes sure the folder is still this copy's: a lock deleted with the folder is taken again.
@@ -59,9 +59,9 @@ public static class DesktopApp
         var icon = WindowIcon.RenderInBackground(log);
         RaylibTraceLog.Attach(log);
         Task<RaylibAudioDevice?>? opening = RaylibAudioDevice.OpenInBackground(log);
-        if (GlProbe.Refuses(glCheck, log)) return GlProbe.MissingExitCode;
+        double askedMs = started.Elapsed.TotalMilliseconds;
         if (!OpenWindow(log, startSize, workArea)) return 1;
-        var times = new StartTimes(started) { WindowMs = started.Elapsed.TotalMilliseconds };
+        var times = new StartTimes(started) { AskedMs = askedMs, WindowMs = started.Elapsed.TotalMilliseconds };
         if (AwaitLoading(loading, log) is not { } loaded)
         {
             Raylib.CloseWindow();
@@ -78,10 +78,11 @@ public static class DesktopApp
         UploadFirstPictures(textures, loaded, rasterScale, times, log);
 
         var script = SessionScript.FromEnvironment(log);
+        if (script is not null) script.TextureBytes = () => textures.Bytes;
         var host = BuildHost(options, dataDir, log, loaded, text, renderer, files, script);
         var input = new RaylibInputReader(host.Input);
         var frames = new Frames(options, host, renderer, input, textures, loaded.Pictures,
-            new PictureSharpener(loaded.Catalog, cache, rasterScale, log, options.Gallery ? null : StartAssets.IsRoundPicture), log, times)
+            new PictureSharpener(loaded.Catalog, cache, rasterScale, log, options.Gallery ? null : name => StartAssets.IsRoundPicture(name) || StartAssets.IsOpeningBackdrop(name)), log, times)
             { Opening = opening, Icon = icon, Script = script, Fonts = loaded.Fonts };
         if (options.RecordAudioPath is not null)
         {
@@ -110,6 +111,7 @@ public static class DesktopApp
     sealed class StartTimes(Stopwatch started)
     {
         public Stopwatch Started { get; } = started;
+        public double AskedMs { get; set; }
         public double WindowMs { get; set; }
         public double FontsMs { get; set; }
         public double PicturesMs { get; set; }
@@ -132,8 +134,10 @@ public static class DesktopApp
             if (!File.Exists(GameAssets.Font)) throw new FileNotFoundException($"the font is missing: {GameAssets.Font}");
             // The game tells the rasteriser how large it draws the pictures it shows small.
             PictureSizes.Register(catalog);
+            // The opening screens' backdrops leave the GPU (and, on a software driver, the process) while the table is up.
             var job = new PictureJob(catalog, rasterScale, cache, options.Gallery ? null : StartAssets.IsFirstPicture,
-                options.Gallery ? null : StartAssets.IsRoundPicture, holdRest: !options.Gallery);
+                options.Gallery ? null : StartAssets.IsRoundPicture, holdRest: !options.Gallery,
+                isReleasable: options.Gallery ? null : StartAssets.IsOpeningBackdrop);
             var atlases = new FontAtlases(GameAssets.Font);
             atlases.BakeInBackground(StartFontSizes(windowScale, options.Gallery));
             // The game's sounds synthesise once the first pictures are in, on one core, so they
@@ -155,7 +159,10 @@ public static class DesktopApp
     static bool OpenWindow(ILog log, (int Width, int Height) size, ScreenArea? workArea)
     {
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // A display without OpenGL 3.3 is told from the window library's own report, not asked first.
+        OpenGlFailure.Arm(log);
         Raylib.InitWindow(size.Width, size.Height, Title);
+        OpenGlFailure.Disarm();
         if (!Raylib.IsWindowReady())
         {
             log.Error("selva: the window could not be opened.");
@@ -275,7 +282,7 @@ public static class DesktopApp
         {
             int exitCode = 0;
             var started = times.Started;
-            double windowMs = times.WindowMs, fontsMs = times.FontsMs, picturesMs = times.PicturesMs;
+            double askedMs = times.AskedMs, windowMs = times.WindowMs, fontsMs = times.FontsMs, picturesMs = times.PicturesMs;
             double previous = pacer.Now;
             bool first = true;
             Action poll = () =>
@@ -293,7 +300,8 @@ public static class DesktopApp
 
                 double now = pacer.Now;
                 double dt = first ? 0 : Math.Min(now - previous, 0.25); // a long stall is not play time
-                double workStart = now;
+                double workStart = now, workCpuStart = ThreadCpuClock.NowMs();
+                int collectionsBefore = GC.CollectionCount(0);
                 Raylib.BeginDrawing();
                 Script?.Feed(host);
                 host.Step(dt);
@@ -301,7 +309,7 @@ public static class DesktopApp
                 // Which screen and layers are up, for whoever reads the log (the window smoke test follows the game by it).
                 layers.Look(host.Scene);
                 double workMs = (pacer.Now - workStart) * 1000 - renderer.LastFlushMs;
-                if (host.FrameMarked) presses.Add(workMs);
+                if (host.FrameMarked) presses.Add(workMs, ThreadCpuClock.NowMs() - workCpuStart, GC.CollectionCount(0) != collectionsBefore);
 
                 bool shoot = options.ScreenshotPath is not null && host.Time >= options.ScreenshotAfterSeconds - 1e-9;
                 if (shoot && !SaveScreenshot(options.ScreenshotPath!, log, renderer.OwnSurface)) exitCode = 1;
@@ -314,7 +322,7 @@ public static class DesktopApp
 
                 if (first)
                 {
-                    log.Line(string.Create(CultureInfo.InvariantCulture, $"Start-up: first frame after {started.Elapsed.TotalMilliseconds:F0} ms (window open at {windowMs:F0} ms, fonts at {fontsMs:F0} ms, first pictures at {picturesMs:F0} ms)"));
+                    log.Line(string.Create(CultureInfo.InvariantCulture, $"Start-up: first frame after {started.Elapsed.TotalMilliseconds:F0} ms (window asked for at {askedMs:F0} ms, open at {windowMs:F0} ms, fonts at {fontsMs:F0} ms, first pictures at {picturesMs:F0} ms)"));
                     // The wall clock too, so a script that noted when it launched the program counts the runtime's own start.
                     log.Line(string.Create(CultureInfo.InvariantCulture, $"Start-up: first frame drawn at {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()} ms Unix time"));
                     pictures.ReleaseRest(); // the first screens' pictures are in: the rest may have the cores now
@@ -379,8 +387,10 @@ public static class DesktopApp
                 // A sharper set is rasterised only once the start's set is all in, so the two never mix.
                 sharpener.Update(renderer.Letterbox.Scale, pacer.Now, textures);
             }
-            // A round's pictures leave the GPU soon after its screen; the driver's freed memory goes back too.
+            // A round's pictures leave the GPU soon after its screen; the driver's freed memory goes back too,
+            // and so does what the round left to the collector (its large arrays wait for a full collection).
             bool released = textures.ReleaseIdle(pacer.Now);
+            if (released) GC.Collect();
             if (Fonts?.ReleaseIdle(pacer.Now) == true || released) NativeHeap.Trim();
             if (Opening is { IsCompleted: true })
             {

@@ -7,7 +7,9 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        // First of all: a signal in the first instant must take the same clean way out as one in play.
+        // Before anything else allocates: the C library's heap set up for the whole process.
+        NativeHeap.RestartWithCappedHeap(args);
+        // Then: a signal in the first instant must take the same clean way out as one in play.
         using var signals = new ShutdownSignals();
         var parsed = CommandLine.Parse(args);
         if (parsed.HelpRequested)
@@ -52,22 +54,10 @@ public static class Program
         if (Refuse(options, Console.Error, Environment.GetEnvironmentVariable, DisplayProbe.CanOpenX11) is { } refused)
             return refused;
 
-        // The work area first, so that only one thread at a time asks the display anything.
+        // Asked on the display check's connection, which stays open: no other open before the window.
         ScreenArea? workArea = WorkArea.Read();
-        // Asking the display for its OpenGL costs a context; it runs beside the start's other work
-        // and is waited for just before the window opens.
-        var glCheck = GlProbe.StartInBackground();
-        try
-        {
-            NativeHeap.LimitArenas();
-            StartupJit.Begin();
-            return DesktopApp.Run(options, args, signals, glCheck, workArea);
-        }
-        finally
-        {
-            // Every way out waits for it: a process ending while the driver loads on the probe's thread crashes in its teardown.
-            GlProbe.Settle(glCheck);
-        }
+        StartupJit.Begin();
+        return DesktopApp.Run(options, args, signals, workArea);
     }
 
     /// <summary>

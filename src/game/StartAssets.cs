@@ -24,6 +24,14 @@ public static class StartAssets
     }
 
     /// <summary>
+    /// Whether the picture is the backdrop of a screen seen at the start and seldom again (the
+    /// splash's, the main menu's): a window may let it leave the GPU while other screens are up.
+    /// </summary>
+    public static bool IsOpeningBackdrop(string name) => Array.IndexOf(OpeningBackdrops, name) >= 0;
+
+    static readonly string[] OpeningBackdrops = ["title/splash_bg", "backgrounds/dusk"];
+
+    /// <summary>
     /// Whether only a bonus round's screen shows the picture <paramref name="name"/>: a window may
     /// keep such pictures off the GPU until the round is played.
     /// </summary>

@@ -78,3 +78,28 @@ public class GlProbeTests
         Assert.DoesNotContain(GlProbe.MissingExitCode, new[] { 0, 1, 2, Selva.Desktop.SingleInstance.InUseExitCode });
     }
 }
+
+/// <summary>The window library's own report of a display that cannot give the context, read while the window opens.</summary>
+public class OpenGlFailureTests
+{
+    [Theory]
+    [InlineData("GLFW: Error: 65543 Description: GLX: Failed to create context: GLXBadFBConfig", true)]
+    [InlineData("GLFW: Error: 65542 Description: GLX: GLX extension not found", true)]
+    [InlineData("GLFW: Error: 65545 Description: GLX: No GLXFBConfigs returned", true)]
+    [InlineData("GLFW: Error: 65544 Description: X11: RandR gamma ramp support seems broken", false)] // a platform warning: the window still opens
+    [InlineData("GLFW: Error: 655430 Description: unknown", false)]
+    [InlineData("TEXTURE: Failed to load texture", false)]
+    public void Only_a_context_that_cannot_be_made_counts(string message, bool failure) =>
+        Assert.Equal(failure, OpenGlFailure.IsContextFailure(message));
+
+    [Fact]
+    public void A_failed_context_always_gets_a_line_even_when_the_display_seems_enough()
+    {
+        string tooOld = OpenGlFailure.Explain(new GlFinding(GlVerdict.TooOld, "2.1 Mesa 22.3.6", "llvmpipe"), HostSystem.Linux, ":5");
+        string cannotTell = OpenGlFailure.Explain(new GlFinding(GlVerdict.Unknown), HostSystem.Linux, ":5");
+
+        Assert.Contains("offers only OpenGL 2.1 Mesa 22.3.6 (llvmpipe)", tooOld);
+        Assert.Contains("offers no OpenGL 3.3 core context", cannotTell);
+        Assert.All(new[] { tooOld, cannotTell }, line => Assert.StartsWith("selva: ", line));
+    }
+}

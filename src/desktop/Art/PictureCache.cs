@@ -1,7 +1,6 @@
 using Selva.Platform;
 using System.Buffers.Binary;
 using System.IO.Hashing;
-using System.Security.Cryptography;
 
 namespace Selva.Desktop.Art;
 
@@ -42,9 +41,11 @@ public sealed class PictureCache(string directory, AtomicFile? writer = null)
     public string KeyFor(SvgAsset asset, int width, int height)
     {
         byte[] content = File.ReadAllBytes(asset.FilePath);
-        Span<byte> hash = stackalloc byte[32];
-        SHA256.HashData(content, hash);
-        return $"{Convert.ToHexStringLower(hash[..16])}-{width}x{height}-v{SvgRasterizer.Version}";
+        // A hash of the picture's text, not a secret: a non-cryptographic one spares the start
+        // loading the system's cryptography library (its start and its few megabytes resident).
+        Span<byte> hash = stackalloc byte[16];
+        XxHash128.Hash(content, hash);
+        return $"{Convert.ToHexStringLower(hash)}-{width}x{height}-v{SvgRasterizer.Version}";
     }
 
     /// <summary>Whether an entry of the right size is there, without reading its pixels.</summary>

@@ -19,6 +19,8 @@ public sealed class PictureJob
     public const double FrameUploadBudgetMs = 2;
 
     readonly ConcurrentQueue<RasterPicture> _ready = new();
+    // The way back in of pictures uploaded now that may leave the GPU once undrawn (the opening screens' backdrops).
+    readonly ConcurrentDictionary<string, Func<RasterPicture>> _waysBack = new(StringComparer.Ordinal);
     readonly ConcurrentQueue<(string Name, Func<RasterPicture> Load)> _shelved = new();
     readonly Task<PictureLoadReport> _first;
     readonly Task<PictureLoadReport> _all;
@@ -28,8 +30,9 @@ public sealed class PictureJob
 
     /// <param name="holdRest">The pictures after the first ones wait for <see cref="ReleaseRest"/>, so they do not
     /// compete for the cores with the work before the first frame.</param>
+    /// <param name="isReleasable">Pictures uploaded at once that may still go back on the shelf once nothing draws them.</param>
     public PictureJob(PictureCatalog catalog, float scale, PictureCache? cache, Func<string, bool>? isFirst = null,
-        Func<string, bool>? isShelved = null, bool holdRest = false)
+        Func<string, bool>? isShelved = null, bool holdRest = false, Func<string, bool>? isReleasable = null)
     {
         if (!holdRest) _restGate.SetResult();
         Scale = scale;
@@ -53,6 +56,8 @@ public sealed class PictureJob
                 }
                 else
                 {
+                    if (isReleasable?.Invoke(asset.Name) == true)
+                        _waysBack[asset.Name] = () => PictureLoader.LoadReusing(asset, at, cache, null);
                     _ready.Enqueue(PictureLoader.Load(asset, at, cache, out cached));
                 }
                 if (cached) Interlocked.Increment(ref fromCache);
@@ -121,7 +126,8 @@ public sealed class PictureJob
         long start = Stopwatch.GetTimestamp();
         while (_ready.TryDequeue(out var picture))
         {
-            textures.Upload(picture);
+            if (_waysBack.TryGetValue(picture.Name, out var back)) textures.UploadReleasable(picture, back);
+            else textures.Upload(picture);
             if (Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budgetMs) break;
         }
     }

@@ -38,6 +38,7 @@ public static unsafe partial class RaylibTraceLog
             string line = "raylib: " + text;
             if (level >= (int)TraceLogLevel.Error) log.Error(line);
             else log.Line(line);
+            Window.OpenGlFailure.Watch(text);
         }
         catch
         {

@@ -15,13 +15,19 @@ namespace Selva.Desktop.Diagnostics;
 /// reachable round and award through the forcing aid (the frogs until they lead to the night pond),
 /// each round played by pressing its controls at random and then anywhere, each screen first left
 /// alone for a moment to measure it at rest. It needs the forcing aid
-/// on the table (any --force) and logs one line when it is done. Enabled by SELVA_BENCH_SESSION=1. Input goes in through the same
-/// queue the window feeds, so the game cannot tell it from a player.
+/// on the table (any --force) and logs one line when it is done. Enabled by SELVA_BENCH_SESSION=1; SELVA_BENCH_SESSION=N
+/// (N above 1) plays N plain spins instead, in turbo, the rounds coming after the first 50 of them, so that a long session's
+/// memory is followed after every round has been seen. The memory is logged on the menu and at the table once each
+/// is at rest, and every 50 spins. Input goes in through the same queue the window feeds, so the game cannot tell it
+/// from a player.
 /// </summary>
 public sealed class SessionScript(ILog log)
 {
     public const string EnvironmentVariable = "SELVA_BENCH_SESSION";
     public const int PlainSpins = 100;
+
+    /// <summary>In a session of a number of spins, the plain spins before the rounds; the memory is logged at this step too.</summary>
+    public const int SpinsBeforeRounds = 50;
 
     /// <summary>Seconds of play between two presses.</summary>
     const double PressEvery = 0.25;
@@ -40,23 +46,44 @@ public sealed class SessionScript(ILog log)
     Slot? _slot;
     Button? _spin;
     int _started, _finished;
-    double _lastPress = double.NegativeInfinity, _idleSince = double.NaN;
+    double _lastPress = double.NegativeInfinity, _idleSince = double.NaN, _menuSince = double.NaN;
     SlotState _state;
     int _freeFrames;
     bool _done;
 
     readonly int _plainSpins = PlainSpins;
+    readonly int _roundsAfter = PlainSpins;
 
-    /// <summary>"1" plays the whole session; a larger number plays that many plain spins before the rounds instead.</summary>
+    /// <summary>"1" plays the whole session; a larger number plays that many plain spins, the rounds after the first 50.</summary>
     public static SessionScript? FromEnvironment(ILog log) =>
         int.TryParse(Environment.GetEnvironmentVariable(EnvironmentVariable), NumberStyles.None, CultureInfo.InvariantCulture, out int value) && value >= 1
             ? new SessionScript(log, value == 1 ? PlainSpins : value) : null;
 
-    SessionScript(ILog log, int plainSpins) : this(log) => _plainSpins = plainSpins;
+    SessionScript(ILog log, int plainSpins) : this(log)
+    {
+        _plainSpins = plainSpins;
+        _roundsAfter = plainSpins == PlainSpins ? PlainSpins : Math.Min(SpinsBeforeRounds, plainSpins);
+    }
+
+    /// <summary>The bytes of the pictures on the GPU (kept in the process's memory under software OpenGL), for the memory lines.</summary>
+    public Func<long>? TextureBytes { get; set; }
 
     int Planned => _plainSpins + Rounds.Length;
 
-    SpinForcing ForcingFor(int spin) => spin < _plainSpins ? SpinForcing.None : spin - _plainSpins < Rounds.Length ? Rounds[spin - _plainSpins] : SpinForcing.None;
+    SpinForcing ForcingFor(int spin) => spin < _roundsAfter || spin - _roundsAfter >= Rounds.Length ? SpinForcing.None : Rounds[spin - _roundsAfter];
+
+    int _loggedAt = -1;
+    bool _menuLogged;
+
+    /// <summary>One line of what the process holds, for the bench's curve.</summary>
+    void LogMemory(string when)
+    {
+        var gc = GC.GetGCMemoryInfo();
+        log.Line(string.Create(CultureInfo.InvariantCulture,
+            $"Session script: memory {when}: resident {ResidentMb("VmRSS")} MB, peak {ResidentMb("VmHWM")} MB, private {ResidentMb("RssAnon")} MB, " +
+            $"managed heap {gc.HeapSizeBytes / (1024 * 1024)} MB ({GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} collections), " +
+            $"textures {(TextureBytes?.Invoke() ?? 0) / (1024 * 1024)} MB"));
+    }
 
     /// <summary>Called every frame before the host's step.</summary>
     public void Feed(GameHost host)
@@ -65,6 +92,14 @@ public sealed class SessionScript(ILog log)
         var scene = host.Scene;
         if (scene.CurrentScreen == "MainMenu")
         {
+            if (double.IsNaN(_menuSince))
+            {
+                _menuSince = host.Time;
+                // A long session plays in turbo, as a long-playing player would: the same work a spin, in less time.
+                if (_plainSpins > PlainSpins) host.Preferences?.SetInt(GameManager.TurboKey, 1);
+            }
+            if (host.Time - _menuSince < MemoryRestSeconds) return;
+            if (!_menuLogged) { _menuLogged = true; LogMemory("on the menu at rest"); }
             if (Due(host)) host.Input.PressKey(GameKey.Main);
             return;
         }
@@ -89,8 +124,14 @@ public sealed class SessionScript(ILog log)
         }
         CountAllocations(where);
         // Each screen is first left alone for a while, so its steadiest second is one at rest.
-        if (_rested.Add(where)) _restUntil = host.Time + RestSeconds;
+        if (_rested.Add(where)) _restUntil = host.Time + (where == "table" ? MemoryRestSeconds : RestSeconds);
         if (host.Time < _restUntil) return;
+        if (where == "table" && _loggedAt < 0) { _loggedAt = 0; LogMemory("at the table at rest"); }
+        if (_finished != _loggedAt && _finished > 0 && (_finished % SpinsBeforeRounds == 0 || _finished == PlainSpins))
+        {
+            _loggedAt = _finished;
+            LogMemory(string.Create(CultureInfo.InvariantCulture, $"after spin {_finished}"));
+        }
         var spin = _spin!;
         bool spinReachable = spin.CanFire && host.ButtonAt(spin.VisibleBounds.Centre) == spin;
 
@@ -144,6 +185,8 @@ public sealed class SessionScript(ILog log)
     // 60 frames a second, a window begun again whenever what is up changes.
     const int WindowFrames = 60;
     const double RestSeconds = 2.5;
+    // The menu and the table are measured at rest once what the screen before left idle has gone (3 s undrawn, looked for each second).
+    const double MemoryRestSeconds = 5;
     readonly HashSet<string> _rested = new(StringComparer.Ordinal);
     double _restUntil;
     readonly SortedDictionary<string, double> _steadiest = new(StringComparer.Ordinal);

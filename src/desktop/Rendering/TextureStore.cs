@@ -88,6 +88,17 @@ public sealed unsafe class TextureStore : IDisposable
         UploadOne(picture);
     }
 
+    /// <summary>
+    /// Uploads a picture that goes back on the shelf, like a shelved one, once nothing has drawn it
+    /// for <see cref="IdleSeconds"/>, and is brought back in with <paramref name="load"/>.
+    /// </summary>
+    public void UploadReleasable(RasterPicture picture, Func<RasterPicture> load)
+    {
+        UploadOne(picture);
+        _ways[picture.Name] = load;
+        _drawn.Touch(picture.Name, _now);
+    }
+
     void UploadOne(RasterPicture picture)
     {
         fixed (byte* data = picture.Rgba)

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Selva.Platform;
 
 namespace Selva.Desktop.Window;
@@ -32,34 +31,6 @@ public static class DisplayProbe
 
     public static string? FindProblem() => FindProblem(HostSystems.Current, Environment.GetEnvironmentVariable, CanOpenX11);
 
-    /// <summary>Opens and closes the X display through libX11, loaded late so that its absence is only a "no".</summary>
-    public static unsafe bool CanOpenX11(string display)
-    {
-        if (!NativeLibrary.TryLoad("libX11.so.6", out IntPtr lib) && !NativeLibrary.TryLoad("libX11.so", out lib))
-            return false;
-        try
-        {
-            if (!NativeLibrary.TryGetExport(lib, "XOpenDisplay", out IntPtr open) ||
-                !NativeLibrary.TryGetExport(lib, "XCloseDisplay", out IntPtr close))
-                return false;
-            IntPtr name = Marshal.StringToCoTaskMemUTF8(display);
-            try
-            {
-                var xOpen = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr>)open;
-                var xClose = (delegate* unmanaged[Cdecl]<IntPtr, int>)close;
-                IntPtr handle = xOpen(name);
-                if (handle == IntPtr.Zero) return false;
-                xClose(handle);
-                return true;
-            }
-            finally
-            {
-                Marshal.FreeCoTaskMem(name);
-            }
-        }
-        finally
-        {
-            NativeLibrary.Free(lib);
-        }
-    }
+    /// <summary>Whether the X display opens; the connection is kept for the start's other questions to the display.</summary>
+    public static bool CanOpenX11(string display) => X11Connection.Open(display) != IntPtr.Zero;
 }

@@ -24,8 +24,9 @@ public readonly record struct GlFinding(GlVerdict Verdict, string? Version = nul
 /// <summary>
 /// The window library asks for an OpenGL 3.3 core context and, where the display cannot give one,
 /// dies inside its window call (an X error and a segfault, an access violation on Windows). So the
-/// display is asked first, through the same system interfaces the window library uses, and a
-/// shortfall becomes one line and an exit code of its own.
+/// display is asked, through the same system interfaces the window library uses, once the window
+/// library has said so (<see cref="OpenGlFailure"/>), and a shortfall becomes one line and an exit
+/// code of its own.
 /// </summary>
 public static class GlProbe
 {
@@ -36,17 +37,6 @@ public static class GlProbe
 
     /// <summary>Null when the game may open its window; otherwise the line to print.</summary>
     public static string? FindProblem() => Describe(Probe(), HostSystems.Current, Environment.GetEnvironmentVariable("DISPLAY"));
-
-    /// <summary>The probe on a worker of its own; its X connection and error handler are gone before the window library starts.</summary>
-    public static Task<string?> StartInBackground() => Task.Factory.StartNew(FindProblem, CancellationToken.None,
-        TaskCreationOptions.LongRunning, TaskScheduler.Default);
-
-    /// <summary>Lets a probe still running finish (bounded: a display that stopped answering must not hold the exit).</summary>
-    public static void Settle(Task<string?> check)
-    {
-        try { check.Wait(TimeSpan.FromSeconds(5)); }
-        catch (AggregateException) { } // its failure was reported, or does not matter, on the way out
-    }
 
     /// <summary>Waits for the probe; a shortfall is logged as its one error line, and the window must not open.</summary>
     public static bool Refuses(Task<string?>? check, ILog log)

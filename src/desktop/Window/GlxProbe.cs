@@ -18,7 +18,6 @@ static unsafe class GlxProbe
     const int GlVersion = 0x1F02, GlRenderer = 0x1F01;
 
     static int s_errors;
-    static IntPtr s_kept;
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     static int CountError(IntPtr display, IntPtr errorEvent)
@@ -29,11 +28,11 @@ static unsafe class GlxProbe
 
     public static GlFinding Run(string displayName)
     {
-        if (!TryLoad(["libX11.so.6", "libX11.so"], out IntPtr x11)) return new GlFinding(GlVerdict.Unknown);
+        IntPtr x11 = X11Connection.Library;
+        if (x11 == IntPtr.Zero) return new GlFinding(GlVerdict.Unknown);
         // The window library loads the same library later; it stays loaded.
         if (!TryLoad(["libGL.so.1", "libGL.so"], out IntPtr gl)) return new GlFinding(GlVerdict.NoLibrary);
 
-        var xOpen = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr>)Export(x11, "XOpenDisplay");
         var xDefaultScreen = (delegate* unmanaged[Cdecl]<IntPtr, int>)Export(x11, "XDefaultScreen");
         var xSync = (delegate* unmanaged[Cdecl]<IntPtr, int, int>)Export(x11, "XSync");
         var xFree = (delegate* unmanaged[Cdecl]<IntPtr, int>)Export(x11, "XFree");
@@ -48,9 +47,9 @@ static unsafe class GlxProbe
         var makeCurrent = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr, IntPtr, int>)Export(gl, "glXMakeContextCurrent");
         var getString = (delegate* unmanaged[Cdecl]<int, byte*>)Export(gl, "glGetString");
 
-        IntPtr name = Marshal.StringToCoTaskMemUTF8(displayName);
-        IntPtr display = xOpen(name);
-        Marshal.FreeCoTaskMem(name);
+        // The display check's connection, which stays open: closing one tears the driver's screen
+        // down, and a window library connecting meanwhile now and then failed and crashed.
+        IntPtr display = X11Connection.Open(displayName);
         if (display == IntPtr.Zero) return new GlFinding(GlVerdict.Unknown); // the display check has spoken already
 
         delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> handler = &CountError;
@@ -99,10 +98,6 @@ static unsafe class GlxProbe
         {
             xSync(display, 0);
             xSetErrorHandler(previous);
-            // Left open for the life of the process: closing it tears the driver's screen down
-            // while the window library connects, and now and then (a few starts in a hundred)
-            // that connection then failed and the library crashed.
-            s_kept = display;
         }
     }
 

@@ -50,9 +50,8 @@ public static unsafe class WorkArea
 
     static ScreenArea? ReadX11(string displayName)
     {
-        if (!NativeLibrary.TryLoad("libX11.so.6", out IntPtr x11) && !NativeLibrary.TryLoad("libX11.so", out x11)) return null;
-        var xOpen = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr>)Export(x11, "XOpenDisplay");
-        var xClose = (delegate* unmanaged[Cdecl]<IntPtr, int>)Export(x11, "XCloseDisplay");
+        IntPtr x11 = X11Connection.Library;
+        if (x11 == IntPtr.Zero) return null;
         var xDefaultScreen = (delegate* unmanaged[Cdecl]<IntPtr, int>)Export(x11, "XDefaultScreen");
         var xRoot = (delegate* unmanaged[Cdecl]<IntPtr, nuint>)Export(x11, "XDefaultRootWindow");
         var xWidth = (delegate* unmanaged[Cdecl]<IntPtr, int, int>)Export(x11, "XDisplayWidth");
@@ -61,49 +60,36 @@ public static unsafe class WorkArea
         var xProperty = (delegate* unmanaged[Cdecl]<IntPtr, nuint, nuint, nint, nint, int, nuint, nuint*, int*, nuint*, nuint*, byte**, int>)Export(x11, "XGetWindowProperty");
         var xFree = (delegate* unmanaged[Cdecl]<IntPtr, int>)Export(x11, "XFree");
 
-        IntPtr name = Marshal.StringToCoTaskMemUTF8(displayName);
-        IntPtr display = IntPtr.Zero;
-        // On a machine loaded far past its cores a connection was now and then refused once; the display check has already opened it.
-        for (int attempt = 0; attempt < 3 && display == IntPtr.Zero; attempt++)
-        {
-            if (attempt > 0) Thread.Sleep(20);
-            display = xOpen(name);
-        }
-        Marshal.FreeCoTaskMem(name);
+        // The display check's connection: no second open before the window.
+        IntPtr display = X11Connection.Open(displayName);
         if (display == IntPtr.Zero) return null;
-        try
-        {
-            int screen = xDefaultScreen(display);
-            nuint root = xRoot(display);
-            var area = new ScreenArea(0, 0, xWidth(display, screen), xHeight(display, screen));
-            // Each narrowing counts only where it leaves something: an odd answer falls back to the wider area.
-            if (PrimaryMonitor(display, root) is { } monitor) area = Narrowed(area, monitor);
 
-            nuint atom;
-            fixed (byte* atomName = "_NET_WORKAREA"u8)
-                atom = xAtom(display, atomName, 1);
-            if (atom != 0)
-            {
-                nuint type = 0, count = 0, after = 0;
-                int format = 0;
-                byte* data = null;
-                // The first desktop's x, y, width and height; format 32 comes as C longs.
-                if (xProperty(display, root, atom, 0, 4, 0, XaCardinal, &type, &format, &count, &after, &data) == 0 && data != null)
-                {
-                    if (type == XaCardinal && format == 32 && count >= 4)
-                    {
-                        var values = (nint*)data;
-                        area = Narrowed(area, new ScreenArea((int)values[0], (int)values[1], (int)values[2], (int)values[3]));
-                    }
-                    xFree((IntPtr)data);
-                }
-            }
-            return Usable(area);
-        }
-        finally
+        int screen = xDefaultScreen(display);
+        nuint root = xRoot(display);
+        var area = new ScreenArea(0, 0, xWidth(display, screen), xHeight(display, screen));
+        // Each narrowing counts only where it leaves something: an odd answer falls back to the wider area.
+        if (PrimaryMonitor(display, root) is { } monitor) area = Narrowed(area, monitor);
+
+        nuint atom;
+        fixed (byte* atomName = "_NET_WORKAREA"u8)
+            atom = xAtom(display, atomName, 1);
+        if (atom != 0)
         {
-            xClose(display);
+            nuint type = 0, count = 0, after = 0;
+            int format = 0;
+            byte* data = null;
+            // The first desktop's x, y, width and height; format 32 comes as C longs.
+            if (xProperty(display, root, atom, 0, 4, 0, XaCardinal, &type, &format, &count, &after, &data) == 0 && data != null)
+            {
+                if (type == XaCardinal && format == 32 && count >= 4)
+                {
+                    var values = (nint*)data;
+                    area = Narrowed(area, new ScreenArea((int)values[0], (int)values[1], (int)values[2], (int)values[3]));
+                }
+                xFree((IntPtr)data);
+            }
         }
+        return Usable(area);
     }
 
     /// <summary>The primary monitor (else the first) through XRandR 1.5; null where the extension or its library is missing.</summary>

@@ -282,8 +282,13 @@ public sealed class SpinHistory
     }
 }
 
-/// <summary>The history's reader and writer made at compile time: no reflection, so a trimmed build reads and writes it as the tests do.</summary>
-[JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase, WriteIndented = true,
+/// <summary>
+/// The history's reader and writer made at compile time: no reflection, so a trimmed build reads and writes it as the tests do.
+/// Written without indentation: the file is rewritten at every spin from the frame thread, and indented (each recorded draw
+/// on a line of its own) a full history came to 120 KB, a large-object allocation a spin that the collector gathered only in
+/// full collections, some of them on a spin's press frame. Unindented it is under half of that, below the large-object size; it reads the same.
+/// </summary>
+[JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase,
     ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true)]
 [JsonSerializable(typeof(List<SpinRecord>))]
 [JsonSerializable(typeof(SpinRecord))]
