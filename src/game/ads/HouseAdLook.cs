@@ -13,7 +13,7 @@ public static class HouseAdLook
 {
     public const string Title = "SELVA";
     public const string Banner = "The rainforest slots · free credits daily|Caça-níqueis da floresta · créditos grátis|Tragaperras de la selva · créditos gratis";
-    public const string Interstitial = "Suns, frogs and jaguars are waiting|Sóis, sapos e onças esperam por você|Soles, ranas y jaguares te esperan";
+    public const string Interstitial = "Suns, frogs and jaguars are waiting|Sóis, rãs e onças esperam por você|Soles, ranas y jaguares te esperan";
     public const string InterstitialSmall = "Five reels, ten icons, five bonus rounds|Cinco rolos, dez ícones, cinco rodadas de bônus|Cinco rodillos, diez iconos, cinco rondas de bonus";
     public const string Rewarded = "Watch to the end for free credits|Assista até o fim e ganhe créditos|Mira hasta el final y gana créditos";
     public const string RewardIn = "Reward in {0}|Prêmio em {0}|Premio en {0}";

@@ -109,7 +109,7 @@ public sealed class PaytablePanel : Component
     public static string RoundName(SlotState round) => round switch
     {
         SlotState.BONUS1 => "SUNS|SÓIS|SOLES",
-        SlotState.BONUS2 => "FROGS|SAPOS|RANAS",
+        SlotState.BONUS2 => "FROGS|RÃS|RANAS",
         SlotState.BONUS4 => "JAGUAR|ONÇA|JAGUAR",
         SlotState.BONUS5 => "ROULETTE|ROLETA|RULETA",
         _ => "DICE|DADOS|DADOS",

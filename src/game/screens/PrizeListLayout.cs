@@ -91,7 +91,7 @@ public static class PrizeListLayout
     private static string Round(SlotState round, string lang) => round switch
     {
         SlotState.BONUS1 => Word(lang, "SUNS", "SÓIS", "SOLES"),
-        SlotState.BONUS2 => Word(lang, "FROGS", "SAPOS", "RANAS"),
+        SlotState.BONUS2 => Word(lang, "FROGS", "RÃS", "RANAS"),
         SlotState.BONUS4 => Word(lang, "JAGUAR", "ONÇA", "JAGUAR"),
         SlotState.BONUS5 => Word(lang, "ROULETTE", "ROLETA", "RULETA"),
         _ => Word(lang, "DICE", "DADOS", "DADOS"),
