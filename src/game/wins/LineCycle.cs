@@ -73,11 +73,12 @@ public sealed class LineCycle : Component
     }
 
     // The spin's pay-out is over: its lines, and its whole win named when it pays back more than the
-    // stake, a round's win as a line's.
+    // stake, a round's win as a line's. A line that started a round pays nothing itself, yet it is
+    // drawn among the winning lines, so it takes its turn with its number lit too (without a prize).
     private void Begin(SpinRecord spin)
     {
         Hide();
-        _wins = [.. spin.Wins.Where(static w => w.Amount > 0)];
+        _wins = [.. spin.Wins];
         bool announced = Announces(spin);
         Headline?.SetActive(announced);
         if (announced && HeadlineText is not null)
@@ -99,7 +100,7 @@ public sealed class LineCycle : Component
         {
             // Beside the leaf, over the reels' edge on its own side, moved up or down off any line's number.
             Callout.LocalPosition = at + new System.Numerics.Vector3(at.X < 400 ? 52 : -52, ClearOfBadges(at), 0);
-            Callout.SetActive(true);
+            Callout.SetActive(win.Amount > 0);
         }
         if (CalloutText is not null) CalloutText.Text = win.Amount.ToString(CultureInfo.InvariantCulture);
     }
