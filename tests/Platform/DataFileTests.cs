@@ -41,14 +41,15 @@ public sealed class DataFileTests : IDisposable
     internal static void MakeFifo(string path)
     {
         using var mkfifo = Process.Start(new ProcessStartInfo("mkfifo", [path]) { UseShellExecute = false })!;
-        Assert.True(mkfifo.WaitForExit(5000));
+        Assert.True(mkfifo.WaitForExit(20000));
         Assert.Equal(0, mkfifo.ExitCode);
     }
 
-    // Any case that blocked would stop here, not hang the suite.
+    // Any case that blocked would stop here, not hang the suite. A thread of its own: a pool thread
+    // may not start for seconds while the rest of the suite holds the pool.
     internal static T Within<T>(Func<T> act, double seconds = 5)
     {
-        var task = Task.Run(act);
+        var task = Task.Factory.StartNew(act, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         Assert.True(task.Wait(TimeSpan.FromSeconds(seconds)), "the call did not return");
         return task.Result;
     }
