@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Selva.Game;
+using Selva.Game.History;
 using Selva.Game.Shell;
 using Selva.Game.Sound;
 using Selva.Game.Table;
@@ -12,7 +13,8 @@ namespace Selva.Bench.Game;
 /// The whole frame in which SPIN is pressed, on the table with a real store and history in a
 /// temporary folder: the engine's spin, its save at the end of the frame, the spin's record and the
 /// presentation's first step. Each iteration is one press (the table is brought back to idle between
-/// them, unmeasured), so the result's median and maximum are those of single presses. Written on the
+/// them, unmeasured), so the result's median and maximum are those of single presses. The history is
+/// full (its 100 records rewritten at every press) before the first measured press. Written on the
 /// frame thread (as before the background writer) against handed to it.
 /// </summary>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 5, iterationCount: 200, invocationCount: 1)]
@@ -44,6 +46,11 @@ public class SpinPressOnTheTableBenchmark
         _host.LoadScreen("Gameplay");
         _host.Step(Step);
         _table = _host.Scene.Require(Manager.ObjectName).RequireComponent<gManager>();
+        for (int i = 0; i < SpinHistory.Capacity; i++)
+        {
+            ToIdle();
+            PressFrame();
+        }
     }
 
     [GlobalCleanup]

@@ -99,6 +99,61 @@ public sealed class BackgroundWriterTests : IDisposable
     }
 
     [Fact]
+    public void Content_handed_over_to_be_made_is_made_on_the_writer_thread_only_for_the_latest_of_a_burst()
+    {
+        var gate = new ManualResetEventSlim();
+        var holding = new ManualResetEventSlim();
+        using var writer = new BackgroundWriter(beforeWrite: (n, _) =>
+        {
+            if (n == 1)
+            {
+                holding.Set();
+                gate.Wait(TimeSpan.FromSeconds(10));
+            }
+            return true;
+        });
+        int frameThread = Environment.CurrentManagedThreadId;
+        var madeOn = new List<int>();
+        var made = new List<int>();
+        Lazy<byte[]> Later(int i) => new(() =>
+        {
+            lock (made)
+            {
+                made.Add(i);
+                madeOn.Add(Environment.CurrentManagedThreadId);
+            }
+            return Bytes(i.ToString());
+        });
+        writer.Write(PathOf("first.json"), PathOf("first.json.tmp"), Bytes("held"));
+        Assert.True(holding.Wait(TimeSpan.FromSeconds(10)));
+        var tickets = Enumerable.Range(1, 5).Select(i => writer.Write(PathOf("h.json"), PathOf("h.json.tmp"), Later(i))).ToList();
+        gate.Set();
+
+        Assert.True(writer.Drain(TimeSpan.FromSeconds(10)));
+
+        Assert.Equal("5", File.ReadAllText(PathOf("h.json")));
+        Assert.Equal([5], made);
+        Assert.DoesNotContain(frameThread, madeOn);
+        Assert.All(tickets, t => Assert.Equal(WriteState.Written, writer.StateOf(t)));
+    }
+
+    [Fact]
+    public void Content_that_cannot_be_made_fails_its_write_and_the_writer_goes_on_with_the_next_file()
+    {
+        using var writer = new BackgroundWriter();
+        var broken = writer.Write(PathOf("b.json"), PathOf("b.json.tmp"), new Lazy<byte[]>(() => throw new NotSupportedException("no writer for it")));
+        var next = writer.Write(PathOf("c.json"), PathOf("c.json.tmp"), Bytes("after"));
+
+        Assert.True(writer.Drain(TimeSpan.FromSeconds(10)));
+
+        Assert.Equal(WriteState.Failed, writer.StateOf(broken));
+        Assert.Contains("no writer for it", writer.ErrorOf(PathOf("b.json"))!.Message);
+        Assert.False(File.Exists(PathOf("b.json")));
+        Assert.Equal(WriteState.Written, writer.StateOf(next));
+        Assert.Equal("after", File.ReadAllText(PathOf("c.json")));
+    }
+
+    [Fact]
     public void A_write_that_fails_is_told_by_its_ticket_and_its_error()
     {
         using var writer = new BackgroundWriter();

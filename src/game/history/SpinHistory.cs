@@ -8,7 +8,7 @@ namespace Selva.Game.History;
 /// <summary>
 /// The last <see cref="Capacity"/> spins, oldest first, kept in <c>history.json</c> in the data folder
 /// and replaced whole at every write: through the game's <see cref="BackgroundWriter"/> when it has one
-/// (the frame thread only serialises), else directly through an <see cref="AtomicFile"/>. A file that
+/// (the frame thread hands over a snapshot of the records, which the writer serialises), else directly through an <see cref="AtomicFile"/>. A file that
 /// cannot be read is kept aside as <c>history.json.corrupt-&lt;UTC time&gt;</c> with one error line, and a
 /// new history begins; a record in it with a member missing is left out with one line. Without a
 /// folder the history lives only in memory.
@@ -162,7 +162,9 @@ public sealed class SpinHistory
             return;
         }
         CheckHandedOver();
-        var content = JsonSerializer.SerializeToUtf8Bytes(_entries, SpinHistoryJson.Default.ListSpinRecord);
+        // Records never change once made: the writer serialises this snapshot off the frame thread.
+        var snapshot = _entries.ToArray();
+        var content = new Lazy<byte[]>(() => JsonSerializer.SerializeToUtf8Bytes(snapshot, SpinHistoryJson.Default.SpinRecordArray));
         _handedOver = _writer.Write(path, temporary, content);
         _health?.Watching(SavedPart.History, _writer, _handedOver.Value, temporary, content);
     }
@@ -284,12 +286,13 @@ public sealed class SpinHistory
 
 /// <summary>
 /// The history's reader and writer made at compile time: no reflection, so a trimmed build reads and writes it as the tests do.
-/// Written without indentation: the file is rewritten at every spin from the frame thread, and indented (each recorded draw
+/// Written without indentation: the file is rewritten at every spin, and indented (each recorded draw
 /// on a line of its own) a full history came to 120 KB, a large-object allocation a spin that the collector gathered only in
 /// full collections, some of them on a spin's press frame. Unindented it is under half of that, below the large-object size; it reads the same.
 /// </summary>
 [JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase,
     ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true)]
 [JsonSerializable(typeof(List<SpinRecord>))]
+[JsonSerializable(typeof(SpinRecord[]))]
 [JsonSerializable(typeof(SpinRecord))]
 internal sealed partial class SpinHistoryJson : JsonSerializerContext;

@@ -17,7 +17,7 @@ public sealed class FileHealth(FolderOps? folders = null)
 {
     public const double RetrySeconds = 1;
 
-    private sealed record Watch(SavedPart Part, BackgroundWriter Writer, BackgroundWriter.Ticket Ticket, string Temporary, byte[] Content, string Folder)
+    private sealed record Watch(SavedPart Part, BackgroundWriter Writer, BackgroundWriter.Ticket Ticket, string Temporary, Lazy<byte[]> Content, string Folder)
     {
         public double RetryAt = double.NaN;
     }
@@ -70,7 +70,11 @@ public sealed class FileHealth(FolderOps? folders = null)
     }
 
     /// <summary>Follows a write handed to <paramref name="writer"/>: its failure is told and retried, its success clears the part.</summary>
-    public void Watching(SavedPart part, BackgroundWriter writer, BackgroundWriter.Ticket ticket, string temporary, byte[] content)
+    public void Watching(SavedPart part, BackgroundWriter writer, BackgroundWriter.Ticket ticket, string temporary, byte[] content) =>
+        Watching(part, writer, ticket, temporary, new Lazy<byte[]>(content));
+
+    /// <summary>The same for content the writer makes itself; a retry hands the same content over again.</summary>
+    public void Watching(SavedPart part, BackgroundWriter writer, BackgroundWriter.Ticket ticket, string temporary, Lazy<byte[]> content)
     {
         _watches.RemoveAll(w => w.Ticket.Path == ticket.Path);
         _watches.Add(new Watch(part, writer, ticket, temporary, content, Path.GetDirectoryName(ticket.Path) ?? ""));
@@ -95,7 +99,7 @@ public sealed class FileHealth(FolderOps? folders = null)
                 case WriteState.Failed when now >= watch.RetryAt:
                     _watches.RemoveAt(i);
                     // Newer content of the file is on its way, and is watched in its turn.
-                    if (!ReferenceEquals(watch.Writer.LastHandedOver(watch.Ticket.Path), watch.Content)) break;
+                    if (!watch.Writer.IsLastHandedOver(watch.Ticket.Path, watch.Content)) break;
                     var again = watch.Writer.Write(watch.Ticket.Path, watch.Temporary, watch.Content);
                     _watches.Add(watch with { Ticket = again, RetryAt = double.NaN });
                     break;

@@ -5,7 +5,7 @@ public enum WriteState { Pending, Written, Failed }
 
 /// <summary>
 /// The one thread that writes the game's files. The frame thread hands it a file's complete new
-/// content and goes on; the writer replaces the file through an <see cref="AtomicFile"/> (temporary
+/// content, or a way to make it from an immutable snapshot (made here, off the frame), and goes on; the writer replaces the file through an <see cref="AtomicFile"/> (temporary
 /// file, flush to disk, rename, folder flush). Content handed over for a file whose previous content
 /// has not been started on replaces it, so a burst costs one write. Files are written in the order of
 /// their latest hand-over: content handed over before other content in the same frame is on disk
@@ -20,8 +20,8 @@ public sealed class BackgroundWriter : IDisposable
     {
         public readonly string Path = path;
         public string Temporary = "";
-        public byte[]? Pending;
-        public byte[]? Latest;
+        public Lazy<byte[]>? Pending;
+        public Lazy<byte[]>? Latest;
         public long PendingNumber;
         public long Written;
         public long Failed;
@@ -60,7 +60,13 @@ public sealed class BackgroundWriter : IDisposable
     }
 
     /// <summary>Hands over the whole new content of <paramref name="path"/>, written through <paramref name="temporary"/> beside it.</summary>
-    public Ticket Write(string path, string temporary, byte[] content)
+    public Ticket Write(string path, string temporary, byte[] content) => Write(path, temporary, new Lazy<byte[]>(content));
+
+    /// <summary>
+    /// The same with content made on the writer's thread when its turn comes (from a snapshot that no
+    /// longer changes); a burst's replaced contents are never made. What fails to be made fails the write.
+    /// </summary>
+    public Ticket Write(string path, string temporary, Lazy<byte[]> content)
     {
         lock (_gate)
         {
@@ -79,7 +85,20 @@ public sealed class BackgroundWriter : IDisposable
     /// <summary>The content last handed over for <paramref name="path"/>, on disk or still on its way; null when none was.</summary>
     public byte[]? LastHandedOver(string path)
     {
-        lock (_gate) return _files.TryGetValue(path, out var file) ? file.Latest : null;
+        Lazy<byte[]>? latest;
+        lock (_gate) latest = _files.TryGetValue(path, out var file) ? file.Latest : null;
+        return latest?.Value;
+    }
+
+    /// <summary>True when <paramref name="content"/> (or the same bytes) is the content last handed over for <paramref name="path"/>.</summary>
+    public bool IsLastHandedOver(string path, Lazy<byte[]> content)
+    {
+        lock (_gate)
+        {
+            if (!_files.TryGetValue(path, out var file) || file.Latest is not { } latest) return false;
+            if (ReferenceEquals(latest, content)) return true;
+            return latest.IsValueCreated && content.IsValueCreated && ReferenceEquals(latest.Value, content.Value);
+        }
     }
 
     /// <summary>Where <paramref name="ticket"/>'s content is: waiting, on disk (or replaced there by later content), or failed.</summary>
@@ -138,7 +157,7 @@ public sealed class BackgroundWriter : IDisposable
         while (true)
         {
             FileSlot file;
-            byte[] content;
+            Lazy<byte[]> content;
             long number;
             lock (_gate)
             {
@@ -166,7 +185,8 @@ public sealed class BackgroundWriter : IDisposable
             try
             {
                 if (_refuse?.Invoke(file.Path) is { } why) throw new IOException(why);
-                _atomic.Write(file.Path, file.Temporary, stream => stream.Write(content));
+                byte[] bytes = Made(content);
+                _atomic.Write(file.Path, file.Temporary, stream => stream.Write(bytes));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -183,6 +203,19 @@ public sealed class BackgroundWriter : IDisposable
                 _busy = false;
                 Monitor.PulseAll(_gate);
             }
+        }
+    }
+
+    private static byte[] Made(Lazy<byte[]> content)
+    {
+        try
+        {
+            return content.Value;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Reported as any failed write is, and the thread goes on with the other files.
+            throw new IOException($"its content could not be made ({e.Message})", e);
         }
     }
 }
