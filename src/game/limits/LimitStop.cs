@@ -16,7 +16,7 @@ public enum LimitReached { None, Time, Loss, Stake }
 /// autoplay stops, and every later spin is refused with the same panel. A stake that would take the
 /// loss past the limit is refused before it is played, with what is left.
 /// </summary>
-public sealed class LimitStop : Component
+public sealed class LimitStop : LimitLookout
 {
     public const string LossTitle = "LOSS LIMIT REACHED|LIMITE DE PERDAS ATINGIDO|LÍMITE DE PÉRDIDAS ALCANZADO";
     public const string TimeTitle = "TIME LIMIT REACHED|LIMITE DE TEMPO ATINGIDO|LÍMITE DE TIEMPO ALCANZADO";
@@ -38,54 +38,22 @@ public sealed class LimitStop : Component
     /// <summary>What the panel shows now, or showed last.</summary>
     public LimitReached Shown { get; private set; }
 
-    private TableSession? _session;
     private SessionSummary? _summary;
-    private PlayLimits? _limits;
     private LimitReached _closed;
 
     // The session's second at which the time limit falls, NaN when none is waited for: timed in the
     // session's seconds, which run on while the table is suspended under another screen.
     private double _wakeAt = double.NaN;
 
-    protected override void Start()
+    private protected override void Prepare()
     {
-        _session = GameManager.Of(this).Session;
         _summary = GetComponent<SessionSummary>();
-        _limits = PlayLimits.Of(this);
         Panel?.SetActive(false);
-        _session.Idle += Look;
-        _limits.Changed += Look;
-        Look();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_session is null) return;
-        _session.Idle -= Look;
-        if (_limits is not null) _limits.Changed -= Look;
-        AwaitUncover(false);
-    }
-
-    private void OnCoverChanged(bool covered)
-    {
-        if (!covered) Look();
-    }
-
-    // Heard only while something is owed under a cover: the table is looked at every frame only
-    // while someone listens.
-    private bool _awaiting;
-
-    private void AwaitUncover(bool on)
-    {
-        if (on == _awaiting || _session is null) return;
-        _awaiting = on;
-        if (on) _session.CoverChanged += OnCoverChanged;
-        else _session.CoverChanged -= OnCoverChanged;
     }
 
     // Between spins and with nothing over the table: a limit reached shows its panel; otherwise wake
     // when the time limit falls. One reached meanwhile waits for the table to be idle or uncovered.
-    private void Look()
+    private protected override void Look()
     {
         if (_session is null || Showing || _session.Replaying) return;
         AwaitUncover(false);

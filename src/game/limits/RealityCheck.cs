@@ -13,7 +13,7 @@ namespace Selva.Game.Limits;
 /// limit's panel says all there is, and CONTINUE would offer a spin that is not allowed. A replay's
 /// table has none: a replay is no spin of the session.
 /// </summary>
-public sealed class RealityCheck : Component
+public sealed class RealityCheck : LimitLookout
 {
     public SceneObject? Panel;
     public TextLabel? Played;
@@ -24,9 +24,7 @@ public sealed class RealityCheck : Component
 
     public bool Showing => Panel is { ActiveSelf: true };
 
-    private TableSession? _session;
     private SessionSummary? _summary;
-    private PlayLimits? _limits;
     private PlaySession? _play;
 
     // The session's second at which the next check falls due, NaN when none is waited for. Timed in
@@ -34,46 +32,16 @@ public sealed class RealityCheck : Component
     // check that fell due meanwhile shows the moment the table is back.
     private double _wakeAt = double.NaN;
 
-    protected override void Start()
+    private protected override void Prepare()
     {
-        _session = GameManager.Of(this).Session;
         _summary = GetComponent<SessionSummary>();
-        _limits = PlayLimits.Of(this);
         _play = GameManager.Of(this).PlaySession;
         Panel?.SetActive(false);
-        _session.Idle += Look;
-        _limits.Changed += Look;
-        Look();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_session is null) return;
-        _session.Idle -= Look;
-        if (_limits is not null) _limits.Changed -= Look;
-        AwaitUncover(false);
-    }
-
-    private void OnCoverChanged(bool covered)
-    {
-        if (!covered) Look();
-    }
-
-    // Heard only while something is owed under a cover: the table is looked at every frame only
-    // while someone listens.
-    private bool _awaiting;
-
-    private void AwaitUncover(bool on)
-    {
-        if (on == _awaiting || _session is null) return;
-        _awaiting = on;
-        if (on) _session.CoverChanged += OnCoverChanged;
-        else _session.CoverChanged -= OnCoverChanged;
     }
 
     // Between spins and with nothing over the table: open if due, else wake when the next check falls.
     // A check that falls due meanwhile waits for the table to be idle or uncovered again.
-    private void Look()
+    private protected override void Look()
     {
         if (_session is null || _limits is null || _play is null || Showing || _session.Replaying) return;
         AwaitUncover(false);
