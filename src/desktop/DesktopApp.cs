@@ -55,10 +55,9 @@ public static class DesktopApp
         float rasterScale = RasterScale.For(windowScale);
         var cache = new PictureCache(PictureCache.DefaultDirectory(), new AtomicFile(FolderOps.System, log)) { ShippedDirectory = PictureCache.DefaultShippedDirectory() };
         var loading = StartLoading(options, dataDir, log, cache, windowScale, rasterScale, files);
-
-        var icon = WindowIcon.RenderInBackground(log);
+        // The sound device and the window icon wait for the first frame: opening the device loads
+        // libraries and reads the sound system's configuration, which slows the window's own opening.
         RaylibTraceLog.Attach(log);
-        Task<RaylibAudioDevice?>? opening = RaylibAudioDevice.OpenInBackground(log);
         double askedMs = started.Elapsed.TotalMilliseconds;
         if (!OpenWindow(log, startSize, workArea)) return 1;
         var times = new StartTimes(started) { AskedMs = askedMs, WindowMs = started.Elapsed.TotalMilliseconds };
@@ -72,10 +71,11 @@ public static class DesktopApp
 
         using var textures = new TextureStore();
         var text = new TextDrawer(loaded.Fonts);
-        loaded.Fonts.TakeBackground();
+        var firstFrameSizes = FirstFrameFontSizes(windowScale, options.Gallery);
+        loaded.Fonts.TakeBackground(firstFrameSizes is null ? null : firstFrameSizes.Contains);
         times.FontsMs = started.Elapsed.TotalMilliseconds;
         var renderer = new SceneRenderer(textures, text, log);
-        UploadFirstPictures(textures, loaded, rasterScale, times, log);
+        UploadFirstPictures(textures, loaded, rasterScale, times, log, options.Gallery ? null : StartAssets.IsFirstFramePicture);
 
         var script = SessionScript.FromEnvironment(log);
         if (script is not null) script.TextureBytes = () => textures.Bytes;
@@ -83,7 +83,7 @@ public static class DesktopApp
         var input = new RaylibInputReader(host.Input);
         var frames = new Frames(options, host, renderer, input, textures, loaded.Pictures,
             new PictureSharpener(loaded.Catalog, cache, rasterScale, log, options.Gallery ? null : name => StartAssets.IsRoundPicture(name) || StartAssets.IsOpeningBackdrop(name)), log, times)
-            { Opening = opening, Icon = icon, Script = script, Fonts = loaded.Fonts };
+            { Script = script, Fonts = loaded.Fonts };
         if (options.RecordAudioPath is not null)
         {
             frames.Recorder = new MixRecorder(() => host.Time);
@@ -212,13 +212,13 @@ public static class DesktopApp
         Raylib.SetTargetFPS(0);              // frames are paced below, polling input while waiting
     }
 
-    static void UploadFirstPictures(TextureStore textures, Loaded loaded, float rasterScale, StartTimes times, ILog log)
+    static void UploadFirstPictures(TextureStore textures, Loaded loaded, float rasterScale, StartTimes times, ILog log, Func<string, bool>? forFirstFrame)
     {
         textures.Expect(loaded.Pictures.Names);
-        var report = loaded.Pictures.UploadFirst(textures);
+        var report = loaded.Pictures.UploadFirst(textures, forFirstFrame);
         times.PicturesMs = times.Started.Elapsed.TotalMilliseconds;
         log.Line(string.Create(CultureInfo.InvariantCulture,
-            $"Pictures: {report.Count} of {loaded.Catalog.Assets.Count} for the first screens ready at {rasterScale:0.0#}x in {report.Elapsed.TotalMilliseconds:F0} ms ({report.FromCache} from cache), uploaded by {times.PicturesMs:F0} ms"));
+            $"Pictures: {report.Count} of {loaded.Catalog.Assets.Count} for the first screens ready at {rasterScale:0.0#}x in {report.Elapsed.TotalMilliseconds:F0} ms ({report.FromCache} from cache), the first frame's {loaded.Pictures.FirstFrameCount} uploaded by {times.PicturesMs:F0} ms"));
     }
 
     /// <summary>The platform's host with the game (or the gallery) registered and its first screen built.</summary>
@@ -264,7 +264,8 @@ public static class DesktopApp
         readonly LayerWatch layers = new(log);
         RaylibAudioDevice? audio;
 
-        public Task<RaylibAudioDevice?>? Opening { get; set; }
+        /// <summary>The sound device while it opens, from the first frame on.</summary>
+        Task<RaylibAudioDevice?>? Opening { get; set; }
 
         /// <summary>Keeps the mix for --record-audio; it passes everything on to the device.</summary>
         public MixRecorder? Recorder { get; set; }
@@ -275,8 +276,8 @@ public static class DesktopApp
         /// <summary>A development session that plays by itself, for measuring; null in play.</summary>
         public SessionScript? Script { get; set; }
 
-        /// <summary>The window icon while it is still being drawn: the first frames do not wait for it.</summary>
-        public Task<byte[]?>? Icon { get; set; }
+        /// <summary>The window icon while it is still being drawn, from the first frame on: no frame waits for it.</summary>
+        Task<byte[]?>? Icon { get; set; }
 
         public int Run(ShutdownSignals stop)
         {
@@ -296,7 +297,8 @@ public static class DesktopApp
                 double frameCpuStart = ThreadCpuClock.NowMs();
                 double frameWallStart = pacer.Now;
                 FollowWindow();
-                BringInLateWork();
+                // The first frame draws with what the first screen needs; everything else comes after it.
+                if (!first) BringInLateWork();
 
                 double now = pacer.Now;
                 double dt = first ? 0 : Math.Min(now - previous, 0.25); // a long stall is not play time
@@ -326,6 +328,10 @@ public static class DesktopApp
                     // The wall clock too, so a script that noted when it launched the program counts the runtime's own start.
                     log.Line(string.Create(CultureInfo.InvariantCulture, $"Start-up: first frame drawn at {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()} ms Unix time"));
                     pictures.ReleaseRest(); // the first screens' pictures are in: the rest may have the cores now
+                    Opening = RaylibAudioDevice.OpenInBackground(log);
+                    Icon = WindowIcon.RenderInBackground(log);
+                    // The first press's one-time work, done on a spare core before the player presses.
+                    if (!options.Gallery) _ = Task.Run(SpinRehearsal.Run);
                     first = false;
                 }
                 else if (host.Time > 1) // the first second still holds start-up work: late uploads, collections
@@ -376,6 +382,8 @@ public static class DesktopApp
         /// <summary>Pictures that arrive after the first frame, sharper ones for a larger window, round pictures no longer drawn, the sound device once open and the window icon once drawn.</summary>
         void BringInLateWork()
         {
+            // The first screens' other font sizes, baked with the first frame's, go in whole: the next screen comes within a few frames.
+            if (Fonts is { HasWaiting: true } fonts) fonts.TakeBackground();
             if (!pictures.IsDone)
             {
                 if (pictures.UploadReady(textures) is { } all)
@@ -413,12 +421,18 @@ public static class DesktopApp
             LogFigures(log, stats, textures, fonts, renderer.DrawCalls);
             if (presses.Line() is { } pressLine) log.Line(pressLine);
             if (Recorder is not null && options.RecordAudioPath is { } wav) WriteMix(Recorder, wav, host.Time, log);
+            // The icon's rasteriser runs in native code: the process does not end under it.
+            Icon?.Wait(TimeSpan.FromSeconds(5));
             audio?.Dispose();
             textures.Dispose();
             fonts.Dispose();
             Raylib.CloseWindow();
         }
     }
+
+    /// <summary>The atlas sizes the first frame (the splash) draws, and the measuring one; null in the gallery, whose first frame draws them all.</summary>
+    static HashSet<int>? FirstFrameFontSizes(float windowScale, bool gallery) =>
+        gallery ? null : [.. StartAssets.FirstFrameFontSizes.Select(s => FontAtlases.Normalise(s * windowScale)), FontAtlases.MeasureSize];
 
     /// <summary>The atlas sizes the first screens draw at the start window's scale, and the measuring one.</summary>
     static IEnumerable<int> StartFontSizes(float windowScale, bool gallery)

@@ -11,6 +11,17 @@ public static class StartAssets
     /// <summary>Font sizes in design pixels used by the splash, the main menu and the banner.</summary>
     public static IReadOnlyList<float> FontSizes { get; } = [14, 15, 18, 20, 22, 24, 30, 46, 72];
 
+    /// <summary>
+    /// The font sizes the splash alone draws: a window may show its first frame once these are in
+    /// and bring in the rest of <see cref="FontSizes"/> while the splash is up.
+    /// </summary>
+    public static IReadOnlyList<float> FirstFrameFontSizes { get; } = [22, 72];
+
+    /// <summary>Whether the splash shows the picture <paramref name="name"/>: the only ones its first frame waits for.</summary>
+    public static bool IsFirstFramePicture(string name) => Array.IndexOf(FirstFramePictures, name) >= 0;
+
+    static readonly string[] FirstFramePictures = ["title/splash_bg", "title/logo"];
+
     static readonly string[] PicturePrefixes =
         ["backgrounds/dusk", "title/", "ui/button_", "ui/plate", "ui/panel", "ui/ribbon", "ui/glyph_",
          "icons/icon6", "icons/icon7", "icons/icon8"]; // the banner's three icons

@@ -7,8 +7,8 @@ namespace Selva.Tests.Game;
 
 public class StartAssetsTests
 {
-    /// <summary>Everything drawn from the splash until the main menu has shown for a few seconds.</summary>
-    static (HashSet<float> FontSizes, HashSet<string> Pictures) DrawnAtStart()
+    /// <summary>Everything drawn from the splash until the main menu has shown for a few seconds, or only while the splash is up.</summary>
+    static (HashSet<float> FontSizes, HashSet<string> Pictures) DrawnAtStart(bool splashOnly = false)
     {
         var game = new GameFixture();
         var fonts = new HashSet<float>();
@@ -29,7 +29,14 @@ public class StartAssetsTests
         }
         game.Headless.Begin(SelvaGame.FirstScreen);
         Collect();
-        game.Headless.RunUntil(() => { Collect(); return game.Headless.CurrentScreen == "MainMenu"; }, 2, "the main menu");
+        game.Headless.RunUntil(() =>
+        {
+            if (game.Headless.CurrentScreen == "MainMenu") return true;
+            Collect();
+            return false;
+        }, 2, "the main menu");
+        if (splashOnly) return (fonts, pictures);
+        Collect();
         for (int i = 0; i < 240; i++)
         {
             game.Headless.Frame();
@@ -45,6 +52,18 @@ public class StartAssetsTests
         var unlisted = fonts.Where(s => !StartAssets.FontSizes.Contains(s)).Order().ToList();
         Assert.True(unlisted.Count == 0, $"font sizes not in StartAssets.FontSizes: {string.Join(", ", unlisted)}");
         Assert.All(pictures, name => Assert.True(StartAssets.IsFirstPicture(name), $"\"{name}\" shows at start but is not a first picture"));
+    }
+
+    // A window draws its first frame once the splash's own fonts and pictures are in; the rest follow during the splash.
+    [Fact]
+    public void The_splash_draws_only_its_own_first_frame_assets()
+    {
+        var (fonts, pictures) = DrawnAtStart(splashOnly: true);
+        Assert.NotEmpty(pictures);
+        Assert.Equal(StartAssets.FirstFrameFontSizes.Order(), fonts.Order());
+        Assert.All(pictures, name => Assert.True(StartAssets.IsFirstFramePicture(name), $"\"{name}\" shows on the splash but is not a first-frame picture"));
+        Assert.All(StartAssets.FirstFrameFontSizes, size => Assert.Contains(size, StartAssets.FontSizes));
+        Assert.All(pictures, name => Assert.True(StartAssets.IsFirstPicture(name), name));
     }
 
     // A window keeps round pictures off the GPU until a round draws them; the first screens and

@@ -19,6 +19,8 @@ public sealed class PictureJob
     public const double FrameUploadBudgetMs = 2;
 
     readonly ConcurrentQueue<RasterPicture> _ready = new();
+    // First pictures the first frame does not draw: uploaded all together in the frame after it.
+    readonly List<RasterPicture> _afterFirstFrame = [];
     // The way back in of pictures uploaded now that may leave the GPU once undrawn (the opening screens' backdrops).
     readonly ConcurrentDictionary<string, Func<RasterPicture>> _waysBack = new(StringComparer.Ordinal);
     readonly ConcurrentQueue<(string Name, Func<RasterPicture> Load)> _shelved = new();
@@ -86,13 +88,35 @@ public sealed class PictureJob
     /// <summary>Whether every picture is rasterised and uploaded.</summary>
     public bool IsDone => _drained;
 
-    /// <summary>Waits for the first screens' pictures and uploads whatever is ready by then.</summary>
-    public PictureLoadReport UploadFirst(TextureStore textures)
+    /// <summary>
+    /// Waits for the first screens' pictures and uploads those the first frame draws (all when
+    /// <paramref name="forFirstFrame"/> is null); the others wait for the next <see cref="UploadReady"/>.
+    /// </summary>
+    public PictureLoadReport UploadFirst(TextureStore textures, Func<string, bool>? forFirstFrame = null)
     {
         var report = _first.GetAwaiter().GetResult();
-        Drain(textures, double.PositiveInfinity);
+        if (forFirstFrame is null)
+        {
+            FirstFrameCount = Drain(textures, double.PositiveInfinity);
+            return report;
+        }
+        while (_shelved.TryDequeue(out var shelved))
+            textures.Shelve(shelved.Name, shelved.Load);
+        while (_ready.TryDequeue(out var picture))
+        {
+            if (!forFirstFrame(picture.Name))
+            {
+                _afterFirstFrame.Add(picture);
+                continue;
+            }
+            Upload(textures, picture);
+            FirstFrameCount++;
+        }
         return report;
     }
+
+    /// <summary>How many pictures <see cref="UploadFirst"/> uploaded for the first frame.</summary>
+    public int FirstFrameCount { get; private set; }
 
     /// <summary>
     /// Uploads pictures that have arrived, within <paramref name="budgetMs"/>; returns the whole
@@ -101,6 +125,9 @@ public sealed class PictureJob
     public PictureLoadReport? UploadReady(TextureStore textures, double budgetMs = FrameUploadBudgetMs)
     {
         if (_drained) return null;
+        // The next screen may come within a few frames of the first (the splash is short): these go in whole.
+        foreach (var picture in _afterFirstFrame) Upload(textures, picture);
+        _afterFirstFrame.Clear();
         bool allRasterised = _all.IsCompleted;
         Drain(textures, budgetMs);
         if (!allRasterised || !_ready.IsEmpty || !_shelved.IsEmpty) return null;
@@ -119,16 +146,24 @@ public sealed class PictureJob
         return UploadReady(textures, double.PositiveInfinity) ?? throw new InvalidOperationException("the pictures were uploaded already");
     }
 
-    void Drain(TextureStore textures, double budgetMs)
+    int Drain(TextureStore textures, double budgetMs)
     {
+        int uploaded = 0;
         while (_shelved.TryDequeue(out var shelved))
             textures.Shelve(shelved.Name, shelved.Load);
         long start = Stopwatch.GetTimestamp();
         while (_ready.TryDequeue(out var picture))
         {
-            if (_waysBack.TryGetValue(picture.Name, out var back)) textures.UploadReleasable(picture, back);
-            else textures.Upload(picture);
+            Upload(textures, picture);
+            uploaded++;
             if (Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budgetMs) break;
         }
+        return uploaded;
+    }
+
+    void Upload(TextureStore textures, RasterPicture picture)
+    {
+        if (_waysBack.TryGetValue(picture.Name, out var back)) textures.UploadReleasable(picture, back);
+        else textures.Upload(picture);
     }
 }

@@ -21,6 +21,8 @@ public sealed unsafe class FontAtlases : IDisposable
     readonly int[] _codepoints;
     readonly Dictionary<int, Font> _atlases = [];
     Task<Baked[]>? _background;
+    // Baked sizes the first frame did not need: uploaded at the next take or first use.
+    readonly List<Baked> _waiting = [];
 
     readonly struct Baked(int size, GlyphInfo* glyphs, Rectangle* recs, Image atlas)
     {
@@ -57,17 +59,30 @@ public sealed unsafe class FontAtlases : IDisposable
         });
     }
 
-    /// <summary>Waits for the background bake, if one is under way, and uploads its atlases. Window thread only.</summary>
-    public void TakeBackground()
+    /// <summary>
+    /// Waits for the background bake, if one is under way, and uploads its atlases, or only those
+    /// <paramref name="now"/> picks (the first frame's): the rest go in at the next take or first use.
+    /// Window thread only.
+    /// </summary>
+    public void TakeBackground(Func<int, bool>? now = null)
     {
-        if (_background is not { } task) return;
-        _background = null;
-        foreach (var b in task.GetAwaiter().GetResult())
+        if (_background is { } task)
         {
+            _background = null;
+            _waiting.AddRange(task.GetAwaiter().GetResult());
+        }
+        for (int i = 0; i < _waiting.Count; i++)
+        {
+            var b = _waiting[i];
+            if (now?.Invoke(b.Size) == false) continue;
             if (_atlases.ContainsKey(b.Size)) Discard(b);
             else _atlases[b.Size] = Upload(b);
+            _waiting.RemoveAt(i--);
         }
     }
+
+    /// <summary>Whether baked atlases wait to be uploaded.</summary>
+    public bool HasWaiting => _waiting.Count > 0 || _background is not null;
 
     public Font Get(int pixelSize)
     {
@@ -186,8 +201,10 @@ public sealed unsafe class FontAtlases : IDisposable
         if (_background is { } task)
         {
             _background = null;
-            foreach (var b in task.GetAwaiter().GetResult()) Discard(b);
+            _waiting.AddRange(task.GetAwaiter().GetResult());
         }
+        foreach (var b in _waiting) Discard(b);
+        _waiting.Clear();
         foreach (var font in _atlases.Values) Raylib.UnloadFont(font);
         _atlases.Clear();
     }
