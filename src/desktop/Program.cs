@@ -8,7 +8,7 @@ public static class Program
     public static int Main(string[] args)
     {
         // Before anything else allocates: the C library's heap set up for the whole process.
-        NativeHeap.RestartWithCappedHeap(args);
+        NativeHeap.CapAtStart();
         // Then: a signal in the first instant must take the same clean way out as one in play.
         using var signals = new ShutdownSignals();
         var parsed = CommandLine.Parse(args);
