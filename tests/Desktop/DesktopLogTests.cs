@@ -32,6 +32,38 @@ public sealed class DesktopLogTests : IDisposable
         Assert.Equal(["Run: header", "Screen: MainMenu", "selva: something failed"], FileLines());
     }
 
+    /// <summary>A terminal that stops taking output until it is let go.</summary>
+    sealed class StuckTerminal : StringWriter
+    {
+        public readonly ManualResetEventSlim Released = new(false);
+        public override void WriteLine(string? value)
+        {
+            Released.Wait(TimeSpan.FromSeconds(10));
+            base.WriteLine(value);
+        }
+    }
+
+    [Fact]
+    public void A_line_never_waits_for_a_stuck_terminal_and_an_error_is_written_before_its_call_returns()
+    {
+        var stuck = new StuckTerminal();
+        using (var log = new DesktopLog(_dir, "Run: header", stuck, _err, DesktopLog.DefaultLimitBytes,
+                   path => new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read, 0)))
+        {
+            var given = System.Diagnostics.Stopwatch.StartNew();
+            for (int i = 0; i < 50; i++) log.Line($"line {i}");
+            Assert.True(given.Elapsed < TimeSpan.FromSeconds(2), $"50 lines took {given.Elapsed.TotalMilliseconds:F0} ms with the terminal stuck");
+            Assert.Equal("", stuck.ToString());
+
+            stuck.Released.Set();
+            log.Error("selva: it broke");
+            // Written through, after every line before it.
+            Assert.Equal(["selva: it broke"], Lines(_err));
+            Assert.Equal(50, Lines(stuck).Length);
+            Assert.Equal(["Run: header", .. Enumerable.Range(0, 50).Select(i => $"line {i}"), "selva: it broke"], FileLines());
+        }
+    }
+
     sealed class FullDisk : Stream
     {
         public override bool CanRead => false;

@@ -12,6 +12,9 @@ namespace Selva.Desktop.Diagnostics;
 /// stops the game: the log says so once on standard error and goes on with the console only.
 /// A symbolic link at the file's path is never appended to: it is moved aside with one error line
 /// and a file of the log's own begun.
+/// Lines are written on a thread of the log's own, in the order given, so the frame that logs them
+/// never waits for a terminal or a disk; an error line is written through before its call returns
+/// (the process may end right after it), and closing the log writes out everything before it.
 /// </summary>
 public sealed class DesktopLog : ILog, IDisposable
 {
@@ -28,6 +31,13 @@ public sealed class DesktopLog : ILog, IDisposable
     readonly Func<string, Stream> _open;
     Stream? _file;
     long _fileBytes;
+
+    // The lines given and not yet written, and the writer's progress, under _queueGate.
+    readonly object _queueGate = new();
+    readonly Queue<(string Text, bool IsError)> _pending = new();
+    readonly Thread _writer;
+    long _given, _written;
+    bool _closing;
 
     public DesktopLog(string folder, string? header = null)
         : this(folder, header, Console.Out, Console.Error, DefaultLimitBytes, OpenForAppend) { }
@@ -60,31 +70,84 @@ public sealed class DesktopLog : ILog, IDisposable
                 WriteFile(movedAside);
             }
         }
+        _writer = new Thread(WriteLines) { IsBackground = true, Name = "log writer" };
+        _writer.Start();
     }
 
     public string FilePath => Path.Combine(_folder, FileName);
 
-    public void Line(string text)
-    {
-        lock (_gate)
-        {
-            WriteConsole(_output, text);
-            WriteFile(text);
-        }
-    }
+    public void Line(string text) => Give(text, isError: false);
 
     public void Error(string text)
     {
-        lock (_gate)
+        Give(text, isError: true);
+        Flush();
+    }
+
+    /// <summary>Waits until every line given so far is written.</summary>
+    public void Flush()
+    {
+        if (Thread.CurrentThread == _writer) return;
+        lock (_queueGate)
         {
-            WriteConsole(_errors, text);
-            WriteFile(text);
+            long target = _given;
+            while (_written < target) Monitor.Wait(_queueGate);
         }
     }
 
     public void Dispose()
     {
+        lock (_queueGate)
+        {
+            _closing = true;
+            Monitor.PulseAll(_queueGate);
+        }
+        _writer.Join();
         lock (_gate) CloseFile();
+    }
+
+    void Give(string text, bool isError)
+    {
+        lock (_queueGate)
+        {
+            if (!_closing)
+            {
+                _pending.Enqueue((text, isError));
+                _given++;
+                Monitor.PulseAll(_queueGate);
+                return;
+            }
+        }
+        // After the close began (a line from a thread still finishing): written through at once.
+        lock (_gate) Write(text, isError);
+    }
+
+    void WriteLines()
+    {
+        var batch = new List<(string Text, bool IsError)>();
+        while (true)
+        {
+            lock (_queueGate)
+            {
+                while (_pending.Count == 0 && !_closing) Monitor.Wait(_queueGate);
+                if (_pending.Count == 0) return;
+                while (_pending.TryDequeue(out var line)) batch.Add(line);
+            }
+            lock (_gate)
+                foreach (var (text, isError) in batch) Write(text, isError);
+            lock (_queueGate)
+            {
+                _written += batch.Count;
+                Monitor.PulseAll(_queueGate);
+            }
+            batch.Clear();
+        }
+    }
+
+    void Write(string text, bool isError)
+    {
+        WriteConsole(isError ? _errors : _output, text);
+        WriteFile(text);
     }
 
     /// <summary>The first line of a run: when (UTC), which build, and the arguments it was given.</summary>
