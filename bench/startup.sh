@@ -7,7 +7,8 @@
 #   - the game compiled ahead (NativeAOT, the Linux download) and published ReadyToRun (as the
 #     Windows and macOS builds are);
 # each started warm (caches filled), with the pictures alone missing (the driver's shader cache
-# kept), and with every cache empty (the pictures and the driver's shader cache); then resident
+# kept), with every cache empty (the pictures and the driver's shader cache), and warm with a busy
+# loop on every core (a machine at full load from other work); then resident
 # memory on the menu, at the table at rest, and every 50 spins of a long scripted session.
 # A first frame is timed from the moment this script launches the program to the wall-clock time
 # the program logs with its first frame ("Start-up: first frame drawn at … ms Unix time"), so the
@@ -30,7 +31,9 @@ export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 work=$(mktemp -d)
 out=out/bench
 xvfb=
+busy=()
 cleanup() {
+  busy_stop
   [ -z "$xvfb" ] || { kill "$xvfb" 2>/dev/null; wait "$xvfb" 2>/dev/null; }
   rm -rf "$work"
 }
@@ -124,6 +127,10 @@ first_frame() {
   else echo "$sample" >>"$work/$kind-$name.dropped"; fi
 }
 
+# A busy loop on every core, as a machine at full load from other work has.
+busy_start() { for _ in $(seq 1 "$(nproc)"); do (while :; do :; done) & busy+=($!); done; }
+busy_stop() { [ "${#busy[@]}" -eq 0 ] || { kill "${busy[@]}" 2>/dev/null || true; wait "${busy[@]}" 2>/dev/null || true; busy=(); }; }
+
 median() { sort -n | awk '{ v[NR] = $1 } END { if (NR == 0) print 0; else if (NR % 2) print v[(NR + 1) / 2]; else print int((v[NR / 2] + v[NR / 2 + 1]) / 2) }'; }
 range() { sort -n | awk 'NR == 1 { lo = $1 } { hi = $1 } END { if (NR) printf "%d-%d", lo, hi; else printf "-" }'; }
 count() { [ -f "$1" ] && wc -l <"$1" || echo 0; }
@@ -150,6 +157,12 @@ for i in $(seq 1 "$cold_runs"); do
     rm -rf "$work/cache-empty"; mkdir -p "$work/cache-empty"
     first_frame empty "$name" "$work/cache-empty"
   done
+done
+for i in $(seq 1 "$cold_runs"); do
+  echo "warm starts with every core busy $i of $cold_runs" >&2
+  busy_start
+  for name in "${names[@]}"; do first_frame busy "$name" "$warm"; done
+  busy_stop
 done
 
 # Memory: each empty window's peak, then each build's session at the table.
@@ -196,11 +209,12 @@ load=$(cut -d' ' -f1-3 /proc/loadavg)
   echo "start-up and memory against empty raylib windows, $(date -u +%Y-%m-%dT%H:%MZ), load average $load, $(nproc) cores, display with -noreset"
   echo
   printf '  %-62s %8s %12s %8s %8s %8s\n' "first frame, from launch" "median" "range" "dropped" "vs C" "vs C#"
-  for kind in warm pictures empty; do
+  for kind in warm pictures empty busy; do
     case $kind in
       warm) title="warm, caches filled ($runs runs)" ;;
       pictures) title="pictures alone missing, shader cache kept ($cold_runs runs)" ;;
       empty) title="every cache empty: pictures and shader cache ($cold_runs runs)" ;;
+      busy) title="warm, with a busy loop on each of the $(nproc) cores ($cold_runs runs)" ;;
     esac
     echo "  $title"
     c=$(median <"$work/$kind-c.ms" 2>/dev/null || echo 0); cs=$(median <"$work/$kind-cs.ms" 2>/dev/null || echo 0)
