@@ -7,17 +7,14 @@ namespace Selva.Desktop;
 /// The C library's heap, which raylib, the GL driver and the picture rasteriser allocate from.
 /// glibc gives each thread that mallocs its own arena and keeps what is freed in it, so a start
 /// that rasterises on every core (and a software renderer with a thread a core) would leave an
-/// arena's worth of freed memory resident per thread. Two arenas serve the game's native work;
-/// blocks of a picture's size and more are mapped on their own, so that freeing one gives its pages
-/// back at once instead of leaving a hole in an arena; a trim hands freed pages back once a burst
-/// of native work (the start's pictures, a round's textures) is over. Elsewhere all of it does nothing.
+/// arena's worth of freed memory resident per thread. Two arenas serve the game's native work, and
+/// a trim hands freed pages back once a burst of native work (the start's pictures, a round's
+/// textures) is over. Elsewhere all of it does nothing.
 /// </summary>
 public static partial class NativeHeap
 {
     const int ArenaMax = -8;       // M_ARENA_MAX
-    const int MmapThreshold = -3;  // M_MMAP_THRESHOLD
     const int Arenas = 2;
-    const int MappedFromBytes = 256 * 1024;
 
     /// <summary>
     /// First thing in Main. The program compiled ahead for Linux has its heap capped already, by a
@@ -40,7 +37,6 @@ public static partial class NativeHeap
         try
         {
             _ = mallopt(ArenaMax, Arenas);
-            _ = mallopt(MmapThreshold, MappedFromBytes);
         }
         catch (DllNotFoundException) { }
         catch (EntryPointNotFoundException) { } // not glibc
