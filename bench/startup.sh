@@ -203,6 +203,11 @@ for name in "${games[@]}"; do
   presses[$name]=$(grep '^Spin presses: ' "$log" | head -n 1)
 done
 
+# The curves as a small plot, for the performance page.
+plots=()
+for name in "${games[@]}"; do [ "$name" = before ] || plots+=("${label[$name]#game, }=$out/curve-$name.txt"); done
+awk -f bench/memory-plot.awk "${plots[@]}" >"$out/memory-curve.svg"
+
 ratio() { awk -v a="$1" -v b="$2" 'BEGIN { if (b > 0) printf "%.2fx", a / b; else printf "-" }'; }
 load=$(cut -d' ' -f1-3 /proc/loadavg)
 {
@@ -238,5 +243,5 @@ load=$(cut -d' ' -f1-3 /proc/loadavg)
     echo "      ${frames[$name]}"
   done
   echo
-  echo "  the memory curves (spin, resident MB, peak MB): $(for name in "${games[@]}"; do printf '%s ' "$out/curve-$name.txt"; done)"
+  echo "  the memory curves (spin, resident MB, peak MB): $(for name in "${games[@]}"; do printf '%s ' "$out/curve-$name.txt"; done)and plotted in $out/memory-curve.svg"
 } | sed 's/ *$//' | tee "$out/startup.txt"

@@ -7,13 +7,21 @@ namespace Selva.Desktop;
 /// The C library's heap, which raylib, the GL driver and the picture rasteriser allocate from.
 /// glibc gives each thread that mallocs its own arena and keeps what is freed in it, so a start
 /// that rasterises on every core (and a software renderer with a thread a core) would leave an
-/// arena's worth of freed memory resident per thread. Two arenas serve the game's native work, and
-/// a trim hands freed pages back once a burst of native work (the start's pictures, a round's
-/// textures) is over. Elsewhere all of it does nothing.
+/// arena's worth of freed memory resident per thread. Two arenas serve the game's native work;
+/// blocks of a picture's size and more are mapped on their own, so that freeing one gives its pages
+/// back at once. The heap's top is not handed back by itself (the software driver frees and takes
+/// again a few megabytes every frame, which glibc's own threshold gave back and faulted in again
+/// each frame); a trim hands freed pages back once a burst of native work (the start's pictures, a
+/// round's textures) is over. The program compiled ahead sets all of it before main
+/// (Native/heap_cap.c). Elsewhere all of it does nothing.
 /// </summary>
 public static partial class NativeHeap
 {
     const int ArenaMax = -8;       // M_ARENA_MAX
+    const int MmapThreshold = -3;  // M_MMAP_THRESHOLD
+    const int TrimThreshold = -1;  // M_TRIM_THRESHOLD
+    const int MappedFromBytes = 256 * 1024;
+    const int KeptAtTopBytes = 64 * 1024 * 1024;
     const int Arenas = 2;
 
     /// <summary>
@@ -30,13 +38,15 @@ public static partial class NativeHeap
         LimitArenas();
     }
 
-    /// <summary>Caps the arenas made from now on.</summary>
+    /// <summary>Caps the arenas made from now on, and sets the mapping and trimming thresholds.</summary>
     public static void LimitArenas()
     {
         if (!OperatingSystem.IsLinux()) return;
         try
         {
             _ = mallopt(ArenaMax, Arenas);
+            _ = mallopt(MmapThreshold, MappedFromBytes);
+            _ = mallopt(TrimThreshold, KeptAtTopBytes);
         }
         catch (DllNotFoundException) { }
         catch (EntryPointNotFoundException) { } // not glibc
