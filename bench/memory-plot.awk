@@ -2,7 +2,7 @@
 #   awk -f bench/memory-plot.awk LABEL=FILE [LABEL=FILE ...] > plot.svg
 # Each FILE holds "spin resident-MB peak-MB" lines, as bench/startup.sh writes them.
 BEGIN {
-  w = 640; h = 240; left = 48; right = 150; top = 16; bottom = 36
+  w = 700; h = 240; left = 52; right = 200; top = 16; bottom = 36
   colours[1] = "#2e7d32"; colours[2] = "#c77700"; colours[3] = "#555555"
   lo = 1e9; hi = 0; last = 0
   for (i = 1; i < ARGC; i++) {
