@@ -14,10 +14,6 @@ public sealed partial class DataFileDoorTests
         ("src/platform/Preferences/AtomicFile.cs", "the temporary file is only ever made new, which never follows a link"),
         ("src/platform/Preferences/DataFolderLock.cs", "off Linux the runtime's exclusive share is the lock itself, after a check for a link"),
         ("src/desktop/Cli/DataFolderCheck.cs", "a probe made new and deleted on close"),
-        ("src/desktop/Art/SvgRasterizer.cs", "the game's own pictures, shipped with it"),
-        ("src/desktop/Art/IconPicture.cs", "the game's own icon, shipped with it"),
-        ("src/desktop/Art/PictureCache.cs", "the key is a hash of the game's own picture, shipped with it"),
-        ("src/desktop/Text/FontAtlases.cs", "the game's own font, shipped with it"),
         ("src/desktop/DesktopApp.cs", "/proc/self/status, the kernel's figures"),
         ("src/desktop/Diagnostics/SessionScript.cs", "/proc/self/status, the kernel's figures"),
     ];

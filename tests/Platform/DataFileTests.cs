@@ -72,6 +72,9 @@ public sealed class DataFileTests : IDisposable
         Assert.Equal((ReadOutcome.Refused, kind), (read.Outcome, read.Kind));
         Assert.Contains(problem, read.Problem);
         Assert.Empty(read.Bytes);
+        // A file the game cannot do without (its own pictures, its font) is refused the same way, as an error that says why.
+        var refused = Within(() => Record.Exception(() => DataFile.ReadWhole(path)));
+        Assert.Contains(problem, Assert.IsType<IOException>(refused).Message);
         Assert.False(File.Exists(path + ".nowhere"));   // a dangling link's target is never made
     }
 
@@ -80,6 +83,7 @@ public sealed class DataFileTests : IDisposable
     {
         string path = Path_("history.json");
         Assert.Equal(ReadOutcome.Missing, DataFile.Read(path).Outcome);
+        Assert.Throws<FileNotFoundException>(() => DataFile.ReadWhole(path));
         var content = new byte[300_000];
         new Random(7).NextBytes(content);
         File.WriteAllBytes(path, content);
@@ -88,6 +92,7 @@ public sealed class DataFileTests : IDisposable
 
         Assert.Equal(ReadOutcome.Read, read.Outcome);
         Assert.Equal(content, read.Bytes);
+        Assert.Equal(content, DataFile.ReadWhole(path));
         Assert.Equal(ReadOutcome.Refused, DataFile.Read(path, maxBytes: 299_999).Outcome);
     }
 

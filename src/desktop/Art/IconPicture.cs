@@ -64,7 +64,7 @@ public static class IconPicture
     static SKImage Render(string svgPath, int size)
     {
         using var svg = new SKSvg();
-        using var stream = File.OpenRead(svgPath);
+        using var stream = new MemoryStream(DataFile.ReadWhole(svgPath));
         SKPicture picture = svg.Load(stream) ?? throw new InvalidDataException($"the icon could not be read from {svgPath}");
         SKRect cull = picture.CullRect;
         float scale = size / MathF.Max(cull.Width, cull.Height);

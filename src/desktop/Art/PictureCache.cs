@@ -40,7 +40,7 @@ public sealed class PictureCache(string directory, AtomicFile? writer = null)
 
     public string KeyFor(SvgAsset asset, int width, int height)
     {
-        byte[] content = File.ReadAllBytes(asset.FilePath);
+        byte[] content = DataFile.ReadWhole(asset.FilePath);
         // A hash of the picture's text, not a secret: a non-cryptographic one spares the start
         // loading the system's cryptography library (its start and its few megabytes resident).
         Span<byte> hash = stackalloc byte[16];

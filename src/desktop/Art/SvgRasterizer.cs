@@ -26,7 +26,7 @@ public static class SvgRasterizer
     {
         var (width, height) = PixelSize(asset, scale);
         using var svg = new SKSvg();
-        using var stream = File.OpenRead(asset.FilePath);
+        using var stream = new MemoryStream(DataFile.ReadWhole(asset.FilePath));
         SKPicture picture = svg.Load(stream)
             ?? throw new InvalidDataException($"picture '{asset.Name}' could not be read from {asset.FilePath}");
 

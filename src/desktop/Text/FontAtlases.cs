@@ -34,7 +34,7 @@ public sealed unsafe class FontAtlases : IDisposable
 
     public FontAtlases(string fontPath)
     {
-        _fontData = File.ReadAllBytes(fontPath);
+        _fontData = Selva.Platform.DataFile.ReadWhole(fontPath);
         _codepoints = [.. FontCodepoints.All];
     }
 

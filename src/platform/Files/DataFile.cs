@@ -25,6 +25,23 @@ public static class DataFile
     public static FileRead Read(string path, int maxBytes = MaxBytes) => Told(path, RegularFile.Read(path, maxBytes), maxBytes);
 
     /// <summary>
+    /// Reads <paramref name="path"/> whole under the layer's rules, for a file the game cannot do
+    /// without (its own pictures and font): anything but a regular file read whole throws, a
+    /// <see cref="FileNotFoundException"/> when nothing is there and an <see cref="IOException"/>
+    /// naming the problem otherwise.
+    /// </summary>
+    public static byte[] ReadWhole(string path, int maxBytes = MaxBytes)
+    {
+        var read = Read(path, maxBytes);
+        return read.Outcome switch
+        {
+            ReadOutcome.Read => read.Bytes,
+            ReadOutcome.Missing => throw new FileNotFoundException($"{path} is missing", path),
+            _ => throw new IOException($"{path} cannot be read: {read.Problem}"),
+        };
+    }
+
+    /// <summary>
     /// Opens <paramref name="path"/> to read under the layer's rules, for a reader that reads into a
     /// buffer of its own (the picture cache); <paramref name="handle"/> is set only when the outcome is
     /// <see cref="ReadOutcome.Read"/>, with no bytes read yet and the file's size in <paramref name="size"/>.
