@@ -100,8 +100,7 @@ public sealed class PictureJob
             FirstFrameCount = Drain(textures, double.PositiveInfinity);
             return report;
         }
-        while (_shelved.TryDequeue(out var shelved))
-            textures.Shelve(shelved.Name, shelved.Load);
+        ShelveArrived(textures);
         while (_ready.TryDequeue(out var picture))
         {
             if (!forFirstFrame(picture.Name))
@@ -149,8 +148,7 @@ public sealed class PictureJob
     int Drain(TextureStore textures, double budgetMs)
     {
         int uploaded = 0;
-        while (_shelved.TryDequeue(out var shelved))
-            textures.Shelve(shelved.Name, shelved.Load);
+        ShelveArrived(textures);
         long start = Stopwatch.GetTimestamp();
         while (_ready.TryDequeue(out var picture))
         {
@@ -159,6 +157,12 @@ public sealed class PictureJob
             if (Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budgetMs) break;
         }
         return uploaded;
+    }
+
+    void ShelveArrived(TextureStore textures)
+    {
+        while (_shelved.TryDequeue(out var shelved))
+            textures.Shelve(shelved.Name, shelved.Load);
     }
 
     void Upload(TextureStore textures, RasterPicture picture)

@@ -153,27 +153,28 @@ public static class PaytableLayout
 
     // ---- page 4: jackpots, the card, and the return at the current stake --------------------------
 
+    /// <summary>One rule on the rules page: its picture, a title, the rule and an example, each fitted to the strip.</summary>
+    static void RuleStrip(LayoutKit kit, SceneObject page, string name, float y, string picture, float pictureSide, string title, string rule, string example)
+    {
+        var strip = kit.Fill(page, name, new Vector2(0, y), new Vector2(StripWidth, 58), Palette.Shade).SceneObject;
+        kit.Image(strip, "Picture", picture, new Vector2(StripPicture, 0), new Vector2(pictureSide, pictureSide)).BlocksPointer = false;
+        Fit(kit.Label(strip, "Title", title, 14, Palette.Gold, new Vector2(StripTextX, -18), new Vector2(StripTextWidth, 16), TextAlign.Left));
+        Fit(kit.Label(strip, "Rule", rule, 11, Palette.Cream, new Vector2(StripTextX, 0), new Vector2(StripTextWidth, 14), TextAlign.Left));
+        Fit(kit.Label(strip, "Example", example, 11, Palette.PaleGold, new Vector2(StripTextX, 17), new Vector2(StripTextWidth, 14), TextAlign.Left));
+    }
+
     static SceneObject Rules(LayoutKit kit, SceneObject panel, PaytablePanel paytable)
     {
         var page = kit.Group(panel, "RulesPage", Vector2.Zero);
         page.SetActive(false);
-        var jackpot = kit.Fill(page, "Jackpots", new Vector2(0, -106), new Vector2(StripWidth, 58), Palette.Shade).SceneObject;
-        kit.Image(jackpot, "Picture", "icons/icon9", new Vector2(StripPicture, 0), new Vector2(44, 44)).BlocksPointer = false;
-        Fit(kit.Label(jackpot, "Title", "JACKPOTS: ON 25 LINES AT A BET OF 2 OR MORE|JACKPOTS: COM 25 LINHAS E APOSTA 2 OU MAIS|BOTES: CON 25 LÍNEAS Y APUESTA 2 O MÁS", 14, Palette.Gold,
-            new Vector2(StripTextX, -18), new Vector2(StripTextWidth, 16), TextAlign.Left));
-        Fit(kit.Label(jackpot, "Rule", "FIVE EMERALDS ON A LINE WIN JACKPOT 1, FOUR FROM EITHER END JACKPOT 2; EVERY STAKE ADDS 1 % TO EACH POOL.|CINCO ESMERALDAS NUMA LINHA GANHAM O JACKPOT 1, QUATRO DE UMA PONTA O JACKPOT 2; CADA APOSTA SOMA 1 % A CADA FUNDO.|CINCO ESMERALDAS EN UNA LÍNEA GANAN EL BOTE 1, CUATRO DESDE UN EXTREMO EL BOTE 2; CADA APUESTA SUMA 1 % A CADA FONDO.",
-            11, Palette.Cream, new Vector2(StripTextX, 0), new Vector2(StripTextWidth, 14), TextAlign.Left));
-        Fit(kit.Label(jackpot, "Example", "EXAMPLE: THE PLATE READS 2000,00: THAT IS 200000 CREDITS (THE PLATE COUNTS HUNDREDS)|EXEMPLO: A PLACA MOSTRA 2000,00: SÃO 200000 CRÉDITOS (A PLACA CONTA CENTENAS)|EJEMPLO: LA PLACA MUESTRA 2000,00: SON 200000 CRÉDITOS (LA PLACA CUENTA CENTENAS)",
-            11, Palette.PaleGold, new Vector2(StripTextX, 17), new Vector2(StripTextWidth, 14), TextAlign.Left));
-
-        var card = kit.Fill(page, "Card", new Vector2(0, -46), new Vector2(StripWidth, 58), Palette.Shade).SceneObject;
-        kit.Image(card, "Picture", "ui/sena_ball", new Vector2(StripPicture, 0), new Vector2(40, 40)).BlocksPointer = false;
-        Fit(kit.Label(card, "Title", "THE CARD (SENA): ON 25 LINES|A CARTELA (SENA): COM 25 LINHAS|EL CARTÓN (SENA): CON 25 LÍNEAS", 14, Palette.Gold,
-            new Vector2(StripTextX, -18), new Vector2(StripTextWidth, 16), TextAlign.Left));
-        Fit(kit.Label(card, "Rule", "SIX NUMBERS; EVERY SPIN DRAWS ONE BALL OF 1 TO 90 AND MARKS IT WHEN IT IS ON THE CARD. MARKS STAY ACROSS VISITS.|SEIS NÚMEROS; CADA GIRO SORTEIA UMA BOLA DE 1 A 90 E A MARCA SE ESTIVER NA CARTELA. AS MARCAS FICAM ENTRE VISITAS.|SEIS NÚMEROS; CADA TIRADA SACA UNA BOLA DE 1 A 90 Y LA MARCA SI ESTÁ EN EL CARTÓN. LAS MARCAS SE GUARDAN.",
-            11, Palette.Cream, new Vector2(StripTextX, 0), new Vector2(StripTextWidth, 14), TextAlign.Left));
-        Fit(kit.Label(card, "Example", "THE FULL CARD PAYS 20000 CREDITS, WHATEVER THE BET, AND A NEW CARD BEGINS.|A CARTELA CHEIA PAGA 20000 CRÉDITOS, SEJA QUAL FOR A APOSTA, E COMEÇA UMA NOVA.|EL CARTÓN LLENO PAGA 20000 CRÉDITOS, SEA CUAL SEA LA APUESTA, Y EMPIEZA OTRO.",
-            11, Palette.PaleGold, new Vector2(StripTextX, 17), new Vector2(StripTextWidth, 14), TextAlign.Left));
+        RuleStrip(kit, page, "Jackpots", -106, "icons/icon9", 44,
+            "JACKPOTS: ON 25 LINES AT A BET OF 2 OR MORE|JACKPOTS: COM 25 LINHAS E APOSTA 2 OU MAIS|BOTES: CON 25 LÍNEAS Y APUESTA 2 O MÁS",
+            "FIVE EMERALDS ON A LINE WIN JACKPOT 1, FOUR FROM EITHER END JACKPOT 2; EVERY STAKE ADDS 1 % TO EACH POOL.|CINCO ESMERALDAS NUMA LINHA GANHAM O JACKPOT 1, QUATRO DE UMA PONTA O JACKPOT 2; CADA APOSTA SOMA 1 % A CADA FUNDO.|CINCO ESMERALDAS EN UNA LÍNEA GANAN EL BOTE 1, CUATRO DESDE UN EXTREMO EL BOTE 2; CADA APUESTA SUMA 1 % A CADA FONDO.",
+            "EXAMPLE: THE PLATE READS 2000,00: THAT IS 200000 CREDITS (THE PLATE COUNTS HUNDREDS)|EXEMPLO: A PLACA MOSTRA 2000,00: SÃO 200000 CRÉDITOS (A PLACA CONTA CENTENAS)|EJEMPLO: LA PLACA MUESTRA 2000,00: SON 200000 CRÉDITOS (LA PLACA CUENTA CENTENAS)");
+        RuleStrip(kit, page, "Card", -46, "ui/sena_ball", 40,
+            "THE CARD (SENA): ON 25 LINES|A CARTELA (SENA): COM 25 LINHAS|EL CARTÓN (SENA): CON 25 LÍNEAS",
+            "SIX NUMBERS; EVERY SPIN DRAWS ONE BALL OF 1 TO 90 AND MARKS IT WHEN IT IS ON THE CARD. MARKS STAY ACROSS VISITS.|SEIS NÚMEROS; CADA GIRO SORTEIA UMA BOLA DE 1 A 90 E A MARCA SE ESTIVER NA CARTELA. AS MARCAS FICAM ENTRE VISITAS.|SEIS NÚMEROS; CADA TIRADA SACA UNA BOLA DE 1 A 90 Y LA MARCA SI ESTÁ EN EL CARTÓN. LAS MARCAS SE GUARDAN.",
+            "THE FULL CARD PAYS 20000 CREDITS, WHATEVER THE BET, AND A NEW CARD BEGINS.|A CARTELA CHEIA PAGA 20000 CRÉDITOS, SEJA QUAL FOR A APOSTA, E COMEÇA UMA NOVA.|EL CARTÓN LLENO PAGA 20000 CRÉDITOS, SEA CUAL SEA LA APUESTA, Y EMPIEZA OTRO.");
 
         var rtp = kit.Fill(page, "Return", new Vector2(0, 67), new Vector2(StripWidth, 150), Palette.Shade).SceneObject;
         paytable.StakeCaption = Fit(kit.Label(rtp, "Caption", "", 14, Palette.Gold, new Vector2(0, -64), new Vector2(StripTextWidth, 18)));
